@@ -1,0 +1,124 @@
+using Shunter.Engine.Assets;
+using Shunter.Engine.Randomness;
+using Shunter.Engine.Time;
+
+namespace Shunter.Engine.Core;
+
+/// <summary>
+/// Everything one running game holds: its objects, clock, scheduler, systems and services. A host owns one world
+/// and makes it <see cref="Current"/> on its thread; objects made with <c>new GameObject(...)</c> join the current world.
+/// </summary>
+public sealed partial class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
+    private readonly List<IFrameSystem>[] _systems;
+
+    /// <summary>Creates a world and makes it current on this thread.</summary>
+    public World()
+    {
+        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
+        Scheduler = new Scheduler(Clock);
+        Pointer = new Input.PointerInput(this);
+        AddSystem(FramePhase.Scheduled, Scheduler);
+        MakeCurrent();
+    }
+
+    /// <summary>The world of this thread's running host.</summary>
+    public static World? Current => _current;
+
+    /// <summary>Makes this world the current one on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>The game clock.</summary>
+    public GameClock Clock { get; } = new();
+
+    /// <summary>Steps scheduled by name.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Assets by path.</summary>
+    public ResourceRegistry Resources { get; } = new();
+
+    /// <summary>The shared random generator.</summary>
+    public GameRandom Random => GameRandom.Shared;
+
+    /// <summary>The screen (window) size in pixels.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Writes a line to the game's log.</summary>
+    public Action<string> Log { get; set; } = Console.Error.WriteLine;
+
+    /// <summary>Root objects in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Adds a system to run at <paramref name="phase"/> every frame.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        _systems[(int)phase].Add(system);
+        _systemsByType[system.GetType()] = system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/>, made and added at <paramref name="phase"/> on first use.</summary>
+    public T GetOrAddSystem<T>(FramePhase phase) where T : class, IFrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T();
+        AddSystem(phase, system);
+        return system;
+    }
+
+    /// <summary>The system of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The first active object called <paramref name="name"/>, searching the whole hierarchy.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = Find(root.Transform, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the world, in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in _roots) root.GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the world, or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? Find(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        if (t.Name == name) return t.GameObject;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var found = Find(t.GetChild(i), name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
+
+    internal void RemoveRoot(GameObject gameObject) => _roots.Remove(gameObject);
+
+    internal int RootIndex(GameObject gameObject) => _roots.IndexOf(gameObject);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Shunter.Engine.Core;
+using Shunter.Engine.Rendering;
+using Shunter.Engine.UI;
+
+namespace Shunter.Engine.Input;
+
+/// <summary>
+/// Pointer presses, handled at the start of a frame. A press goes to the interface first: the topmost press-taking
+/// graphic under it takes it (clicking its button if it has one). Only a press that the interface does not take
+/// goes on to the 3D view, where the nearest collider's object gets <c>OnMouseDown</c>.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly World _world;
+    private readonly List<Vector2> _pending = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Component> _receivers = new();
+    private readonly List<Button> _tinted = new();
+
+    internal PointerInput(World world) => _world = world;
+
+    /// <summary>Finds colliders under a press in the 3D view; without one, presses that miss the interface go nowhere.</summary>
+    public IPointerPicker? Picker { get; set; }
+
+    /// <summary>Where the last press landed, in screen pixels.</summary>
+    public Vector2 LastPress { get; private set; }
+
+    /// <summary>What the last press reached.</summary>
+    public PressResult LastResult { get; private set; }
+
+    /// <summary>The object whose <c>OnMouseDown</c> the last 3D press reached.</summary>
+    public GameObject? LastPicked { get; private set; }
+
+    /// <summary>Queues a press at a screen point (pixels, origin top-left, y down) for the next frame.</summary>
+    public void Press(Vector2 pixel) => _pending.Add(pixel);
+
+    internal void ProcessPresses()
+    {
+        DecayPressTints();
+        for (var i = 0; i < _pending.Count; i++) Handle(_pending[i]);
+        _pending.Clear();
+    }
+
+    private void Handle(Vector2 pixel)
+    {
+        LastPress = pixel;
+        LastPicked = null;
+        var graphic = HitInterface(pixel);
+        if (graphic != null)
+        {
+            var button = graphic.GetComponentInParent<Button>();
+            LastResult = button != null && button.Press() ? PressResult.Button : PressResult.Interface;
+            return;
+        }
+        var camera = Camera.MainOf(_world);
+        if (camera == null || Picker == null) { LastResult = PressResult.Nothing; return; }
+        var (origin, direction) = camera.ScreenPointToRay(pixel, _world.Screen);
+        var picked = Picker.Pick(origin, direction, camera.FarClip);
+        if (picked == null) { LastResult = PressResult.Nothing; return; }
+        LastPicked = picked;
+        LastResult = PressResult.Collider;
+        _receivers.Clear();
+        picked.GetComponents(_receivers);
+        foreach (var c in _receivers)
+            if (c.IsActiveAndEnabled) c.OnMouseDown();
+    }
+
+    /// <summary>The topmost graphic that takes presses under a screen point, or null.</summary>
+    public Graphic? HitInterface(Vector2 pixel)
+    {
+        _canvases.Clear();
+        foreach (var root in _world.Roots)
+            if (root.ActiveInHierarchy) root.GetComponentsInChildren(_canvases);
+        _canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        for (var c = _canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = _canvases[c];
+            canvas.FitTo(_world.Screen);
+            var hit = HitTopmost(canvas.Transform, canvas.ScreenToCanvas(pixel, _world.Screen));
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    // Later siblings draw on top, so search children from the last one back, and a child before its parent.
+    private static Graphic? HitTopmost(Transform t, Vector2 point)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return null;
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitTopmost(t.GetChild(i), point);
+            if (hit != null) return hit;
+        }
+        var graphic = t.GameObject.GetComponent<Graphic>();
+        if (graphic == null || !graphic.Enabled || !graphic.RaycastTarget || t is not RectTransform rect) return null;
+        return rect.WorldRect.Contains(point) ? graphic : null;
+    }
+
+    internal void ShowPressTint(Button button)
+    {
+        if (!_tinted.Contains(button)) _tinted.Add(button);
+    }
+
+    private void DecayPressTints()
+    {
+        var dt = _world.Clock.UnscaledDeltaTime;
+        for (var i = _tinted.Count - 1; i >= 0; i--)
+        {
+            var button = _tinted[i];
+            button.PressTintSecondsLeft = MathF.Max(0, button.PressTintSecondsLeft - dt);
+            if (button.PressTintSecondsLeft <= 0) _tinted.RemoveAt(i);
+        }
+    }
+}

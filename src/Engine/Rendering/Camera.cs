@@ -1,0 +1,54 @@
+using System.Numerics;
+using Shunter.Engine.Core;
+
+namespace Shunter.Engine.Rendering;
+
+/// <summary>A perspective camera looking along its object's forward axis.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    /// <summary>Near clipping distance in world units.</summary>
+    public float NearClip { get; set; } = 0.1f;
+    /// <summary>Far clipping distance in world units.</summary>
+    public float FarClip { get; set; } = 500f;
+    /// <summary>Colour behind everything.</summary>
+    public Color BackgroundColor { get; set; } = new(0.55f, 0.8f, 0.95f);
+
+    /// <summary>The camera that draws the scene: the first active, enabled camera tagged "MainCamera", else the first active one.</summary>
+    public static Camera? MainOf(World world)
+    {
+        Camera? first = null;
+        foreach (var cam in world.FindObjectsOfType<Camera>())
+        {
+            if (!cam.Enabled) continue;
+            if (cam.CompareTag("MainCamera")) return cam;
+            first ??= cam;
+        }
+        return first;
+    }
+
+    /// <summary>The ray from the camera through a screen point (pixels, origin top-left, y down).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, ScreenInfo screen)
+    {
+        var aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var nx = (pixel.X / Math.Max(1, screen.Width)) * 2f - 1f;
+        var ny = 1f - (pixel.Y / Math.Max(1, screen.Height)) * 2f;
+        var local = new Vector3(nx * tanHalf * aspect, ny * tanHalf, 1f);
+        var dir = Vector3.Normalize(Transform.TransformDirection(local));
+        return (Transform.Position, dir);
+    }
+
+    /// <summary>Where a world point lands on the screen (pixels, origin top-left, y down) and its depth along the view; depth &lt;= 0 is behind the camera.</summary>
+    public (Vector2 Pixel, float Depth) WorldToScreenPoint(Vector3 world, ScreenInfo screen)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var aspect = screen.Width / (float)Math.Max(1, screen.Height);
+        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        if (local.Z <= 1e-6f) return (new Vector2(float.NaN), local.Z);
+        var nx = local.X / (local.Z * tanHalf * aspect);
+        var ny = local.Y / (local.Z * tanHalf);
+        return (new Vector2((nx + 1f) * 0.5f * screen.Width, (1f - ny) * 0.5f * screen.Height), local.Z);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Shunter.Engine.Rendering;
+
+/// <summary>
+/// Triangles to draw: vertices with normals and colours, and one index range per material slot.
+/// Models are low-poly and flat-coloured, so a vertex colour (times the slot's material colour) is all the shading needs.
+/// </summary>
+public sealed class Mesh
+{
+    /// <summary>Creates a mesh; with no <paramref name="subMeshes"/>, all indices form one slot.</summary>
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices, SubMesh[]? subMeshes = null)
+    {
+        if (normals.Length != vertices.Length || colors.Length != vertices.Length)
+            throw new ArgumentException($"Mesh '{name}': vertices, normals and colours must have the same count.");
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': the index count must be a multiple of three.");
+        foreach (var i in indices)
+            if (i < 0 || i >= vertices.Length) throw new ArgumentException($"Mesh '{name}': index {i} is outside its {vertices.Length} vertices.");
+        Name = name;
+        Vertices = vertices;
+        Normals = normals;
+        Colors = colors;
+        Indices = indices;
+        SubMeshes = subMeshes ?? [new SubMesh(0, indices.Length)];
+        Bounds = BoundsOf(vertices);
+    }
+
+    /// <summary>The mesh's name.</summary>
+    public string Name { get; }
+    /// <summary>Vertex positions in the model's own space.</summary>
+    public Vector3[] Vertices { get; }
+    /// <summary>Vertex normals.</summary>
+    public Vector3[] Normals { get; }
+    /// <summary>Vertex colours (multiplied by the slot's material colour).</summary>
+    public Color[] Colors { get; }
+    /// <summary>Triangle indices.</summary>
+    public int[] Indices { get; }
+    /// <summary>Index ranges, one per material slot.</summary>
+    public SubMesh[] SubMeshes { get; }
+    /// <summary>Axis-aligned bounds of the vertices.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; }
+    /// <summary>Number of triangles.</summary>
+    public int TriangleCount => Indices.Length / 3;
+
+    private static (Vector3, Vector3) BoundsOf(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,20 @@
+namespace Shunter.Engine.UI;
+
+/// <summary>A text label drawn in the object's rectangle.</summary>
+public sealed class Text : Graphic
+{
+    /// <summary>Creates a label that does not take presses.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text shown.</summary>
+    public string Value { get; set; } = "";
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Shrinks the font so the text fits the rectangle's width.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+}

@@ -1,0 +1,100 @@
+using Shunter.Engine.Core;
+using Shunter.Engine.Hosting;
+
+namespace Shunter.Engine.Tests.Time;
+
+public class SchedulerTests
+{
+    private sealed class Steps : Component
+    {
+        public readonly List<(string Name, long Frame)> Ran = new();
+        public void Ping() => Ran.Add(("Ping", World.Clock.FrameCount));
+        public void Pong() => Ran.Add(("Pong", World.Clock.FrameCount));
+    }
+
+    private static (HeadlessHost, Steps) Make()
+    {
+        var host = new HeadlessHost();
+        var steps = new GameObject("s").AddComponent<Steps>();
+        return (host, steps);
+    }
+
+    [Theory]
+    [InlineData(1f, 3)]
+    [InlineData(0.3f, 10)]
+    public void AStepRunsInTheFrameThatCrossesItsDelayOfScaledTime(float timeScale, int frame)
+    {
+        var (host, s) = Make();
+        host.World.Clock.TimeScale = timeScale;
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        host.StepFrames(frame - 1);
+        Assert.Empty(s.Ran);
+        host.StepFrames(1);
+        Assert.Equal([("Ping", (long)frame)], s.Ran);
+    }
+
+    [Fact]
+    public void UnderTimeScaleZeroAStepNeverRuns()
+    {
+        var (host, s) = Make();
+        host.World.Clock.TimeScale = 0;
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        host.StepFrames(300);
+        Assert.Empty(s.Ran);
+    }
+
+    [Fact]
+    public void TwoCallsOfOneNameBothRunAndCancellingByNameCancelsEveryPendingCall()
+    {
+        var (host, s) = Make();
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        s.Invoke(nameof(Steps.Ping), 0.2f);
+        s.Invoke(nameof(Steps.Pong), 0.2f);
+        host.StepFrames(6);
+        Assert.Equal(["Ping", "Ping", "Pong"], s.Ran.Select(r => r.Name));
+
+        s.Ran.Clear();
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        s.Invoke(nameof(Steps.Ping), 0.3f);
+        s.Invoke(nameof(Steps.Pong), 0.3f);
+        Assert.True(s.IsInvoking(nameof(Steps.Ping)));
+        s.CancelInvoke(nameof(Steps.Ping));
+        Assert.False(s.IsInvoking(nameof(Steps.Ping)));
+        host.StepFrames(12);
+        Assert.Equal(["Pong"], s.Ran.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void StepsThatFallDueTogetherRunInTheOrderTheyWereScheduled()
+    {
+        var (host, s) = Make();
+        s.Invoke(nameof(Steps.Pong), 0.1f);
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        host.StepFrames(3);
+        Assert.Equal(["Pong", "Ping"], s.Ran.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void StepsOfADeactivatedOrDestroyedObjectNeverRun()
+    {
+        var (host, s) = Make();
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        s.GameObject.SetActive(false);
+        s.GameObject.SetActive(true);
+        var other = new GameObject("o").AddComponent<Steps>();
+        other.Invoke(nameof(Steps.Ping), 0.1f);
+        other.GameObject.Destroy();
+        host.StepFrames(10);
+        Assert.Empty(s.Ran);
+        Assert.Empty(other.Ran);
+    }
+
+    [Fact]
+    public void AnUnknownMethodNameIsAClearErrorWhereItIsAsked()
+    {
+        var (host, s) = Make();
+        var error = Assert.Throws<ArgumentException>(() => s.Invoke("Nope", 0.1f));
+        Assert.Contains("'Nope'", error.Message);
+        host.StepFrames(5);
+    }
+}
