@@ -48,6 +48,9 @@ public sealed partial class World
     /// <summary>The screen (window) size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>Where sound is heard (silent unless a host sets a device).</summary>
+    public Audio.IAudioOutput AudioOutput { get; set; } = new Audio.SilentAudioOutput();
+
     /// <summary>Writes a line to the game's log.</summary>
     public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
