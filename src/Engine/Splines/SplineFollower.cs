@@ -98,6 +98,7 @@ public sealed partial class SplineFollower : Component
     /// </summary>
     public double Travel(double startPercent, double distance, SplineDirection direction)
     {
+        startPercent = CheckPercent(startPercent, nameof(startPercent));
         var curve = RequireSpline().Curve;
         var reached = curve.Travel(UnclipPercent(startPercent), distance, direction);
         return ClipPercent(Math.Clamp(reached, _clipFrom, _clipTo));

@@ -161,6 +161,7 @@ public class SplineFollowerTests
         Assert.Throws<ArgumentException>("FollowSpeed", () => wagon.FollowSpeed = float.NaN);
         Assert.Throws<ArgumentException>("FollowSpeed", () => wagon.FollowSpeed = float.PositiveInfinity);
         Assert.Throws<ArgumentException>("distance", () => wagon.Travel(0, double.NaN, SplineDirection.Forward));
+        Assert.Throws<ArgumentException>("startPercent", () => wagon.Travel(double.NaN, 1, SplineDirection.Forward));
         Assert.Throws<ArgumentException>("toPercent", () => wagon.SetClipRange(0.8, 0.2));
         Assert.Throws<ArgumentException>("fromPercent", () => wagon.SetClipRange(double.NaN, 1));
 
