@@ -1,0 +1,102 @@
+using System.Runtime.InteropServices;
+
+namespace Shunter.Puzzle;
+
+/// <summary>
+/// Finds a shortest solution of a yard with A* over packed yard keys. An instance keeps its buffers between
+/// calls, so solving many yards with one solver allocates little; it is not safe to share between threads.
+/// </summary>
+public sealed partial class Solver
+{
+    public const int DefaultStateLimit = 2_000_000;
+
+    private readonly Dictionary<UInt128, int> _index = [];
+    private readonly List<List<int>> _frontier = [];
+    private Node[] _nodes = new Node[1024];
+    private int _nodeCount;
+
+    /// <param name="stateLimit">Distinct yards a search may reach before it gives up with <see cref="SolveStatus.StateLimitReached"/>.</param>
+    public Solver(int stateLimit = DefaultStateLimit)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stateLimit, 1);
+        StateLimit = stateLimit;
+    }
+
+    public int StateLimit { get; }
+
+    /// <exception cref="ArgumentException">The yard holds too many wagons and rails to pack into a search key.</exception>
+    public SolveResult Solve(Yard yard)
+    {
+        ArgumentNullException.ThrowIfNull(yard);
+        var codec = new StateCodec(yard);
+        var bound = new GoalBound(yard, codec.Stride);
+        if (bound.Hopeless)
+        {
+            return new SolveResult(SolveStatus.Unsolvable, [], 0, 0, 0);
+        }
+
+        var search = new Search(this, yard, codec, bound);
+        try
+        {
+            return search.Run();
+        }
+        finally
+        {
+            Reset();
+        }
+    }
+
+    private void Reset()
+    {
+        _index.Clear();
+        foreach (var bucket in _frontier)
+        {
+            bucket.Clear();
+        }
+
+        _nodeCount = 0;
+    }
+
+    private int AddNode(UInt128 key, int parent, Move move, int depth, int estimate)
+    {
+        if (_nodeCount == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+        }
+
+        _nodes[_nodeCount] = new Node
+        {
+            Key = key,
+            Parent = parent,
+            From = (byte)move.From,
+            To = (byte)move.To,
+            Depth = (short)depth,
+            Estimate = (short)estimate,
+        };
+        return _nodeCount++;
+    }
+
+    private void Push(int node, int cost)
+    {
+        while (_frontier.Count <= cost)
+        {
+            _frontier.Add([]);
+        }
+
+        _frontier[cost].Add(node);
+    }
+
+    private ref int IndexSlot(UInt128 key, out bool exists) =>
+        ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out exists);
+
+    private struct Node
+    {
+        public UInt128 Key;
+        public int Parent;
+        public byte From;
+        public byte To;
+        public short Depth;
+        public short Estimate;
+        public bool Expanded;
+    }
+}
