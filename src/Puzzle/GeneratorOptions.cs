@@ -17,6 +17,12 @@ public sealed record GeneratorOptions
 
     public int MaxWagons { get; init; } = 20;
 
+    /// <summary>Fixed rails, in order; when set, the rail, capacity and engine ranges are not used.</summary>
+    public IReadOnlyList<RailShape>? Shape { get; init; }
+
+    /// <summary>Fixed wagon counts by colour; when set, the colour and wagon ranges are not used.</summary>
+    public IReadOnlyDictionary<WagonColor, int>? Wagons { get; init; }
+
     /// <summary>Keep only yards the solver proves solvable, with a shortest solution within the length range.</summary>
     public bool Solvable { get; init; } = true;
 
@@ -44,6 +50,28 @@ public sealed record GeneratorOptions
         CheckRange(MinSolutionLength, MaxSolutionLength, 0, nameof(MinSolutionLength));
         ArgumentOutOfRangeException.ThrowIfLessThan(MaxAttempts, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(SolverStateLimit, 1);
+        if (Shape is not null && (Shape.Count < 2 || Shape.Any(r => r.Capacity < 1) || !Shape.Any(r => r.HasEngine)))
+        {
+            throw new ArgumentException("a shape needs two rails or more, capacities of at least 1 and an engine rail", nameof(Shape));
+        }
+
+        if (Wagons is not null && (Wagons.Count == 0 || Wagons.Any(w => !Enum.IsDefined(w.Key) || w.Value < 2)))
+        {
+            throw new ArgumentException("every colour needs at least two wagons", nameof(Wagons));
+        }
+
+        if (Shape is not null && Wagons is not null)
+        {
+            if (Wagons.Values.Sum() >= Shape.Sum(r => r.Capacity))
+            {
+                throw new ArgumentException("the wagons leave no free slot in the shape", nameof(Wagons));
+            }
+
+            if (Shape.Count(r => r.HasEngine) > Wagons.Count)
+            {
+                throw new ArgumentException("the shape has more engine rails than the wagons have colours", nameof(Shape));
+            }
+        }
     }
 
     private static void CheckRange(int min, int max, int lowest, string name)

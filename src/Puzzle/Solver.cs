@@ -8,7 +8,7 @@ namespace Shunter.Puzzle;
 /// </summary>
 public sealed partial class Solver
 {
-    public const int DefaultStateLimit = 2_000_000;
+    public const int DefaultStateLimit = 1_000_000;
 
     private readonly Dictionary<UInt128, int> _index = [];
     private readonly List<List<int>> _frontier = [];

@@ -1,5 +1,3 @@
-using Shunter.Puzzle;
-
 namespace Shunter.Puzzle.Tests;
 
 public class GeneratorTests
@@ -39,6 +37,28 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_fixed_shape_and_wagon_count_only_shuffle_the_wagons()
+    {
+        RailShape[] shape = [new(5, true), new(4, false), new(4, true), new(3, false)];
+        var options = new GeneratorOptions
+        {
+            Shape = shape,
+            Wagons = new Dictionary<WagonColor, int> { [WagonColor.Green] = 4, [WagonColor.Red] = 3, [WagonColor.Yellow] = 2 },
+            MinSolutionLength = 5,
+        };
+        var generator = new YardGenerator(seed: 4);
+        var yards = Enumerable.Range(0, 20).Select(_ => generator.Next(options)).ToList();
+
+        Assert.All(yards, g =>
+        {
+            Assert.Equal(shape, g.Yard.Rails.Select(r => new RailShape(r.Capacity, r.HasEngine)));
+            Assert.Equal([3, 2, 0, 4], Enum.GetValues<WagonColor>().Select(g.Yard.WagonsOf));
+            Assert.True(g.Solution!.Moves.Count >= 5);
+        });
+        Assert.True(yards.Select(g => g.Yard).Distinct().Count() > 10);
+    }
+
+    [Fact]
     public void A_seed_draws_the_same_yards_every_time()
     {
         var options = new GeneratorOptions { Solvable = false };
@@ -61,6 +81,11 @@ public class GeneratorTests
         Assert.Throws<InvalidOperationException>(() => generator.Next(new GeneratorOptions { MinSolutionLength = 500, MaxAttempts = 20 }));
         Assert.Throws<ArgumentOutOfRangeException>(() => generator.Next(new GeneratorOptions { MinRails = 5, MaxRails = 4 }));
         Assert.Throws<ArgumentOutOfRangeException>(() => generator.Next(new GeneratorOptions { MinEngineRails = 0 }));
+        Assert.Throws<ArgumentException>(() => generator.Next(new GeneratorOptions
+        {
+            Shape = [new(3, true), new(3, true)],
+            Wagons = new Dictionary<WagonColor, int> { [WagonColor.Blue] = 4 },
+        }));
     }
 
     [Theory]

@@ -1,5 +1,3 @@
-using Shunter.Puzzle;
-
 namespace Shunter.Puzzle.Tests;
 
 public class MoveJudgementTests

@@ -1,5 +1,3 @@
-using Shunter.Puzzle;
-
 namespace Shunter.Puzzle.Tests;
 
 /// <summary>A plain breadth-first search over the public rules, slow but obviously right, to check the solver against.</summary>
