@@ -1,0 +1,1 @@
+global using static _PROJECT.Scripts.Constants;

@@ -1,0 +1,16 @@
+using Shunter.Engine.Rendering;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>The materials of one wagon colour: wagons, colour-matched clothes and the locomotive.</summary>
+public sealed class TrainMat
+{
+    /// <summary>The wagon model's body and the colour-matched clothes of its passenger.</summary>
+    public Material mat = null!;
+
+    /// <summary>The locomotive body's material slots.</summary>
+    public Material[] trainMat = [];
+
+    /// <summary>The material slots of the locomotive's front and rear parts.</summary>
+    public Material[] chasisMat = [];
+}
