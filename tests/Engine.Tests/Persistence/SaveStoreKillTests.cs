@@ -29,7 +29,8 @@ public sealed class SaveStoreKillTests : IDisposable
 
         // Independent lanes, each with its own file, keep 220 kills well inside a minute.
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => RunLane(childDll, lane))).ToArray();
-        var results = await Task.WhenAll(lanes);
+        // A stuck child must fail the run, not hang it.
+        var results = await Task.WhenAll(lanes).WaitAsync(TimeSpan.FromMinutes(2));
 
         int kills = results.Sum(r => r.Kills);
         int tornWrites = results.Sum(r => r.KillsDuringWrite);
