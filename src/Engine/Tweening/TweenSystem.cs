@@ -1,0 +1,103 @@
+using Shunter.Engine.Core;
+
+namespace Shunter.Engine.Tweening;
+
+/// <summary>
+/// The running tweens of one world, stepped at <see cref="FramePhase.Tweens"/> in the order they were made, so a
+/// later tween of the same value wins. Stepping allocates nothing: finished tweens are dropped by compacting the list.
+/// </summary>
+public sealed class TweenSystem : IFrameSystem
+{
+    private readonly List<Tween> _tweens = new();
+    private World? _world;
+    private long _lastUnscaledTicks;
+
+    /// <summary>The tween system of <paramref name="world"/>, made on first use.</summary>
+    public static TweenSystem Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var system = world.GetOrAddSystem<TweenSystem>(FramePhase.Tweens);
+        if (system._world == null)
+        {
+            system._world = world;
+            system._lastUnscaledTicks = world.Clock.UnscaledTicks;
+        }
+        return system;
+    }
+
+    /// <summary>Tweens that are neither completed nor killed.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Ends every active tween of <paramref name="target"/> (see <see cref="Tween.Kill"/>); returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var n = 0;
+        // Completion steps may make new tweens: only those that existed when the kill began are ended.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Ends every active tween without completing it.</summary>
+    public void KillAll()
+    {
+        foreach (var t in _tweens) t.KillSilently();
+    }
+
+    /// <summary>Whether <paramref name="target"/> has an active tween.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        return false;
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.BornFrame = _world!.Clock.FrameCount;
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    /// <inheritdoc />
+    public void Step(float deltaSeconds)
+    {
+        var clock = _world!.Clock;
+        var frame = clock.FrameCount;
+        var scaled = clock.DeltaTicks;
+        var unscaled = clock.UnscaledTicks - _lastUnscaledTicks;
+        _lastUnscaledTicks = clock.UnscaledTicks;
+
+        var count = _tweens.Count;
+        var write = 0;
+        for (var read = 0; read < count; read++)
+        {
+            var t = _tweens[read];
+            if (t.IsActive && t.BornFrame != frame)
+            {
+                if (t.IsTargetGone()) t.KillSilently();
+                else t.Advance(scaled, unscaled);
+            }
+            if (t.IsActive) _tweens[write++] = t;
+        }
+        // Tweens made by completion steps during this walk start next frame.
+        for (var read = count; read < _tweens.Count; read++)
+            if (_tweens[read].IsActive) _tweens[write++] = _tweens[read];
+        _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+}
