@@ -1,10 +1,32 @@
+using Shunter.App.Cli;
+using Shunter.App.Launch;
+using Shunter.App.TestView;
+
 namespace Shunter.App;
 
 internal static class Program
 {
-    private static int Main()
+    // The first scene the game shows.
+    private static readonly SceneBuilder FirstScene = TestViewScene.Build;
+
+    private static int Main(string[] args)
     {
-        Console.WriteLine("Shunter: the game is not built yet.");
-        return 0;
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"{AppOptions.ProgramName}: {e.Message}");
+            Console.Error.Write(AppOptions.Usage());
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Write(AppOptions.Usage());
+            return 0;
+        }
+        return GameLauncher.Run(options, FirstScene);
     }
 }

@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Shunter.Desktop.Capture;
+
+/// <summary>Writes what the window shows to an image file.</summary>
+public static class ScreenCapture
+{
+    /// <summary>
+    /// Saves the frame drawn so far to <paramref name="path"/> (PNG by its extension), creating its folder. Call
+    /// after drawing and before the frame ends. Reading the screen back rather than raylib's own screenshot keeps
+    /// the folder of the path and includes draws still waiting in raylib's batch.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    public static void Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"Could not write the screenshot {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>A screenshot name in the working folder that sorts by when it was taken.</summary>
+    public static string TimestampedPath(DateTime now) =>
+        Path.Combine(Directory.GetCurrentDirectory(), $"shunter-{now:yyyyMMdd-HHmmss-fff}.png");
+}

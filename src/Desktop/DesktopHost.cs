@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Shunter.Desktop.Audio;
+using Shunter.Desktop.Capture;
+using Shunter.Desktop.Rendering;
+using Shunter.Engine.Core;
+using Shunter.Engine.Time;
+
+namespace Shunter.Desktop;
+
+/// <summary>
+/// Runs a world in a desktop window: real frame times capped at the clock's target frame rate, the window's size
+/// as the world's screen, mouse presses into the world's pointer, and the frame drawn by a <see cref="FrameRenderer"/>.
+/// Minimising the window or losing focus pauses the application, closing it quits; F12 saves a screenshot into
+/// the working folder.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>How much of raylib's own log reaches the console.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
+    // A longer stall (a dragged window, a debugger) counts as this much, so the game does not leap ahead.
+    private const double MaxFrameSeconds = 0.25;
+
+    private readonly DesktopHostOptions _options;
+
+    /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
+    public DesktopHost(DesktopHostOptions? options = null) => _options = options ?? new DesktopHostOptions();
+
+    /// <summary>
+    /// Opens the window and the audio device, makes a world and lets <paramref name="build"/> fill it (with the
+    /// world current and its screen and audio output set), then runs frames until the window is closed or the
+    /// frame count in the options is reached. The world hears <c>OnApplicationQuit</c> before the window closes.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
+    /// <exception cref="IOException">The screenshot asked for could not be written.</exception>
+    public void Run(Action<World> build)
+    {
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened: is there a display?");
+        RaylibAudioOutput? audio = null;
+        FrameRenderer? renderer = null;
+        try
+        {
+            Raylib.SetWindowMinSize(160, 160);
+            // Escape belongs to the game; only closing the window quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (_options.Audio) audio = RaylibAudioOutput.Open(_options.Log);
+            renderer = new FrameRenderer(_options.Log);
+
+            var world = new World { Log = _options.Log };
+            if (audio != null) world.AudioOutput = audio;
+            SyncScreen(world);
+            build(world);
+            Loop(world, renderer, audio);
+            world.MakeCurrent();
+            world.ApplicationQuit();
+        }
+        finally
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(World world, FrameRenderer renderer, RaylibAudioOutput? audio)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var fps = 0;
+        var paused = false;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (fps != world.Clock.TargetFrameRate)
+            {
+                fps = world.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(fps);
+            }
+            SyncScreen(world);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) world.Pointer.Press(Raylib.GetMousePosition());
+            var wantsScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var nowPaused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            if (nowPaused != paused)
+            {
+                paused = nowPaused;
+                world.ApplicationPause(paused);
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var seconds = frames == 0 ? 1.0 / Math.Max(1, fps) : Math.Min(now - last, MaxFrameSeconds);
+            last = now;
+            world.RunFrame(GameClock.ToTicks(seconds));
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            frames++;
+            var done = _options.Frames is int limit && frames >= limit;
+            if (done && _options.ScreenshotPath != null) ScreenCapture.Save(_options.ScreenshotPath);
+            if (wantsScreenshot) SaveTimestamped();
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+    }
+
+    private void SaveTimestamped()
+    {
+        var path = ScreenCapture.TimestampedPath(DateTime.Now);
+        try
+        {
+            ScreenCapture.Save(path);
+            _options.Log($"Screenshot saved to {path}");
+        }
+        catch (IOException e)
+        {
+            _options.Log(e.Message);
+        }
+    }
+
+    private static void SyncScreen(World world)
+    {
+        // A minimised window reports no size; keep the last one.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width <= 0 || height <= 0) return;
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Shunter.Desktop;
+
+/// <summary>How a <see cref="DesktopHost"/> opens its window and when it stops by itself.</summary>
+public sealed class DesktopHostOptions
+{
+    /// <summary>The window's title.</summary>
+    public string Title { get; init; } = "Shunter";
+
+    /// <summary>The window's width in pixels when it opens.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>The window's height in pixels when it opens.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Stops after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Writes the last frame to this image file before stopping after <see cref="Frames"/> frames.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Opens the audio device; without it (or without a device) the game is silent.</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Receives the host's log lines, and becomes the world's log.</summary>
+    public Action<string> Log { get; init; } = Console.Error.WriteLine;
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+using Shunter.Desktop.Rendering;
+using Shunter.Engine.Core;
+using Shunter.Engine.UI;
+using EngineColor = Shunter.Engine.Rendering.Color;
+using Image = Shunter.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
+using Transform = Shunter.Engine.Core.Transform;
+
+namespace Shunter.Desktop.Interface;
+
+/// <summary>
+/// Draws the interface over the 3D view: canvases in sort order, each hierarchy depth first so that later
+/// siblings draw on top, images (plain, sliced or filled from the left, optionally keeping their proportions)
+/// and text labels, tinted by the button that targets them.
+/// </summary>
+internal sealed class InterfaceRenderer : IDisposable
+{
+    private const int MaxPatches = 9;
+
+    private readonly TextureCache _textures = new();
+    private readonly InterfaceFont _font;
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<Button> _buttons = new();
+    private readonly Dictionary<Graphic, EngineColor> _tints = new();
+    private readonly (Rectangle Source, Rectangle Dest)[] _patches = new (Rectangle, Rectangle)[MaxPatches];
+    private ScreenInfo _screen = null!;
+    private float _scale;
+
+    /// <summary>Loads the interface font; needs an open window.</summary>
+    public InterfaceRenderer(Action<string> log) => _font = new InterfaceFont(log);
+
+    /// <summary>Draws <paramref name="canvases"/> on a screen of <paramref name="screen"/>'s size.</summary>
+    public void Draw(List<Canvas> canvases, ScreenInfo screen)
+    {
+        _screen = screen;
+        SortByOrder(canvases);
+        CollectTints();
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            var canvas = _sorted[i];
+            canvas.FitTo(screen);
+            _scale = canvas.ScaleFactor(screen);
+            DrawNode(canvas.Transform);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _font.Dispose();
+    }
+
+    // Insertion sort: stable, so canvases of one order keep hierarchy order, and it allocates nothing.
+    private void SortByOrder(List<Canvas> canvases)
+    {
+        _sorted.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var at = _sorted.Count;
+            while (at > 0 && _sorted[at - 1].SortOrder > c.SortOrder) at--;
+            _sorted.Insert(at, c);
+        }
+    }
+
+    private void CollectTints()
+    {
+        _tints.Clear();
+        for (var i = 0; i < _sorted.Count; i++)
+        {
+            _buttons.Clear();
+            _sorted[i].GameObject.GetComponentsInChildren(_buttons);
+            for (var b = 0; b < _buttons.Count; b++)
+            {
+                var button = _buttons[b];
+                if (button.Enabled && button.TargetGraphic != null) _tints[button.TargetGraphic] = button.CurrentTint;
+            }
+        }
+    }
+
+    private void DrawNode(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        if (t is RectTransform rect)
+        {
+            var graphic = t.GameObject.GetComponent<Graphic>();
+            if (graphic != null && graphic.Enabled)
+            {
+                var color = _tints.TryGetValue(graphic, out var tint) ? graphic.Color * tint : graphic.Color;
+                if (color.A > 0f)
+                {
+                    if (graphic is Image image) DrawImage(image, rect, WorldSpace.ToRaylib(color));
+                    else if (graphic is Text text) DrawText(text, rect, WorldSpace.ToRaylib(color));
+                }
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i));
+    }
+
+    // A canvas rectangle (y up, canvas units) on screen (y down, pixels).
+    private Rectangle ToScreen(CanvasRect r) =>
+        new(r.Min.X * _scale, _screen.Height - r.Max.Y * _scale, r.Size.X * _scale, r.Size.Y * _scale);
+
+    private void DrawImage(Image image, RectTransform rect, RlColor color)
+    {
+        var dest = ToScreen(rect.WorldRect);
+        if (image.Sprite == null)
+        {
+            if (image.Type == ImageType.Filled) dest = ImageLayout.FillFromLeft(dest, dest, image.FillAmount).Dest;
+            Raylib.DrawRectangleRec(dest, color);
+            return;
+        }
+
+        var texture = _textures.Get(image.Sprite.Texture);
+        var size = new Vector2(texture.Width, texture.Height);
+        var source = new Rectangle(0, 0, size.X, size.Y);
+        switch (image.Type)
+        {
+            case ImageType.Sliced:
+                var count = ImageLayout.Slice(dest, size, image.Sprite.BorderPixels, _scale * ScaleOf(rect), _patches);
+                for (var i = 0; i < count; i++) Raylib.DrawTexturePro(texture, _patches[i].Source, _patches[i].Dest, Vector2.Zero, 0f, color);
+                return;
+            case ImageType.Filled:
+                if (image.PreserveAspect) dest = ImageLayout.FitAspect(dest, size);
+                (source, dest) = ImageLayout.FillFromLeft(source, dest, image.FillAmount);
+                break;
+            default:
+                if (image.PreserveAspect) dest = ImageLayout.FitAspect(dest, size);
+                break;
+        }
+        if (dest.Width > 0 && dest.Height > 0) Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+    }
+
+    private void DrawText(Text text, RectTransform rect, RlColor color)
+    {
+        if (text.Value.Length == 0) return;
+        var dest = ToScreen(rect.WorldRect);
+        var font = _font.Font;
+        var size = text.FontSize * _scale * ScaleOf(rect);
+        if (size < 1f) return;
+        var measured = Raylib.MeasureTextEx(font, text.Value, size, 0f);
+        if (text.ShrinkToFit && measured.X > dest.Width && dest.Width > 0)
+        {
+            var shrink = dest.Width / measured.X;
+            size *= shrink;
+            measured *= shrink;
+        }
+        var x = text.Alignment switch
+        {
+            TextAlignment.Left => dest.X,
+            TextAlignment.Right => dest.X + dest.Width - measured.X,
+            _ => dest.X + (dest.Width - measured.X) / 2f,
+        };
+        var y = dest.Y + (dest.Height - measured.Y) / 2f;
+        Raylib.DrawTextEx(font, text.Value, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+    }
+
+    // How much the rectangle's own and its ancestors' scales enlarge it, for sizes that are not rectangles.
+    private static float ScaleOf(RectTransform rect)
+    {
+        var size = rect.Size;
+        return size.Y != 0 ? rect.WorldRect.Size.Y / size.Y : 1f;
+    }
+}

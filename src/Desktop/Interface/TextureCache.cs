@@ -1,0 +1,52 @@
+using Raylib_cs;
+using EngineTexture = Shunter.Engine.Rendering.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Shunter.Desktop.Interface;
+
+/// <summary>GPU copies of engine textures: uploaded on first use, and again whenever the texture's version moves on.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, Entry> _entries = new();
+
+    /// <summary>The GPU texture showing <paramref name="texture"/>'s current pixels.</summary>
+    public RlTexture Get(EngineTexture texture)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Texture = Upload(texture), Version = texture.Version };
+            _entries.Add(texture, entry);
+        }
+        else if (entry.Version != texture.Version)
+        {
+            Raylib.UpdateTexture(entry.Texture, texture.Pixels);
+            entry.Version = texture.Version;
+        }
+        return entry.Texture;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        _entries.Clear();
+    }
+
+    private static RlTexture Upload(EngineTexture texture)
+    {
+        RlTexture gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        return gpu;
+    }
+
+    private sealed class Entry
+    {
+        public RlTexture Texture;
+        public int Version;
+    }
+}

@@ -1,0 +1,68 @@
+using Raylib_cs;
+using Shunter.Desktop.Interface;
+using Shunter.Engine.Core;
+using EngineCamera = Shunter.Engine.Rendering.Camera;
+
+namespace Shunter.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world as its main camera sees it: the lit scene, outlines and the interface on top.
+/// Create it once the window is open, and call <see cref="Draw"/> between raylib's begin and end of drawing.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly Engine.Rendering.Color NoCameraBackground = new(0.1f, 0.1f, 0.12f);
+
+    private readonly SceneSnapshot _snapshot = new();
+    private readonly MeshCache _meshes = new();
+    private readonly SceneRenderer _scene;
+    private readonly OutlinePass _outlines;
+    private readonly InterfaceRenderer _interface;
+
+    /// <summary>Compiles the shaders and loads the font; <paramref name="log"/> hears about anything that had to fall back.</summary>
+    public FrameRenderer(Action<string> log)
+    {
+        _scene = new SceneRenderer(_meshes);
+        _outlines = new OutlinePass(_meshes);
+        _interface = new InterfaceRenderer(log);
+    }
+
+    /// <summary>The shader the scene's meshes are drawn with.</summary>
+    public Shader SceneShader => _scene.Shader;
+
+    /// <summary>Draws one frame of <paramref name="world"/> at the size of <see cref="World.Screen"/>.</summary>
+    public void Draw(World world)
+    {
+        _snapshot.Collect(world);
+        var camera = _snapshot.Camera;
+        Raylib.ClearBackground(WorldSpace.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
+        if (camera != null)
+        {
+            var view = ViewOf(camera);
+            _scene.SetLight(_snapshot.Light);
+            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+            Raylib.BeginMode3D(view);
+            _scene.Draw(_snapshot.Renderers);
+            Raylib.EndMode3D();
+            if (_snapshot.Outlines.Count > 0) _outlines.Draw(_snapshot.Outlines, camera, view, world.Screen);
+        }
+        _interface.Draw(_snapshot.Canvases, world.Screen);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _interface.Dispose();
+        _outlines.Dispose();
+        _scene.Dispose();
+        _meshes.Dispose();
+    }
+
+    /// <summary>The raylib camera that sees what <paramref name="camera"/> sees.</summary>
+    internal static Camera3D ViewOf(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var position = WorldSpace.ToRaylib(t.Position);
+        return new Camera3D(position, position + WorldSpace.ToRaylib(t.Forward), WorldSpace.ToRaylib(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+using Shunter.Engine.Rendering;
+using EngineColor = Shunter.Engine.Rendering.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Shunter.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's renderers lit by its light: every (mesh slot, material) pair is one instanced call, opaque
+/// batches first, then see-through ones without depth writes. Batches and their buffers are kept between
+/// frames, so a steady scene allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    // A batch unused this long gives its buffer back to the free list.
+    private const int IdleFramesBeforeRetiring = 120;
+    // raylib's cull-face names.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+
+    private readonly MeshCache _meshes;
+    private readonly RlMaterial _material;
+    private readonly int _lightDirectionLoc;
+    private readonly int _lightColorLoc;
+    private readonly int _ambientColorLoc;
+    private readonly int _emissionLoc;
+    private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
+    private readonly List<MeshBatch> _active = new();
+    private readonly List<MeshBatch> _free = new();
+    private readonly List<BatchKey> _retiring = new();
+
+    /// <summary>Compiles the lit shader; needs an open window.</summary>
+    public SceneRenderer(MeshCache meshes)
+    {
+        _meshes = meshes;
+        var shader = InstancedShader.Load(ShaderSources.LitFragment);
+        _lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        _ambientColorLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        _emissionLoc = Raylib.GetShaderLocation(shader, "emission");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    /// <summary>The shader every mesh is drawn with (the benchmark draws with it too).</summary>
+    public Shader Shader => _material.Shader;
+
+    /// <summary>Sets the light uniforms from the scene's light, or a soft default when it has none.</summary>
+    public void SetLight(Light? light)
+    {
+        var direction = light != null ? WorldSpace.ToRaylib(light.Transform.Forward) : WorldSpace.ToRaylib(DefaultLightDirection);
+        var color = light != null ? light.Color : new EngineColor(1f, 0.97f, 0.92f);
+        var intensity = light?.Intensity ?? 1f;
+        var ambient = light?.AmbientColor ?? new EngineColor(0.55f, 0.58f, 0.65f);
+        Raylib.SetShaderValue(Shader, _lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColorLoc, new Vector3(color.R, color.G, color.B) * intensity, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColorLoc, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws <paramref name="renderers"/>; call inside a 3D mode.</summary>
+    public void Draw(List<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++) Gather(renderers[i]);
+
+        // The z mirror turns windings round, so the faces to drop are raylib's front ones.
+        Rlgl.SetCullFace(CullFront);
+        for (var i = 0; i < _active.Count; i++)
+            if (_active[i].Material.Color.A >= 1f) DrawBatch(_active[i]);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _active.Count; i++)
+            if (_active[i].Material.Color.A < 1f) DrawBatch(_active[i]);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+
+        for (var i = 0; i < _active.Count; i++) _active[i].Clear();
+        _active.Clear();
+        Retire();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Raylib.UnloadMaterial(_material);
+
+    private void Gather(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh!;
+        var parts = _meshes.Get(mesh);
+        var materials = renderer.SharedMaterials;
+        var model = WorldSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+        var slots = Math.Min(parts.Length, materials.Length);
+        for (var slot = 0; slot < slots; slot++)
+        {
+            var material = materials[slot];
+            if (material == null) continue;
+            var batch = BatchFor(new BatchKey(mesh, slot, material), parts[slot]);
+            if (batch.Count == 0) _active.Add(batch);
+            batch.Add(model);
+        }
+    }
+
+    private MeshBatch BatchFor(BatchKey key, Raylib_cs.Mesh gpu)
+    {
+        if (_batches.TryGetValue(key, out var batch))
+        {
+            batch.IdleFrames = 0;
+            return batch;
+        }
+        if (_free.Count > 0)
+        {
+            batch = _free[^1];
+            _free.RemoveAt(_free.Count - 1);
+        }
+        else batch = new MeshBatch();
+        batch.Reset(gpu, key.Material);
+        _batches.Add(key, batch);
+        return batch;
+    }
+
+    private void DrawBatch(MeshBatch batch)
+    {
+        var material = batch.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldSpace.ToRaylib(material.Color);
+        Raylib.SetShaderValue(Shader, _emissionLoc, material.Emission, ShaderUniformDataType.Float);
+        Raylib.DrawMeshInstanced(batch.Mesh, _material, batch.Transforms, batch.Count);
+    }
+
+    private void Retire()
+    {
+        foreach (var (key, batch) in _batches)
+            if (++batch.IdleFrames > IdleFramesBeforeRetiring) _retiring.Add(key);
+        for (var i = 0; i < _retiring.Count; i++)
+        {
+            _free.Add(_batches[_retiring[i]]);
+            _batches.Remove(_retiring[i]);
+        }
+        _retiring.Clear();
+    }
+}

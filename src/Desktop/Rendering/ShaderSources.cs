@@ -1,0 +1,90 @@
+namespace Shunter.Desktop.Rendering;
+
+/// <summary>GLSL of the scene's shaders (OpenGL 3.3, as raylib's desktop build runs).</summary>
+internal static class ShaderSources
+{
+    /// <summary>
+    /// Every mesh is drawn instanced: the model matrix arrives per instance and <c>mvp</c> is view times projection.
+    /// Normals go through the inverse transpose so squashed boxes still light right.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Vertex colour times material colour, lit by one directional light over an ambient floor.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float direct = max(dot(n, -lightDirection), 0.0);
+            vec3 light = ambientColor + lightColor * direct;
+            vec4 base = fragColor * colDiffuse;
+            finalColor = vec4(base.rgb * mix(light, vec3(1.0), emission), base.a);
+        }
+        """;
+
+    /// <summary>Plain coverage, for the outline's mask.</summary>
+    public const string SilhouetteFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Draws the outline colour around the mask: a pixel outside the silhouette takes the colour when the mask lies
+    /// within <c>radius</c> pixels of it, fading over the last pixel so the edge stays smooth.
+    /// </summary>
+    public const string OutlineFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        uniform float radius;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a > 0.5) discard;
+            int reach = int(ceil(radius));
+            float nearest = radius + 1.0;
+            for (int y = -reach; y <= reach; y++)
+            {
+                for (int x = -reach; x <= reach; x++)
+                {
+                    float d = length(vec2(x, y));
+                    if (d < nearest && texture(texture0, fragTexCoord + vec2(x, y) * texelSize).a > 0.5) nearest = d;
+                }
+            }
+            float cover = clamp(radius + 0.5 - nearest, 0.0, 1.0);
+            if (cover <= 0.0) discard;
+            finalColor = vec4(outlineColor.rgb, outlineColor.a * cover);
+        }
+        """;
+}
