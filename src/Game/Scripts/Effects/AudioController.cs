@@ -9,7 +9,7 @@ namespace _PROJECT.Scripts;
 public sealed class AudioController : Component
 {
     /// <summary>The background music player.</summary>
-    public Component musicSource = null!;
+    public AudioSource musicSource = null!;
 
     /// <summary>The single instance.</summary>
     public static AudioController Instance { get; private set; } = null!;

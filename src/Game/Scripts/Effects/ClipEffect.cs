@@ -8,5 +8,5 @@ namespace _PROJECT.Scripts;
 /// <summary>A pooled one-shot sound player, taken for the length of its clip and then given back.</summary>
 public sealed class ClipEffect : Component
 {
-    private Component _audioSource = null!;
+    private AudioSource _audioSource = null!;
 }

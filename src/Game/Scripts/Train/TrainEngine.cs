@@ -26,7 +26,7 @@ public sealed class TrainEngine : Component
     private Component[] _mySparkles = [];
     private Vector3 _initScale;
     private bool _collidedWithStones;
-    private Component _audioSource = null!;
+    private AudioSource _audioSource = null!;
 
     /// <summary>The locomotive's local scale when it was created.</summary>
     public Vector3 InitScale => _initScale;

@@ -27,7 +27,7 @@ public sealed class Wagon : Component
     private Collider _myCollider = null!;
     private Component _myBody = null!;
     private Component[] _mySparkles = [];
-    private Component _audioSource = null!;
+    private AudioSource _audioSource = null!;
     private float _yPos;
     private float _initScale = 0.15f;
     private float _vibrationIntensity;
