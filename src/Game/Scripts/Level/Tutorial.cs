@@ -1,5 +1,6 @@
 #pragma warning disable CS0169, CS0414, CS0649
 
+using Shunter.Engine.Animation;
 using Shunter.Engine.Core;
 using Shunter.Engine.UI;
 
@@ -15,9 +16,9 @@ public sealed class Tutorial : Component
     public SplineController[] splineControllers = [];
 
     private Text _tutText = null!;
-    private Component _myAnimator = null!;
+    private Animator _myAnimator = null!;
     private Level _currentLevel = null!;
-    private static readonly string FadeIn = "fadeIn";
-    private static readonly string FadeOut = "fadeOut";
+    private static readonly int FadeIn = Animator.StringToHash("fadeIn");
+    private static readonly int FadeOut = Animator.StringToHash("fadeOut");
     private int _tutPhase;
 }

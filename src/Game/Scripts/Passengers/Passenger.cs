@@ -1,5 +1,6 @@
 #pragma warning disable CS0169, CS0414, CS0649
 
+using Shunter.Engine.Animation;
 using Shunter.Engine.Core;
 using Shunter.Engine.Physics;
 
@@ -20,12 +21,12 @@ public sealed class Passenger : Component
     private bool _female;
     private Wagon _myWagon = null!;
     private Dynamite? _myDynamite;
-    private Component _myAnimator = null!;
+    private Animator _myAnimator = null!;
     private Component? _emojiP;
     private Component _myRagdoll = null!;
     private List<TapDetection> _myCollidersTd = [];
 
-    private static readonly string Stand = "stand";
-    private static readonly string Dynamite = "throwDynamite";
-    private static readonly string Clap = "clap";
+    private static readonly int Stand = Animator.StringToHash("stand");
+    private static readonly int Dynamite = Animator.StringToHash("throwDynamite");
+    private static readonly int Clap = Animator.StringToHash("clap");
 }
