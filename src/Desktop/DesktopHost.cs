@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Shunter.Desktop.Audio;
 using Shunter.Desktop.Capture;
+using Shunter.Desktop.Input;
 using Shunter.Desktop.Rendering;
 using Shunter.Engine.Core;
 using Shunter.Engine.Time;
@@ -21,8 +22,11 @@ public sealed class DesktopHost
 
     // A longer stall (a dragged window, a debugger) counts as this much, so the game does not leap ahead.
     private const double MaxFrameSeconds = 0.25;
+    // How often input is polled while waiting for the next frame.
+    private const double InputPollSeconds = 0.002;
 
     private readonly DesktopHostOptions _options;
+    private int _raylibScreenshots;
 
     /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
     public DesktopHost(DesktopHostOptions? options = null) => _options = options ?? new DesktopHostOptions();
@@ -68,21 +72,21 @@ public sealed class DesktopHost
 
     private void Loop(World world, FrameRenderer renderer, RaylibAudioOutput? audio)
     {
+        // raylib's own frame wait would poll input only once a frame; pacing here polls while waiting.
+        Raylib.SetTargetFPS(0);
+        var input = new InputLatch();
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var fps = 0;
+        var last = 0.0;
+        var nextFrame = 0.0;
         var paused = false;
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (fps != world.Clock.TargetFrameRate)
-            {
-                fps = world.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(fps);
-            }
             SyncScreen(world);
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) world.Pointer.Press(Raylib.GetMousePosition());
-            var wantsScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+            for (var i = 0; i < input.Presses.Count; i++) world.Pointer.Press(input.Presses[i]);
+            if (input.RaylibTookScreenshot) KeepRaylibScreenshot();
+            var wantsScreenshot = input.ScreenshotWanted;
+            input.Clear();
             var nowPaused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
             if (nowPaused != paused)
             {
@@ -90,8 +94,9 @@ public sealed class DesktopHost
                 world.ApplicationPause(paused);
             }
 
+            var frameSeconds = 1.0 / Math.Max(1, world.Clock.TargetFrameRate);
             var now = clock.Elapsed.TotalSeconds;
-            var seconds = frames == 0 ? 1.0 / Math.Max(1, fps) : Math.Min(now - last, MaxFrameSeconds);
+            var seconds = frames == 0 ? frameSeconds : Math.Min(now - last, MaxFrameSeconds);
             last = now;
             world.RunFrame(GameClock.ToTicks(seconds));
             audio?.Update();
@@ -101,23 +106,48 @@ public sealed class DesktopHost
             frames++;
             var done = _options.Frames is int limit && frames >= limit;
             if (done && _options.ScreenshotPath != null) ScreenCapture.Save(_options.ScreenshotPath);
-            if (wantsScreenshot) SaveTimestamped();
+            if (wantsScreenshot) SaveScreenshot(ScreenCapture.Save);
             Raylib.EndDrawing();
             if (done) break;
+            // Each poll is latched once: the one that ends the frame, then those while waiting.
+            input.Latch(afterFrameEnd: true);
+
+            // A frame that ran late does not make the next ones hurry.
+            nextFrame = Math.Max(nextFrame + frameSeconds, clock.Elapsed.TotalSeconds);
+            WaitUntil(clock, nextFrame, input);
         }
     }
 
-    private void SaveTimestamped()
+    private static void WaitUntil(Stopwatch clock, double time, InputLatch input)
+    {
+        double remaining;
+        while ((remaining = time - clock.Elapsed.TotalSeconds) > 0)
+        {
+            Raylib.WaitTime(Math.Min(remaining, InputPollSeconds));
+            Raylib.PollInputEvents();
+            input.Latch(afterFrameEnd: false);
+        }
+    }
+
+    // raylib saves a numbered screenshot by itself when it sees F12 as a frame ends, restarting its numbers
+    // every run; a timestamped name keeps an earlier run's pictures from being overwritten.
+    private void KeepRaylibScreenshot()
+    {
+        var written = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibScreenshots++:000}.png");
+        SaveScreenshot(kept => File.Move(written, kept, overwrite: true));
+    }
+
+    private void SaveScreenshot(Action<string> save)
     {
         var path = ScreenCapture.TimestampedPath(DateTime.Now);
         try
         {
-            ScreenCapture.Save(path);
+            save(path);
             _options.Log($"Screenshot saved to {path}");
         }
         catch (IOException e)
         {
-            _options.Log(e.Message);
+            _options.Log($"The screenshot could not be saved: {e.Message}");
         }
     }
 

@@ -31,7 +31,7 @@ internal static class TestViewScene
         Block(cube, "Ground", new Vector3(0, -0.1f, 2), new Vector3(10, 0.2f, 18), new Color(0.45f, 0.68f, 0.36f));
         var red = Block(cube, "Red Box", new Vector3(-1.8f, 0.5f, 0), Vector3.One, new Color(0.86f, 0.25f, 0.22f));
         Block(cube, "Blue Box", new Vector3(1.6f, 0.75f, 2.5f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.22f, 0.42f, 0.86f));
-        var yellow = Block(cube, "Yellow Box", new Vector3(0.4f, 0.4f, -3f), new Vector3(1.6f, 0.8f, 0.8f), new Color(0.95f, 0.8f, 0.2f));
+        var yellow = Block(cube, "Yellow Box", new Vector3(0.6f, 0.4f, -1.5f), new Vector3(1.6f, 0.8f, 0.8f), new Color(0.95f, 0.8f, 0.2f));
         yellow.AddComponent<Outline>().OutlineColor = new Color(1, 1, 1, 0.9f);
         yellow.Transform.EulerAngles = new Vector3(0, 25, 0);
 
@@ -80,6 +80,7 @@ internal static class TestViewScene
             music.PlayOneShot(click);
         });
 
+        canvasObject.AddComponent<LifecycleReporter>();
         var hud = canvasObject.AddComponent<TestViewStatus>();
         hud.Label = status.GetComponent<Text>()!;
         hud.Bar = bar;

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shunter.Desktop.Input;
+
+/// <summary>
+/// Keeps what happens between frames. raylib compares the button state at each poll, so a click that goes down
+/// and up between two polls leaves no trace; the host polls several times while it waits for the next frame and
+/// latches each poll's presses here until the frame takes them, so quick clicks reach the game at 30 frames a second.
+/// </summary>
+internal sealed class InputLatch
+{
+    private readonly List<Vector2> _presses = new();
+
+    /// <summary>Left-button presses since the last <see cref="Clear"/>, where the pointer was at each.</summary>
+    public IReadOnlyList<Vector2> Presses => _presses;
+
+    /// <summary>F12 went down in the poll that ends a frame, where raylib saves a numbered screenshot by itself.</summary>
+    public bool RaylibTookScreenshot { get; private set; }
+
+    /// <summary>F12 went down where raylib did not see it, so the host saves the screenshot.</summary>
+    public bool ScreenshotWanted { get; private set; }
+
+    /// <summary>Records what the latest poll saw; <paramref name="afterFrameEnd"/> when that poll was the one that ends a frame.</summary>
+    public void Latch(bool afterFrameEnd)
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Add(Raylib.GetMousePosition());
+
+        // The key queue holds every press of the poll, however short.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key != (int)KeyboardKey.F12) continue;
+            if (afterFrameEnd && Raylib.IsKeyPressed(KeyboardKey.F12)) RaylibTookScreenshot = true;
+            else ScreenshotWanted = true;
+        }
+    }
+
+    /// <summary>Forgets what was latched.</summary>
+    public void Clear()
+    {
+        _presses.Clear();
+        RaylibTookScreenshot = false;
+        ScreenshotWanted = false;
+    }
+}
