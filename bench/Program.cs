@@ -1,10 +1,45 @@
 namespace Shunter.Bench;
 
+/// <summary>Runs benchmarks by name: <c>dotnet run -c Release --project bench -- &lt;name&gt;</c>, or <c>all</c>.</summary>
 internal static class Program
 {
-    private static int Main()
+    // One line per benchmark: the name it is run by, and what runs it.
+    private static readonly (string Name, Action Run)[] Benchmarks =
+    [
+        ("engine", Engine.EngineFrameBenchmark.Run),
+    ];
+
+    private static int Main(string[] args)
     {
-        Console.WriteLine("The benchmarks is not built yet.");
-        return 0;
+        if (args.Length != 1)
+        {
+            PrintUsage();
+            return args.Length == 0 ? 0 : 1;
+        }
+        var name = args[0];
+        if (name == "all")
+        {
+            foreach (var (benchmarkName, run) in Benchmarks)
+            {
+                Console.WriteLine($"== {benchmarkName}");
+                run();
+            }
+            return 0;
+        }
+        foreach (var (benchmarkName, run) in Benchmarks)
+        {
+            if (benchmarkName != name) continue;
+            run();
+            return 0;
+        }
+        Console.Error.WriteLine($"No benchmark is called '{name}'.");
+        PrintUsage();
+        return 1;
+    }
+
+    private static void PrintUsage()
+    {
+        Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all");
+        Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
     }
 }
