@@ -1,10 +1,86 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Shunter.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Shunter.Engine.Physics;
 
-/// <summary>A shape that physics and pointer presses can touch.</summary>
+/// <summary>
+/// A shape that physics and pointer presses can touch. It scales with its transform's lossy scale. On an object with
+/// a <see cref="Rigidbody"/> (or below one) it moves with that body; otherwise it is static and follows its transform
+/// when something moves it.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports overlaps but pushes nothing.</summary>
-    public bool IsTrigger { get; set; }
+    // Jitter refuses shapes of zero size; an object tweened to scale 0 keeps a speck of a shape instead.
+    private protected const float MinimumSize = 1e-4f;
+
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal PhysicsSystem? System;
+    internal Rigidbody? Host;
+    internal JBody? StaticBody;
+    internal ColliderShape? Shape;
+    internal int Id;
+    internal Vector3 BuiltScale;
+    internal Vector3 StaticPosition;
+    internal Quaternion StaticRotation;
+
+    private protected Collider() { }
+
+    /// <summary>A trigger reports overlaps (<see cref="Component.OnTriggerEnter"/>) but pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            System?.TriggerChanged(this);
+        }
+    }
+
+    /// <summary>The shape's centre in the object's local space (local units, scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = PoseMath.Checked(value, "collider centre");
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Host;
+
+    /// <summary>The primitive at world size, in a frame centred on <see cref="Center"/>, and how it is turned in the object's frame.</summary>
+    private protected abstract RigidBodyShape CreatePrimitive(Vector3 absoluteScale, out Quaternion localRotation);
+
+    /// <summary>
+    /// Builds the shape for the collider at world <paramref name="position"/> and <paramref name="rotation"/>, placed in
+    /// the frame of a body's transform at <paramref name="framePosition"/> and <paramref name="frameRotation"/> (the
+    /// collider's own pose for a static collider).
+    /// </summary>
+    internal ColliderShape BuildShape(Vector3 position, Quaternion rotation, Vector3 lossyScale, Vector3 framePosition, Quaternion frameRotation)
+    {
+        BuiltScale = lossyScale;
+        var primitive = CreatePrimitive(Vector3.Abs(lossyScale), out var localRotation);
+        var inverseFrame = Quaternion.Conjugate(frameRotation);
+        var relativeRotation = inverseFrame * rotation;
+        var relativePosition = Vector3.Transform(position - framePosition, inverseFrame) + Vector3.Transform(_center * lossyScale, relativeRotation);
+        var turn = JMatrix.CreateFromQuaternion(relativeRotation * localRotation);
+        return new ColliderShape(this, primitive, relativePosition, turn);
+    }
+
+    /// <summary>The size or centre changed: rebuild the shape now if the collider is in the world.</summary>
+    private protected void ShapeChanged() => System?.RebuildShape(this);
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => PhysicsSystem.Of(World).AddCollider(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => System?.RemoveCollider(this);
 }

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Shunter.Engine.Physics;
+
+public sealed partial class Ragdoll
+{
+    /// <summary>
+    /// Takes each bone's local pose as the animated one unless it is still what the ragdoll wrote there, one channel
+    /// at a time, so an animation that sets only rotations keeps its own positions.
+    /// </summary>
+    private void CaptureAnimatedPose()
+    {
+        foreach (var bone in _bones)
+        {
+            var t = bone.Bone;
+            if (!bone.HasWritten || t.LocalPosition != bone.WrittenLocalPosition) bone.AnimatedLocalPosition = t.LocalPosition;
+            if (!bone.HasWritten || t.LocalRotation != bone.WrittenLocalRotation) bone.AnimatedLocalRotation = t.LocalRotation;
+        }
+    }
+
+    /// <summary>
+    /// Each bone's animated world pose: its animated local pose under the animated pose of the nearest bone above it
+    /// (or under the real transforms above the figure), with the plain transforms between taken as they are.
+    /// </summary>
+    private void ComputeAnimatedPose()
+    {
+        if (_order.Length != _bones.Count) _order = OrderByDepth();
+        foreach (var bone in _order)
+        {
+            var position = bone.AnimatedLocalPosition;
+            var rotation = bone.AnimatedLocalRotation;
+            for (var p = bone.Bone.Parent; p != null; p = p.Parent)
+            {
+                if (_indexByBone.TryGetValue(p, out var index))
+                {
+                    var above = _bones[index];
+                    position = above.AnimatedPosition + Vector3.Transform(position * p.LossyScale, above.AnimatedRotation);
+                    rotation = above.AnimatedRotation * rotation;
+                    break;
+                }
+                position = p.LocalPosition + Vector3.Transform(position * p.LocalScale, p.LocalRotation);
+                rotation = p.LocalRotation * rotation;
+            }
+            bone.AnimatedPosition = position;
+            bone.AnimatedRotation = Quaternion.Normalize(rotation);
+        }
+    }
+
+    /// <summary>Shows each bone between its animated pose (weight 0) and its body's pose (weight 1).</summary>
+    private void WriteBones(float weight)
+    {
+        if (_order.Length != _bones.Count) _order = OrderByDepth();
+        foreach (var bone in _order)
+        {
+            var position = bone.AnimatedPosition;
+            var rotation = bone.AnimatedRotation;
+            var body = bone.Body.Body;
+            if (weight > 0 && body != null)
+            {
+                Quaternion bodyRotation = body.Orientation;
+                var bodyPosition = (Vector3)body.Position - Vector3.Transform(bone.Body.CenterOfMassOffset, bodyRotation);
+                position = weight >= 1 ? bodyPosition : Vector3.Lerp(position, bodyPosition, weight);
+                rotation = weight >= 1 ? bodyRotation : Quaternion.Slerp(rotation, bodyRotation, weight);
+            }
+            var t = bone.Bone;
+            t.Rotation = rotation;
+            t.Position = position;
+            bone.WrittenLocalPosition = t.LocalPosition;
+            bone.WrittenLocalRotation = t.LocalRotation;
+            bone.HasWritten = true;
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using Shunter.Engine.Core;
+
+namespace Shunter.Engine.Physics;
+
+/// <summary>
+/// A jointed figure of rigid bodies on an animated skeleton. Each <see cref="RagdollBone"/> gets a
+/// <see cref="Rigidbody"/> on its bone's object (whose collider is the bone's shape) and a joint to its parent bone.
+/// In <see cref="RagdollMode.Kinematic"/> the bodies follow the animated bones; in <see cref="RagdollMode.Active"/>
+/// physics moves them, <see cref="PinWeight"/> pulls each body towards its animated place, <see cref="MuscleWeight"/>
+/// turns the joints towards the animated pose, and <see cref="MappingWeight"/> says how far the visible bones follow
+/// the bodies after animation (in <c>LateUpdate</c>). The animated pose is whatever last set the bones other than the
+/// ragdoll itself; without an animation it is the pose the bones were given.
+/// </summary>
+public sealed partial class Ragdoll : Component
+{
+    private readonly List<RagdollBone> _bones = new();
+    private readonly Dictionary<Transform, int> _indexByBone = new();
+    private RagdollMode _mode = RagdollMode.Kinematic;
+    private float _mappingWeight = 1f;
+    private float _pinWeight = 1f;
+    private float _muscleWeight = 1f;
+    private float _muscleStrength = 100f;
+    private PhysicsSystem? _system;
+
+    /// <summary>The bones in the order they were added.</summary>
+    public IReadOnlyList<RagdollBone> Bones => _bones;
+
+    /// <summary>Whether animation or physics moves the bodies.</summary>
+    public RagdollMode Mode
+    {
+        get => _mode;
+        set
+        {
+            if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a ragdoll mode.");
+            _mode = value;
+            foreach (var bone in _bones) bone.Body.IsKinematic = value == RagdollMode.Kinematic;
+        }
+    }
+
+    /// <summary>How far the visible bones follow the physical bodies in active mode, from 0 (the animation) to 1 (the bodies).</summary>
+    public float MappingWeight { get => _mappingWeight; set => _mappingWeight = Weight(value); }
+
+    /// <summary>
+    /// How strongly active bodies are pulled to their animated places, from 0 (not at all) to 1 (held there). The pull
+    /// grows with the cube of the weight, so low weights leave the figure nearly free.
+    /// </summary>
+    public float PinWeight { get => _pinWeight; set => _pinWeight = Weight(value); }
+
+    /// <summary>How strongly active joints turn towards the animated pose, from 0 (limp) to 1 (<see cref="MuscleStrength"/>).</summary>
+    public float MuscleWeight { get => _muscleWeight; set => _muscleWeight = Weight(value); }
+
+    /// <summary>Largest torque of a joint's muscle at full weight, in newton-metres per kilogram of the bone it turns.</summary>
+    public float MuscleStrength
+    {
+        get => _muscleStrength;
+        set => _muscleStrength = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Muscle strength must be a finite number of at least 0.");
+    }
+
+    /// <summary>
+    /// Adds a bone: puts a <see cref="Rigidbody"/> of the bone's mass on its object (or uses the one there) and joins it
+    /// to its parent bone in the pose the figure has now.
+    /// </summary>
+    public void AddBone(RagdollBone bone)
+    {
+        ArgumentNullException.ThrowIfNull(bone);
+        var t = bone.Bone ?? throw new ArgumentException("A ragdoll bone needs its transform.", nameof(bone));
+        if (t.GameObject.World != GameObject.World) throw new ArgumentException($"Bone '{t.Name}' lives in another world.", nameof(bone));
+        if (_indexByBone.ContainsKey(t)) throw new ArgumentException($"Bone '{t.Name}' is in the ragdoll already.", nameof(bone));
+        if (!float.IsFinite(bone.Mass) || bone.Mass <= 0) throw new ArgumentOutOfRangeException(nameof(bone), bone.Mass, $"Bone '{t.Name}' needs a positive mass in kilograms.");
+        if (!PoseMath.IsFinite(bone.Axis) || bone.Axis.LengthSquared() < 1e-12f) throw new ArgumentException($"Bone '{t.Name}' needs a joint axis, not {bone.Axis}.", nameof(bone));
+        var parentIndex = -1;
+        if (bone.Parent != null && !_indexByBone.TryGetValue(bone.Parent, out parentIndex))
+            throw new ArgumentException($"Bone '{t.Name}' hangs on '{bone.Parent.Name}', which must be added first.", nameof(bone));
+        if (bone.Parent != null && bone.Joint == RagdollJointKind.Ball && !(bone.SwingLimitDegrees > 0 && bone.SwingLimitDegrees < 180 && bone.TwistLimitDegrees >= 0))
+            throw new ArgumentOutOfRangeException(nameof(bone), $"Bone '{t.Name}' needs a swing limit between 0 and 180 degrees and a twist limit of at least 0.");
+        if (bone.Parent != null && bone.Joint == RagdollJointKind.Hinge && !(bone.HingeMinDegrees <= bone.HingeMaxDegrees && bone.HingeMinDegrees >= -180 && bone.HingeMaxDegrees <= 180))
+            throw new ArgumentOutOfRangeException(nameof(bone), $"Bone '{t.Name}' needs hinge limits in order, within -180 to 180 degrees.");
+
+        bone.ParentIndex = parentIndex;
+        bone.BindPosition = Transform.InverseTransformPoint(t.Position);
+        bone.BindRotation = System.Numerics.Quaternion.Conjugate(Transform.Rotation) * t.Rotation;
+        bone.AnimatedLocalPosition = t.LocalPosition;
+        bone.AnimatedLocalRotation = t.LocalRotation;
+        bone.HasWritten = false;
+
+        var body = t.GameObject.GetComponent<Rigidbody>() ?? t.GameObject.AddComponent<Rigidbody>();
+        body.Mass = bone.Mass;
+        body.IsKinematic = _mode == RagdollMode.Kinematic;
+        if (_system != null) body.Ragdoll = this;
+        bone.Body = body;
+        _indexByBone.Add(t, _bones.Count);
+        _bones.Add(bone);
+        _built = false;
+    }
+
+    /// <summary>Puts every body on its bone's animated pose at once, at rest, and shows that pose.</summary>
+    public void SnapToAnimatedPose()
+    {
+        CaptureAnimatedPose();
+        ComputeAnimatedPose();
+        foreach (var bone in _bones)
+        {
+            var body = bone.Body;
+            if (body.Body == null) continue;
+            body.Teleport(bone.AnimatedPosition, bone.AnimatedRotation);
+            body.Body.Velocity = default;
+            body.Body.AngularVelocity = default;
+        }
+        WriteBones(0f);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable()
+    {
+        _system = PhysicsSystem.Of(World);
+        _system.AddRagdoll(this);
+        foreach (var bone in _bones) bone.Body.Ragdoll = this;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisable()
+    {
+        _system?.RemoveRagdoll(this);
+        _system = null;
+        foreach (var bone in _bones) bone.Body.Ragdoll = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void LateUpdate()
+    {
+        CaptureAnimatedPose();
+        if (_mode != RagdollMode.Active || _mappingWeight <= 0 || !_built) return;
+        ComputeAnimatedPose();
+        WriteBones(_mappingWeight);
+    }
+
+    /// <summary>Before a physics step: kinematic bodies head for the animated pose; active ones are pinned and driven towards it.</summary>
+    internal void PreStep(float seconds)
+    {
+        if (!EnsureJoints()) return;
+        ComputeAnimatedPose();
+        if (_mode == RagdollMode.Kinematic)
+        {
+            foreach (var bone in _bones) bone.Body.DriveTo(bone.AnimatedPosition, bone.AnimatedRotation, seconds);
+            return;
+        }
+        var pin = _pinWeight * _pinWeight * _pinWeight;
+        foreach (var bone in _bones)
+        {
+            var body = bone.Body;
+            if (pin > 0) body.PullTowards(bone.AnimatedPosition, bone.AnimatedRotation, pin, seconds);
+            body.ApplyPending(seconds);
+            var muscle = bone.Muscle;
+            if (muscle == null) continue;
+            muscle.MaximumTorque = _muscleWeight * _muscleStrength * bone.Mass;
+            var parent = _bones[bone.ParentIndex];
+            muscle.TargetRelativeOrientation = System.Numerics.Quaternion.Normalize(System.Numerics.Quaternion.Conjugate(parent.AnimatedRotation) * bone.AnimatedRotation);
+        }
+    }
+
+    private static float Weight(float value) =>
+        float.IsNaN(value) ? throw new ArgumentException("A ragdoll weight must be a number from 0 to 1.", nameof(value)) : Math.Clamp(value, 0f, 1f);
+}

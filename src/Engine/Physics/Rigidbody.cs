@@ -1,0 +1,260 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Shunter.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Shunter.Engine.Physics;
+
+/// <summary>
+/// Makes its object a physical body, carrying the colliders on the object and below it. A dynamic body is moved by
+/// gravity, forces and contacts and writes its pose back to the transform after each physics step; a kinematic body
+/// follows its transform (whatever moves it) and pushes dynamic bodies with the speed of that motion. A kinematic body
+/// that jumps more than <see cref="TeleportDistance"/> in one step is moved there at once instead of sweeping.
+/// </summary>
+public sealed partial class Rigidbody : Component
+{
+    /// <summary>Distance in world units beyond which a kinematic body's step is a jump, not a motion.</summary>
+    public const float TeleportDistance = 1f;
+
+    private static int _nextId;
+
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private float _mass = 1f;
+    private CollisionDetectionMode _collisionDetection = CollisionDetectionMode.Discrete;
+    private Vector3 _kinematicVelocity;
+    private Vector3 _kinematicAngularVelocity;
+    private bool _jumpToTransform;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal readonly List<Collider> Attached = new();
+    internal PhysicsSystem? System;
+    internal JBody? Body;
+    internal Ragdoll? Ragdoll;
+    // Where the body's centre of mass sits in the transform's frame (world units, transform axes).
+    internal Vector3 CenterOfMassOffset;
+    internal Vector3 WrittenLocalPosition;
+    internal Quaternion WrittenLocalRotation;
+
+    /// <summary>A kinematic body follows its transform and is not moved by forces or contacts.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body == null) return;
+            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value) return;
+            // The body carries on from where its transform is now, with the speed the transform gave it.
+            Body.Velocity = _kinematicVelocity;
+            Body.AngularVelocity = _kinematicAngularVelocity;
+            _jumpToTransform = true;
+        }
+    }
+
+    /// <summary>Whether gravity pulls the body while it is dynamic.</summary>
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body != null) Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Mass in kilograms. Keep the masses of bodies that touch or are jointed within a ratio of about 7.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be a positive number of kilograms.");
+            _mass = value;
+            if (Body != null) RebuildShapes();
+        }
+    }
+
+    /// <summary>Whether contacts are swept along the motion so a fast body does not pass through others.</summary>
+    public CollisionDetectionMode CollisionDetection
+    {
+        get => _collisionDetection;
+        set
+        {
+            if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a collision detection mode.");
+            _collisionDetection = value;
+            if (Body != null) Body.EnableCcd = value == CollisionDetectionMode.Continuous;
+        }
+    }
+
+    /// <summary>
+    /// Velocity in world units per second: the speed of the transform's motion for a kinematic body, zero for a body at
+    /// rest (asleep) or not in the world. Setting it changes a dynamic body's motion at once and is ignored otherwise.
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => Body == null ? Vector3.Zero : _isKinematic ? _kinematicVelocity : Body.IsActive ? Body.Velocity : Vector3.Zero;
+        set
+        {
+            PoseMath.Checked(value, "velocity");
+            if (Body != null && !_isKinematic) Body.Velocity = value;
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second about world axes; read and set as <see cref="Velocity"/>.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body == null ? Vector3.Zero : _isKinematic ? _kinematicAngularVelocity : Body.IsActive ? Body.AngularVelocity : Vector3.Zero;
+        set
+        {
+            PoseMath.Checked(value, "angular velocity");
+            if (Body != null && !_isKinematic) Body.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>Whether the body has come to rest and physics has put it to sleep (it wakes when touched or pushed).</summary>
+    public bool IsSleeping => Body != null && !Body.IsActive;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => PhysicsSystem.Of(World).AddBody(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => System?.RemoveBody(this);
+
+    internal void CreateBody(Jitter2.World physics)
+    {
+        var body = physics.CreateRigidBody();
+        body.Tag = this;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        body.EnableCcd = _collisionDetection == CollisionDetectionMode.Continuous;
+        Body = body;
+        _kinematicVelocity = Vector3.Zero;
+        _kinematicAngularVelocity = Vector3.Zero;
+        RebuildShapes();
+        MarkWritten();
+    }
+
+    /// <summary>
+    /// Rebuilds the body's shapes from its colliders, puts the body's origin at their centre of mass (triggers weigh
+    /// nothing) and spreads <see cref="Mass"/> over them.
+    /// </summary>
+    internal void RebuildShapes()
+    {
+        var body = Body!;
+        var system = System!;
+        foreach (var shape in body.Shapes) system.ForgetShape(shape);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        PoseMath.World(Transform, out var framePosition, out var frameRotation, out _);
+        var totalMass = 0f;
+        var weighted = JVector.Zero;
+        foreach (var c in Attached)
+        {
+            PoseMath.World(c.Transform, out var position, out var rotation, out var scale);
+            c.Shape = c.BuildShape(position, rotation, scale, framePosition, frameRotation);
+            if (c.IsTrigger) continue;
+            c.Shape.CalculateMassInertia(out _, out var com, out var mass);
+            totalMass += mass;
+            weighted += com * mass;
+        }
+        var center = totalMass > 0 ? weighted * (1f / totalMass) : JVector.Zero;
+        CenterOfMassOffset = center;
+
+        var inertia = new JSymmetricMatrix(0, 0, 0, 0, 0, 0);
+        foreach (var c in Attached)
+        {
+            var shape = c.Shape!;
+            shape.Translation -= center;
+            if (!c.IsTrigger)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out _);
+                inertia += shapeInertia;
+            }
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            system.RememberShape(shape);
+        }
+        if (totalMass > 0) body.SetMassInertia(inertia * (_mass / totalMass), _mass, false);
+        else body.SetMassInertia(_mass);
+
+        Teleport(framePosition, frameRotation);
+    }
+
+    /// <summary>Puts the body at a transform pose at once, without sweeping through what lies between.</summary>
+    internal void Teleport(Vector3 position, Quaternion rotation)
+    {
+        var body = Body!;
+        body.Position = position + Vector3.Transform(CenterOfMassOffset, rotation);
+        body.Orientation = rotation;
+        if (!_isKinematic) return;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        _kinematicVelocity = Vector3.Zero;
+        _kinematicAngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Moves a kinematic body so that it reaches a transform pose at the end of a step of <paramref name="seconds"/>.</summary>
+    internal void DriveTo(Vector3 position, Quaternion rotation, float seconds)
+    {
+        var body = Body!;
+        var target = position + Vector3.Transform(CenterOfMassOffset, rotation);
+        Vector3 current = body.Position;
+        var offset = target - current;
+        if (offset.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            Teleport(position, rotation);
+            return;
+        }
+        _kinematicVelocity = offset.LengthSquared() < 1e-12f ? Vector3.Zero : offset / seconds;
+        _kinematicAngularVelocity = PoseMath.AngularVelocity(body.Orientation, rotation, seconds);
+        body.Velocity = _kinematicVelocity;
+        body.AngularVelocity = _kinematicAngularVelocity;
+    }
+
+    /// <summary>Before a step: a kinematic body heads for its transform; a dynamic one that was moved from outside jumps there.</summary>
+    internal void PreStep(float seconds)
+    {
+        var t = Transform;
+        if (_isKinematic)
+        {
+            PoseMath.World(t, out var position, out var rotation, out _);
+            DriveTo(position, rotation, seconds);
+        }
+        else if (_jumpToTransform || t.LocalPosition != WrittenLocalPosition || t.LocalRotation != WrittenLocalRotation)
+        {
+            _jumpToTransform = false;
+            PoseMath.World(t, out var position, out var rotation, out _);
+            Teleport(position, rotation);
+            MarkWritten();
+        }
+        ApplyPending(seconds);
+    }
+
+    /// <summary>After a step: a dynamic body that moved writes its pose to the transform.</summary>
+    internal void WriteBack()
+    {
+        var body = Body!;
+        if (_isKinematic || !body.IsActive) return;
+        Quaternion rotation = body.Orientation;
+        var t = Transform;
+        t.Rotation = rotation;
+        t.Position = (Vector3)body.Position - Vector3.Transform(CenterOfMassOffset, rotation);
+        MarkWritten();
+    }
+
+    internal void MarkWritten()
+    {
+        WrittenLocalPosition = Transform.LocalPosition;
+        WrittenLocalRotation = Transform.LocalRotation;
+    }
+
+    internal void ForgetBody()
+    {
+        Body = null;
+        _pendingForce = _pendingAcceleration = _pendingImpulse = _pendingVelocityChange = Vector3.Zero;
+        _pendingTorque = _pendingAngularAcceleration = _pendingAngularImpulse = _pendingAngularVelocityChange = Vector3.Zero;
+    }
+}
