@@ -82,16 +82,6 @@ public sealed class Animator : Component, IFrameStepped
     /// <summary>Sets the trigger whose name hashes to <paramref name="hash"/> (see <see cref="StringToHash"/>).</summary>
     public void SetTrigger(int hash) => _triggers[RequireController().TriggerIndex(hash, null)] = true;
 
-    /// <summary>Clears the trigger called <paramref name="name"/>.</summary>
-    public void ResetTrigger(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        _triggers[RequireController().TriggerIndex(StringToHash(name), name)] = false;
-    }
-
-    /// <summary>Clears the trigger whose name hashes to <paramref name="hash"/>.</summary>
-    public void ResetTrigger(int hash) => _triggers[RequireController().TriggerIndex(hash, null)] = false;
-
     /// <summary>Jumps to the state <paramref name="stateName"/> at <paramref name="normalizedTime"/> (0 to 1) of its clip.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {

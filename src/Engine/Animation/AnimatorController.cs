@@ -81,9 +81,6 @@ public sealed class AnimatorController
         return this;
     }
 
-    /// <summary>The names of the triggers the transitions use.</summary>
-    public IReadOnlyList<string> TriggerNames => _triggerNames;
-
     internal int StateIndex(string name) =>
         _stateIndex.TryGetValue(name, out var i) ? i : throw new ArgumentException($"Controller '{Name}' has no state called '{name}'.", nameof(name));
 

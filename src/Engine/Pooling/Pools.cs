@@ -35,9 +35,6 @@ public sealed class Pools
         }
     }
 
-    /// <summary>The pools made so far.</summary>
-    public IEnumerable<Pool> All => _pools.Values;
-
     internal World World => _world;
 
     /// <summary>The object all pool roots hang under, made again if something destroyed it.</summary>

@@ -53,12 +53,6 @@ public sealed class TweenSystem : IFrameSystem
         return n;
     }
 
-    /// <summary>Ends every active tween without completing it.</summary>
-    public void KillAll()
-    {
-        foreach (var t in _tweens) t.KillSilently();
-    }
-
     /// <summary>Whether <paramref name="target"/> has an active tween.</summary>
     public bool IsTweening(object target)
     {

@@ -67,8 +67,11 @@ public class PoolTests
         Assert.Equal(new Vector3(-4, 0, 0), counter.PositionAtEnable);
         Assert.Equal(new Vector3(0.15f), b.Transform.LocalScale);
 
+        pool.Prewarm("Wagon", 1);
+        Assert.Equal((1, 1, 2), (pool.InUseCount, pool.FreeCount, pool.ConstructedCount));
         var c = pool.Spawn("Wagon");
         Assert.NotSame(b, c);
+        Assert.Equal(1, c.GetComponent<Counter>()!.Awakes);
         Assert.Equal((2, 0, 2), (pool.InUseCount, pool.FreeCount, pool.ConstructedCount));
 
         pool.Despawn(b);
