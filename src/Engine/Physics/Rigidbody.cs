@@ -91,8 +91,9 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>
-    /// Velocity in world units per second: the speed of the transform's motion for a kinematic body, zero for a body at
-    /// rest (asleep) or not in the world. Setting it changes a dynamic body's motion at once and is ignored otherwise.
+    /// Velocity in world units per second: for a kinematic body, its transform's motion over the last physics step;
+    /// zero for a body at rest (asleep) or not in the world. Setting it changes a dynamic body's motion at once and is
+    /// ignored otherwise.
     /// </summary>
     public Vector3 Velocity
     {

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Shunter.Engine.Core;
+using Shunter.Engine.Hosting;
+using Shunter.Engine.Physics;
+
+namespace Shunter.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    private readonly HeadlessHost _host = new();
+
+    [Fact]
+    public void AKinematicBodySwitchedToDynamicFallsLandsAndComesToRestWithinThreeSeconds()
+    {
+        var ground = Shapes.Ground();
+        var groundLog = ground.AddComponent<ContactRecorder>();
+        var stone = Shapes.Box("stone", new Vector3(0, 3, 0), Vector3.One, tag: "Stone");
+        stone.Transform.EulerAngles = new Vector3(20, 30, 10);
+        var stoneLog = stone.AddComponent<ContactRecorder>();
+        var body = stone.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        _host.Step(1.0);
+        Assert.Equal(3f, stone.Transform.Position.Y, 1e-4f);
+        Assert.Empty(stoneLog.CollisionStays);
+
+        body.IsKinematic = false;
+        body.CollisionDetection = CollisionDetectionMode.Continuous;
+        var restedAt = -1.0;
+        var lowest = float.MaxValue;
+        for (var frame = 1; frame <= 90 && restedAt < 0; frame++)
+        {
+            _host.StepFrames(1);
+            lowest = MathF.Min(lowest, stone.Transform.Position.Y);
+            if (stoneLog.CollisionStays.Count > 0 && body.Velocity.Length() < 0.05f && body.AngularVelocity.Length() < 0.05f) restedAt = frame / 30.0;
+        }
+
+        Assert.InRange(restedAt, 0.1, 3.0);
+        Assert.True(lowest < 1f, $"it fell: lowest point {lowest}");
+        // A box resting on a face has its centre half an edge above the ground.
+        Assert.InRange(stone.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Contains("ground:Ground", stoneLog.CollisionStays);
+        Assert.Contains("stone:Stone", groundLog.CollisionStays);
+    }
+
+    // Mass 2, one step of 0.02 s, no gravity: what each mode does to a push of 10.
+    [Theory]
+    [InlineData(ForceMode.Force, false, 0.1f)]
+    [InlineData(ForceMode.Acceleration, false, 0.2f)]
+    [InlineData(ForceMode.Impulse, false, 5f)]
+    [InlineData(ForceMode.VelocityChange, false, 10f)]
+    [InlineData(ForceMode.Force, true, 1f)]          // sphere r = 0.5, m = 2: inertia 0.2, so 10 N·m × 0.02 s → 1 rad/s
+    [InlineData(ForceMode.Impulse, true, 50f)]
+    [InlineData(ForceMode.VelocityChange, true, 10f)]
+    public void AForceActsInTheVeryNextStepAsItsModeSays(ForceMode mode, bool torque, float expected)
+    {
+        var body = Shapes.Sphere("ball", Vector3.Zero, radius: 0.5f, mass: 2f, gravity: false);
+        var physics = PhysicsSystem.Of(_host.World);
+        physics.Step(0.02f);
+        if (torque) body.AddTorque(new Vector3(0, 10, 0), mode);
+        else body.AddForce(new Vector3(10, 0, 0), mode);
+        physics.Step(0.02f);
+
+        var got = torque ? body.AngularVelocity : body.Velocity;
+        var along = torque ? got.Y : got.X;
+        Assert.InRange(along, expected * 0.98f, expected * 1.001f);
+        Assert.InRange(got.Length() - MathF.Abs(along), -1e-4f, 1e-4f);
+    }
+
+    [Fact]
+    public void AKinematicBodyMovedByItsTransformReportsThatSpeedAndPushesADynamicBody()
+    {
+        var pusher = Shapes.Box("pusher", new Vector3(-2, 0, 0), Vector3.One);
+        var pushBody = pusher.AddComponent<Rigidbody>();
+        pushBody.IsKinematic = true;
+        var ball = Shapes.Sphere("ball", new Vector3(0, 0, 0), gravity: false);
+        // One physics step a frame, so each step sees one frame's motion: 0.06 units in 0.02 s, 3 units a second.
+        _host.FrameSeconds = 0.02;
+        _host.StepFrames(1);
+
+        for (var frame = 0; frame < 45; frame++)
+        {
+            pusher.Transform.Position += new Vector3(0.06f, 0, 0);
+            _host.StepFrames(1);
+        }
+
+        Assert.InRange(pushBody.Velocity.X, 2.9f, 3.1f);
+        Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, $"the ball is ahead of the pusher: {ball.Transform.Position.X} vs {pusher.Transform.Position.X}");
+        Assert.True(ball.Velocity.X > 2.5f, $"and moving on: {ball.Velocity}");
+    }
+
+    [Fact]
+    public void ABodyOnAChildColliderMovesWithItsWholeShapeAndAMovedDynamicBodyJumpsToItsTransform()
+    {
+        Shapes.Ground();
+        var wagon = new GameObject("wagon");
+        wagon.Transform.Position = new Vector3(0, 2, 0);
+        var body = wagon.AddComponent<Rigidbody>();
+        // The body's shape is a child's, set off to one side, so the body turns about that side's centre.
+        Shapes.Box("chassis", new Vector3(3, 0, 0), Vector3.One, parent: wagon.Transform);
+        _host.Step(2.0);
+        Assert.InRange(wagon.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(wagon.Transform.Position.X, -0.05f, 0.05f);
+        Assert.Same(body, wagon.Transform.GetChild(0).GameObject.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        wagon.Transform.Position = new Vector3(10, 5, 0);
+        _host.StepFrames(1);
+        Assert.InRange(wagon.Transform.Position.X, 9.99f, 10.01f);
+        Assert.InRange(wagon.Transform.Position.Y, 4.9f, 5f);
+    }
+
+    public static TheoryData<string, Action<GameObject>> BadInput => new()
+    {
+        { "zero mass", go => go.AddComponent<Rigidbody>().Mass = 0 },
+        { "NaN mass", go => go.AddComponent<Rigidbody>().Mass = float.NaN },
+        { "negative radius", go => go.AddComponent<SphereCollider>().Radius = -1 },
+        { "NaN box size", go => go.AddComponent<BoxCollider>().Size = new Vector3(1, float.NaN, 1) },
+        { "infinite capsule height", go => go.AddComponent<CapsuleCollider>().Height = float.PositiveInfinity },
+        { "NaN centre", go => go.AddComponent<BoxCollider>().Center = new Vector3(float.NaN) },
+        { "NaN force", go => go.AddComponent<Rigidbody>().AddForce(new Vector3(float.NaN, 0, 0)) },
+        { "infinite torque", go => go.AddComponent<Rigidbody>().AddTorque(new Vector3(0, float.NegativeInfinity, 0), ForceMode.Impulse) },
+        { "NaN velocity", go => go.AddComponent<Rigidbody>().Velocity = new Vector3(0, float.NaN, 0) },
+        { "zero ray direction", go => PhysicsSystem.Of(go.World).Raycast(Vector3.Zero, Vector3.Zero, 10, out _) },
+        { "NaN ray length", go => PhysicsSystem.Of(go.World).Raycast(Vector3.Zero, Vector3.UnitZ, float.NaN, out _) },
+        { "NaN ragdoll weight", go => go.AddComponent<Ragdoll>().PinWeight = float.NaN },
+        { "ragdoll bone without mass", go => go.AddComponent<Ragdoll>().AddBone(new RagdollBone { Bone = go.Transform, Mass = 0 }) },
+        { "ragdoll bone before its parent", go => go.AddComponent<Ragdoll>().AddBone(new RagdollBone { Bone = go.Transform, Parent = new GameObject("p").Transform }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void BadValuesAreRefusedWhereTheyAreGivenAndTheSimulationStaysFinite(string what, Action<GameObject> give)
+    {
+        var ball = Shapes.Sphere("ball", new Vector3(0, 1, 0));
+        var go = new GameObject(what);
+        Assert.ThrowsAny<ArgumentException>(() => give(go));
+        _host.Step(0.5);
+        var p = ball.Transform.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
+    }
+}
