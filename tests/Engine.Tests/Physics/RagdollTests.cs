@@ -1,0 +1,106 @@
+using System.Numerics;
+using Shunter.Engine.Hosting;
+using Shunter.Engine.Physics;
+
+namespace Shunter.Engine.Tests.Physics;
+
+public class RagdollTests
+{
+    private readonly HeadlessHost _host = new();
+
+    private static TestFigure Limp(TestFigure figure)
+    {
+        figure.Ragdoll.PinWeight = 0;
+        figure.Ragdoll.MuscleWeight = 0;
+        figure.Ragdoll.MappingWeight = 1;
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        return figure;
+    }
+
+    [Fact]
+    public void ALimpFigureDroppedFromTwoUnitsComesToRestInOnePiece()
+    {
+        Shapes.Ground();
+        var figure = Limp(new TestFigure(new Vector3(0, 2, 0)));
+        // Tipped forward a little so it falls over rather than landing on its feet.
+        figure.Bones["chest"].Rotate(new Vector3(25, 0, 10));
+        figure.Ragdoll.SnapToAnimatedPose();
+        Assert.True(figure.Ragdoll.Bones.Count >= 8);
+
+        var largestGap = 0f;
+        var restedAt = -1.0;
+        for (var frame = 1; frame <= 240 && restedAt < 0; frame++)
+        {
+            _host.StepFrames(1);
+            largestGap = MathF.Max(largestGap, figure.LargestJointGap());
+            if (frame > 15 && figure.Ragdoll.Bones.All(b => b.Body.Velocity.Length() < 0.05f && b.Body.AngularVelocity.Length() < 0.5f))
+                restedAt = frame / 30.0;
+        }
+
+        Assert.InRange(restedAt, 0.5, 6.0);
+        Assert.True(largestGap < 0.05f, $"joints stretched to {largestGap} while falling");
+        Assert.True(figure.LargestJointGap() < 0.01f, $"joints apart by {figure.LargestJointGap()} at rest");
+        foreach (var bone in figure.Ragdoll.Bones)
+            Assert.InRange(bone.Bone.Position.Y, -0.05f, 1.0f);
+    }
+
+    // Active figure hanging in the air for a second: the pin holds the bodies, the mapping decides what the bones show.
+    [Theory]
+    [InlineData(1f, 1f, 1f, false)]
+    [InlineData(0f, 0f, 1f, true)]
+    [InlineData(0f, 0f, 0f, false)]
+    public void PinAndMappingWeightsDecideWhetherTheFigureFallsAndWhetherItsBonesShowIt(float pin, float muscle, float mapping, bool bonesDrop)
+    {
+        var figure = new TestFigure(new Vector3(0, 5, 0));
+        figure.Ragdoll.PinWeight = pin;
+        figure.Ragdoll.MuscleWeight = muscle;
+        figure.Ragdoll.MappingWeight = mapping;
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        var pelvis = figure.Bones["pelvis"];
+        var head = figure.Bones["head"];
+        var (pelvisStart, headStart) = (pelvis.Position, head.Position);
+
+        _host.Step(1.0);
+
+        var drop = pelvisStart.Y - pelvis.Position.Y;
+        if (bonesDrop) Assert.InRange(drop, 3f, 6f);
+        else Assert.InRange(drop, -0.05f, 0.05f);
+        Assert.InRange(Vector3.Distance(head.Position - pelvis.Position, headStart - pelvisStart), 0, bonesDrop ? 0.5f : 0.05f);
+        // The bodies themselves fall unless pinned, whatever the bones show.
+        var bodyStillThere = Engine.Physics.Physics.Raycast(pelvisStart - 3 * Vector3.UnitZ, Vector3.UnitZ, 6, out _);
+        Assert.Equal(pin > 0, bodyStillThere);
+    }
+
+    [Fact]
+    public void KinematicBodiesFollowTheAnimatedBonesAndSnappingBringsActiveOnesBack()
+    {
+        var figure = new TestFigure(Vector3.Zero);
+        var chest = figure.Bones["chest"].Position + new Vector3(0, 0.2f, 0);
+        _host.StepFrames(1);
+
+        // Carried 3 units along x by whatever moves the figure (a wagon): the bodies, and so the taps, go along.
+        for (var frame = 0; frame < 15; frame++)
+        {
+            figure.Root.Transform.Position += new Vector3(0.2f, 0, 0);
+            _host.StepFrames(1);
+        }
+        Assert.True(CastThrough(chest + new Vector3(3, 0, 0), out var hit));
+        Assert.Equal("chest", hit.Collider.Name);
+        Assert.False(CastThrough(chest, out _));
+
+        // Active and limp, the bodies fall away; a snap puts them back on the pose at rest.
+        Limp(figure);
+        _host.Step(0.5);
+        Assert.False(CastThrough(chest + new Vector3(3, 0, 0), out _));
+        figure.Ragdoll.Mode = RagdollMode.Kinematic;
+        figure.Ragdoll.SnapToAnimatedPose();
+        Assert.True(CastThrough(chest + new Vector3(3, 0, 0), out hit));
+        Assert.Equal("chest", hit.Collider.Name);
+        Assert.True(figure.LargestJointGap() < 1e-4f);
+        Assert.All(figure.Ragdoll.Bones, b => Assert.Equal(Vector3.Zero, b.Body.Velocity));
+    }
+
+    // A short ray through the figure's chest from front to back.
+    private static bool CastThrough(Vector3 chest, out RaycastHit hit) =>
+        Engine.Physics.Physics.Raycast(chest - Vector3.UnitZ, Vector3.UnitZ, 2, out hit);
+}
