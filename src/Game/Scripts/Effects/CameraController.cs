@@ -2,6 +2,7 @@
 
 using System.Numerics;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
 using Shunter.Engine.Rendering;
 
 namespace _PROJECT.Scripts;
@@ -20,7 +21,7 @@ public sealed class CameraController : Component
     private Vector3 _offset;
     private float _focusFov;
     private Vector3 _velocity;
-    internal Component _confetti = null!;
+    internal ParticleSystem _confetti = null!;
 
     /// <summary>The scene camera.</summary>
     public Camera MainCam => mainCam;

@@ -2,6 +2,7 @@
 
 using System.Numerics;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
 using Shunter.Engine.Rendering;
 
 namespace _PROJECT.Scripts;
@@ -25,7 +26,7 @@ public sealed class Level : Component
     public Transform tSlotsRoot = null!;
 
     /// <summary>Wind-blown leaves, tinted by the level's place in its block of five.</summary>
-    public Component blowingLeaves = null!;
+    public ParticleSystem blowingLeaves = null!;
 
     private List<EnvironmentProp> _environmentProps = [];
     private List<SplineController> _splineControllers = [];

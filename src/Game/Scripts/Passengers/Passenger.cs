@@ -2,6 +2,7 @@
 
 using Shunter.Engine.Animation;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
 using Shunter.Engine.Physics;
 
 namespace _PROJECT.Scripts;
@@ -22,8 +23,8 @@ public sealed class Passenger : Component
     private Wagon _myWagon = null!;
     private Dynamite? _myDynamite;
     private Animator _myAnimator = null!;
-    private Component? _emojiP;
-    private Component _myRagdoll = null!;
+    private ParticleSystem? _emojiP;
+    private Ragdoll _myRagdoll = null!;
     private List<TapDetection> _myCollidersTd = [];
 
     private static readonly int Stand = Animator.StringToHash("stand");

@@ -8,7 +8,7 @@ namespace _PROJECT.Scripts;
 /// <summary>A rock in the yard that dynamite and the reversing locomotive blow away.</summary>
 public sealed class Stone : Component
 {
-    private Component _myBody = null!;
+    private Rigidbody _myBody = null!;
     private bool _exploded;
     private bool _collidedWithGround;
 }

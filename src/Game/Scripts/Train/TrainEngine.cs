@@ -3,6 +3,7 @@
 using System.Numerics;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.Splines;
 
@@ -23,7 +24,7 @@ public sealed class TrainEngine : Component
     private GameObject _steam = null!;
     private SplineController _mySplineController = null!;
     private SplineFollower _follower = null!;
-    private Component[] _mySparkles = [];
+    private ParticleSystem[] _mySparkles = [];
     private Vector3 _initScale;
     private bool _collidedWithStones;
     private AudioSource _audioSource = null!;

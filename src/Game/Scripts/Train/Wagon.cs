@@ -2,6 +2,7 @@
 
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
 using Shunter.Engine.Physics;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.Splines;
@@ -24,9 +25,9 @@ public sealed class Wagon : Component
     private SplineController _moveToSpline = null!;
     private SplineFollower _follower = null!;
     private SplineFollower _tracer = null!;
-    private Collider _myCollider = null!;
-    private Component _myBody = null!;
-    private Component[] _mySparkles = [];
+    private CapsuleCollider _myCollider = null!;
+    private Rigidbody _myBody = null!;
+    private ParticleSystem[] _mySparkles = [];
     private AudioSource _audioSource = null!;
     private float _yPos;
     private float _initScale = 0.15f;
