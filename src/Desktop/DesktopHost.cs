@@ -80,7 +80,7 @@ public sealed class DesktopHost
         var nextFrame = 0.0;
         var paused = false;
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!input.CloseRequested && !Raylib.WindowShouldClose())
         {
             SyncScreen(world);
             for (var i = 0; i < input.Presses.Count; i++) world.Pointer.Press(input.Presses[i]);
@@ -121,7 +121,7 @@ public sealed class DesktopHost
     private static void WaitUntil(Stopwatch clock, double time, InputLatch input)
     {
         double remaining;
-        while ((remaining = time - clock.Elapsed.TotalSeconds) > 0)
+        while (!input.CloseRequested && (remaining = time - clock.Elapsed.TotalSeconds) > 0)
         {
             Raylib.WaitTime(Math.Min(remaining, InputPollSeconds));
             Raylib.PollInputEvents();

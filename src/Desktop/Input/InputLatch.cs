@@ -21,9 +21,13 @@ internal sealed class InputLatch
     /// <summary>F12 went down where raylib did not see it, so the host saves the screenshot.</summary>
     public bool ScreenshotWanted { get; private set; }
 
+    /// <summary>The window was asked to close. raylib keeps the request only until its next poll.</summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>Records what the latest poll saw; <paramref name="afterFrameEnd"/> when that poll was the one that ends a frame.</summary>
     public void Latch(bool afterFrameEnd)
     {
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Add(Raylib.GetMousePosition());
 
         // The key queue holds every press of the poll, however short.

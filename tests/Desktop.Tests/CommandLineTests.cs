@@ -1,0 +1,59 @@
+using Shunter.Desktop.Tests.Support;
+
+namespace Shunter.Desktop.Tests;
+
+/// <summary>The app's command line, run as a player or a script would run it; none of these needs a display.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("shunter-cli-").FullName;
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--seed needs N", "--seed")]
+    [InlineData("'x' is not a whole number", "--seed", "x")]
+    [InlineData("0 is below 1", "--frames", "0")]
+    [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("cannot go with --headless", "--headless", "--screenshot", "a.png", "--frames", "2")]
+    [InlineData("--help takes no argument", "--help=yes")]
+    [InlineData("unexpected argument 'play'", "play")]
+    public void AMalformedCommandLinePrintsTheUsageAndExitsWithTwo(string complaint, params string[] args)
+    {
+        var (exit, app) = AppProcess.Run(args, _folder);
+        using (app)
+        {
+            var errors = string.Join('\n', app.Errors);
+            Assert.Equal(2, exit);
+            Assert.Contains(complaint, errors);
+            Assert.Contains("Usage: shunter [options]", errors);
+        }
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var (exit, app) = AppProcess.Run(["--help"], _folder);
+        using (app)
+        {
+            Assert.Equal(0, exit);
+            var help = string.Join('\n', app.Output);
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless" })
+                Assert.Contains(option, help);
+        }
+    }
+
+    [Fact]
+    public void HeadlessRunsItsFramesWithoutADisplayAndQuits()
+    {
+        var (exit, app) = AppProcess.Run(["--headless", "--frames", "90", "--seed=5", "--save-dir", Path.Combine(_folder, "save")], _folder);
+        using (app)
+        {
+            Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
+            // The test view reports the default screen, then the quit callback runs as the loop ends.
+            Assert.Contains("layout: screen 540 960", app.Output);
+            Assert.Equal("quit", app.Output[^1]);
+            Assert.DoesNotContain(app.Errors, e => e.Contains("Audio", StringComparison.Ordinal));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Shunter.Desktop.Tests.Support;
+
+/// <summary>The app running in a child process, its output lines collected as they come.</summary>
+internal sealed class AppProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _output = new();
+    private readonly List<string> _errors = new();
+
+    private AppProcess(Process process)
+    {
+        _process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_errors) _errors.Add(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>The process id.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>Standard output so far.</summary>
+    public string[] Output { get { lock (_output) return _output.ToArray(); } }
+
+    /// <summary>Standard error so far.</summary>
+    public string[] Errors { get { lock (_errors) return _errors.ToArray(); } }
+
+    /// <summary>Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given.</summary>
+    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null)
+    {
+        var info = new ProcessStartInfo(AppBinary.DotnetHost)
+        {
+            WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(AppBinary.Path);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        else info.Environment.Remove("DISPLAY");
+        return new AppProcess(Process.Start(info)!);
+    }
+
+    /// <summary>Runs the app to its end and returns its exit code.</summary>
+    public static (int ExitCode, AppProcess Process) Run(IEnumerable<string> args, string workingFolder, string? display = null, int timeoutSeconds = 60)
+    {
+        var app = Start(args, workingFolder, display);
+        return (app.WaitForExit(timeoutSeconds), app);
+    }
+
+    /// <summary>Waits for the process to end and for its output to drain; fails after <paramref name="timeoutSeconds"/>.</summary>
+    public int WaitForExit(int timeoutSeconds)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The app did not end within {timeoutSeconds} s.{Describe()}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Waits for an output line matching <paramref name="pattern"/> that is not among the first <paramref name="skip"/> lines.</summary>
+    public Match WaitForLine(string pattern, int skip = 0, int timeoutSeconds = 20)
+    {
+        var regex = new Regex(pattern);
+        var until = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (true)
+        {
+            var lines = Output;
+            for (var i = skip; i < lines.Length; i++)
+            {
+                var m = regex.Match(lines[i]);
+                if (m.Success) return m;
+            }
+            if (_process.HasExited && Output.Length == lines.Length)
+                throw new InvalidOperationException($"The app ended without printing /{pattern}/.{Describe()}");
+            if (DateTime.UtcNow > until) throw new TimeoutException($"No output line /{pattern}/ within {timeoutSeconds} s.{Describe()}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The output so far, for failure messages.</summary>
+    public string Describe() => $"\nstdout:\n{string.Join('\n', Output)}\nstderr:\n{string.Join('\n', Errors)}";
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
