@@ -8,9 +8,9 @@ namespace Shunter.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     // Trigger detection is ours: Jitter reports no contacts between two kinematic bodies or a kinematic and a static one.
-    private HashSet<long> _overlaps = new();
-    private HashSet<long> _previousOverlaps = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private HashSet<long> _overlaps = new(256);
+    private HashSet<long> _previousOverlaps = new(256);
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(Collider A, Collider B)> _triggerBegins = new();
     private readonly List<(Collider A, Collider B)> _solidContacts = new();
     private readonly List<Component> _receivers = new();
