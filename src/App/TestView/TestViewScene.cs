@@ -2,6 +2,8 @@ using System.Numerics;
 using Shunter.App.Launch;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
+using Shunter.Engine.Physics;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.UI;
 
@@ -9,7 +11,7 @@ namespace Shunter.App.TestView;
 
 /// <summary>
 /// A small scene that shows the desktop backend at work until the game's own scene takes its place: a ground,
-/// coloured boxes that answer presses (one outlined), a button, a title, a bar that fills and a label naming
+/// coloured boxes that answer presses (one outlined), sparks, a button, a title, a bar that fills and a label naming
 /// what the last press reached. Presses are also written to standard output.
 /// </summary>
 internal static class TestViewScene
@@ -31,6 +33,7 @@ internal static class TestViewScene
         Block(cube, "Ground", new Vector3(0, -0.1f, 2), new Vector3(10, 0.2f, 18), new Color(0.45f, 0.68f, 0.36f));
         var red = Block(cube, "Red Box", new Vector3(-1.8f, 0.5f, 0), Vector3.One, new Color(0.86f, 0.25f, 0.22f));
         Block(cube, "Blue Box", new Vector3(1.6f, 0.75f, 2.5f), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.22f, 0.42f, 0.86f));
+        Sparks(new Vector3(1.6f, 1.55f, 2.5f));
         var yellow = Block(cube, "Yellow Box", new Vector3(0.6f, 0.4f, -1.5f), new Vector3(1.6f, 0.8f, 0.8f), new Color(0.95f, 0.8f, 0.2f));
         yellow.AddComponent<Outline>().OutlineColor = new Color(1, 1, 1, 0.9f);
         yellow.Transform.EulerAngles = new Vector3(0, 25, 0);
@@ -97,8 +100,28 @@ internal static class TestViewScene
         var renderer = block.AddComponent<MeshRenderer>();
         renderer.Mesh = cube;
         renderer.SharedMaterial = new Material(name, color);
+        block.AddComponent<BoxCollider>();
         block.AddComponent<PressReporter>();
         return block;
+    }
+
+    // A fountain of sparks rising from a box top and falling back.
+    private static void Sparks(Vector3 position)
+    {
+        var go = new GameObject("Sparks");
+        go.Transform.Position = position;
+        go.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.SimulationSpace = SimulationSpace.World;
+        sparks.Shape = ParticleShape.Cone(20f, 0.2f);
+        sparks.RateOverTime = 30f;
+        sparks.StartLifetime = new FloatRange(0.6f, 1.2f);
+        sparks.StartSpeed = new FloatRange(2f, 3.5f);
+        sparks.StartSize = new FloatRange(0.15f, 0.3f);
+        sparks.StartColor = new Color(1f, 0.9f, 0.5f);
+        sparks.LifetimeColorEnd = new Color(1f, 0.4f, 0.1f, 0f);
+        sparks.LifetimeSizeEnd = 0.4f;
+        sparks.GravityModifier = 0.6f;
     }
 
     private static GameObject Panel(Transform parent, string name, Color color, Sprite? sprite)

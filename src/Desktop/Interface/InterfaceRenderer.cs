@@ -19,7 +19,7 @@ internal sealed class InterfaceRenderer : IDisposable
 {
     private const int MaxPatches = 9;
 
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly InterfaceFont _font;
     private readonly List<Canvas> _sorted = new();
     private readonly List<Button> _buttons = new();
@@ -28,8 +28,12 @@ internal sealed class InterfaceRenderer : IDisposable
     private ScreenInfo _screen = null!;
     private float _scale;
 
-    /// <summary>Loads the interface font; needs an open window.</summary>
-    public InterfaceRenderer(Action<string> log) => _font = new InterfaceFont(log);
+    /// <summary>Loads the interface font; needs an open window. Sprites are uploaded through <paramref name="textures"/>.</summary>
+    public InterfaceRenderer(TextureCache textures, Action<string> log)
+    {
+        _textures = textures;
+        _font = new InterfaceFont(log);
+    }
 
     /// <summary>Draws <paramref name="canvases"/> on a screen of <paramref name="screen"/>'s size.</summary>
     public void Draw(List<Canvas> canvases, ScreenInfo screen)
@@ -47,11 +51,7 @@ internal sealed class InterfaceRenderer : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose()
-    {
-        _textures.Dispose();
-        _font.Dispose();
-    }
+    public void Dispose() => _font.Dispose();
 
     // Insertion sort: stable, so canvases of one order keep hierarchy order, and it allocates nothing.
     private void SortByOrder(List<Canvas> canvases)

@@ -6,7 +6,7 @@ using EngineCamera = Shunter.Engine.Rendering.Camera;
 namespace Shunter.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world as its main camera sees it: the lit scene, outlines and the interface on top.
+/// Draws a world as its main camera sees it: the lit scene, particles, outlines and the interface on top.
 /// Create it once the window is open, and call <see cref="Draw"/> between raylib's begin and end of drawing.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
@@ -17,6 +17,8 @@ public sealed class FrameRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly SceneRenderer _scene;
     private readonly OutlinePass _outlines;
+    private readonly TextureCache _textures = new();
+    private readonly ParticlePass _particles;
     private readonly InterfaceRenderer _interface;
 
     /// <summary>Compiles the shaders and loads the font; <paramref name="log"/> hears about anything that had to fall back.</summary>
@@ -24,7 +26,8 @@ public sealed class FrameRenderer : IDisposable
     {
         _scene = new SceneRenderer(_meshes);
         _outlines = new OutlinePass(_meshes);
-        _interface = new InterfaceRenderer(log);
+        _particles = new ParticlePass(_textures);
+        _interface = new InterfaceRenderer(_textures, log);
     }
 
     /// <summary>The shader the scene's meshes are drawn with.</summary>
@@ -43,6 +46,7 @@ public sealed class FrameRenderer : IDisposable
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
             Raylib.BeginMode3D(view);
             _scene.Draw(_snapshot.Renderers);
+            if (_snapshot.ParticleSystems.Count > 0) _particles.Draw(_snapshot.ParticleSystems, camera);
             Raylib.EndMode3D();
             if (_snapshot.Outlines.Count > 0) _outlines.Draw(_snapshot.Outlines, camera, view, world.Screen);
         }
@@ -53,6 +57,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _interface.Dispose();
+        _textures.Dispose();
         _outlines.Dispose();
         _scene.Dispose();
         _meshes.Dispose();

@@ -1,11 +1,12 @@
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.UI;
 
 namespace Shunter.Desktop.Rendering;
 
 /// <summary>
-/// What one frame draws, gathered in a single walk over the active hierarchy: renderers, outlines, canvases,
+/// What one frame draws, gathered in a single walk over the active hierarchy: renderers, outlines, particle systems, canvases,
 /// the main camera and the light. The lists are reused from frame to frame, so gathering allocates nothing.
 /// </summary>
 internal sealed class SceneSnapshot
@@ -18,6 +19,9 @@ internal sealed class SceneSnapshot
 
     /// <summary>Active, enabled outlines.</summary>
     public List<Outline> Outlines { get; } = new();
+
+    /// <summary>Active, enabled particle systems with live particles.</summary>
+    public List<ParticleSystem> ParticleSystems { get; } = new();
 
     /// <summary>Active, enabled canvases that are not inside another canvas, in hierarchy order.</summary>
     public List<Canvas> Canvases { get; } = new();
@@ -33,6 +37,7 @@ internal sealed class SceneSnapshot
     {
         Renderers.Clear();
         Outlines.Clear();
+        ParticleSystems.Clear();
         Canvases.Clear();
         Camera = null;
         Light = null;
@@ -55,6 +60,7 @@ internal sealed class SceneSnapshot
             {
                 case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
                 case Outline o: Outlines.Add(o); break;
+                case ParticleSystem ps when ps.ParticleCount > 0: ParticleSystems.Add(ps); break;
                 case Canvas canvas when !insideCanvas: Canvases.Add(canvas); insideCanvas = true; break;
                 case Camera cam:
                     if (_taggedCamera == null && cam.CompareTag("MainCamera")) _taggedCamera = cam;

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Shunter.Desktop.Tests.Support;
+
+namespace Shunter.Desktop.Tests;
+
+/// <summary>
+/// The app in a real window on a virtual X screen, driven with real pointer and key events: what it shows,
+/// where presses go, resizing, focus and closing.
+/// </summary>
+public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+{
+    // The test view's sky (the camera's background), its red box and its orange button and corner markers.
+    private static readonly (byte, byte, byte) Sky = (140, 204, 242);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-").FullName;
+
+    [SkippableFact]
+    public void AWindowShowsTheSceneSendsPressesOnAndQuitsWhenClosed()
+    {
+        var display = screen.Require();
+        using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        var layout = Layout.Read(app, 0);
+        var window = FindWindow(display, app);
+
+        var picture = Capture(display, window, 540, 960);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        AssertShowsTheScene(picture, layout);
+
+        var before = app.Output.Length;
+        Click(display, window, layout.Button);
+        app.WaitForLine("^pressed: button$", before);
+        Click(display, window, layout.Box);
+        app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
+
+        Command.Run("xdotool", display, "key", "--window", window.ToString(CultureInfo.InvariantCulture), "F12");
+        var shot = WaitForFile(_folder, "shunter-*.png");
+        var saved = Picture.FromPpm(Command.Run("convert", display, shot, "-depth", "8", "ppm:-"));
+        Assert.Equal((540, 960), (saved.Width, saved.Height));
+        Assert.True(saved.ShareNear(Sky) > 0.05, "The F12 screenshot does not show the sky.");
+
+        // Landscape: the interface keeps to its anchors and scales, and presses follow it.
+        before = app.Output.Length;
+        Command.Run("xdotool", display, "windowmove", window.ToString(CultureInfo.InvariantCulture), "0", "0");
+        Command.Run("xdotool", display, "windowsize", window.ToString(CultureInfo.InvariantCulture), "1280", "720");
+        app.WaitForLine("^layout: screen 1280 720$", before);
+        var wide = Layout.Read(app, before);
+        picture = Capture(display, window, 1280, 720);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        AssertShowsTheScene(picture, wide);
+        before = app.Output.Length;
+        Click(display, window, wide.Button);
+        app.WaitForLine("^pressed: button$", before);
+
+        before = app.Output.Length;
+        var root = Regex.Match(Command.Text("xwininfo", display, "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
+        Command.Run("xdotool", display, "windowfocus", root);
+        app.WaitForLine("^paused$", before);
+        Command.Run("xdotool", display, "windowfocus", window.ToString(CultureInfo.InvariantCulture));
+        app.WaitForLine("^resumed$", before);
+
+        before = app.Output.Length;
+        X11Window.RequestClose(display, window);
+        app.WaitForLine("^quit$", before);
+        Assert.Equal(0, app.WaitForExit(20));
+    }
+
+    [SkippableFact]
+    public void AScreenshotRunWritesThePictureAndExits()
+    {
+        var display = screen.Require();
+        var file = Path.Combine(_folder, "shots", "view.png");
+        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(_folder, "save"), "--screenshot", file, "--frames", "15"], _folder, display);
+        using (app)
+        {
+            Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
+            var layout = Layout.Read(app, 0);
+            var picture = Picture.FromPpm(Command.Run("convert", display, file, "-depth", "8", "ppm:-"));
+            Assert.Equal((540, 960), (picture.Width, picture.Height));
+            AssertShowsTheScene(picture, layout);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // Neither blank nor an error screen: the sky, a range of colours, the red box under its reported point,
+    // the orange button beside its caption and the orange markers in all four corners.
+    private static void AssertShowsTheScene(Picture picture, Layout layout)
+    {
+        Assert.True(picture.ShareNear(Sky) > 0.05, "The sky colour is missing.");
+        Assert.True(picture.ColorsCovering(0.002) >= 6, "The picture has too few colours to be the scene.");
+        var (r, g, b) = picture[layout.Box.X, layout.Box.Y];
+        Assert.True(r > 150 && g < 110 && b < 110, $"The red box is not at {layout.Box}: ({r}, {g}, {b}).");
+
+        var scale = Math.Min(picture.Width / 1080.0, picture.Height / 1920.0);
+        // Left of the caption, inside the button.
+        var button = (layout.Button.X - (int)(220 * scale), layout.Button.Y);
+        AssertOrange(picture, button, "the button");
+        var inset = (int)Math.Round(60 * scale);
+        foreach (var corner in new[] { (inset, inset), (picture.Width - 1 - inset, inset), (inset, picture.Height - 1 - inset), (picture.Width - 1 - inset, picture.Height - 1 - inset) })
+            AssertOrange(picture, corner, "a corner marker");
+    }
+
+    private static void AssertOrange(Picture picture, (int X, int Y) at, string what)
+    {
+        var (r, g, b) = picture[at.X, at.Y];
+        Assert.True(r > 200 && g is > 100 and < 200 && b < 100, $"Expected {what} at {at}, found ({r}, {g}, {b}).");
+    }
+
+    // What the window shows once it has drawn at the expected size (the layout is reported before the first draw).
+    private static Picture Capture(string display, long window, int width, int height)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (true)
+        {
+            var picture = Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
+            if ((picture.Width == width && picture.Height == height && picture.ShareNear(Sky) > 0.05) || DateTime.UtcNow > until) return picture;
+            Thread.Sleep(200);
+        }
+    }
+
+    // A press held as long as a person holds one.
+    private static void Click(string display, long window, (int X, int Y) at) =>
+        Command.Run("xdotool", display, "mousemove", "--window", window.ToString(CultureInfo.InvariantCulture),
+            at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+
+    private static long FindWindow(string display, AppProcess app)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (true)
+        {
+            try
+            {
+                var ids = Command.Text("xdotool", display, "search", "--name", "^Shunter$");
+                return long.Parse(ids.Split('\n')[0], CultureInfo.InvariantCulture);
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < until)
+            {
+                // xdotool exits 1 until the window exists.
+                Thread.Sleep(100);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new TimeoutException($"No window called Shunter appeared: {e.Message}{app.Describe()}");
+            }
+        }
+    }
+
+    private static string WaitForFile(string folder, string pattern)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until)
+        {
+            var found = Directory.GetFiles(folder, pattern);
+            if (found.Length > 0 && new FileInfo(found[0]).Length > 0) return found[0];
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No {pattern} appeared in {folder}.");
+    }
+
+    // The screen points the test view reports for its button and its first box.
+    private sealed record Layout((int X, int Y) Button, (int X, int Y) Box, string BoxName)
+    {
+        public static Layout Read(AppProcess app, int skip)
+        {
+            var button = app.WaitForLine(@"^layout: button (\d+) (\d+)$", skip);
+            var box = app.WaitForLine(@"^layout: box (\d+) (\d+) (.+)$", skip);
+            return new Layout((Int(button, 1), Int(button, 2)), (Int(box, 1), Int(box, 2)), box.Groups[3].Value);
+        }
+
+        private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+    }
+}
