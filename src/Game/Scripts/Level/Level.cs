@@ -1,8 +1,8 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Effects;
+using Shunter.Engine.Pooling;
+using Shunter.Engine.Randomness;
 using Shunter.Engine.Rendering;
 
 namespace _PROJECT.Scripts;
@@ -13,6 +13,12 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed class Level : Component
 {
+    private const string GenericPool = "Generic";
+    private const string PaletteResourcePrefix = "Materials/Palette";
+
+    // Under this total a freshly sorted rail claps; at it and above the level is (about to be) won instead.
+    private const float ClapBelow = 0.99f;
+
     /// <summary>Camera field of view for this level.</summary>
     public float cameraFocusFov;
 
@@ -28,8 +34,8 @@ public sealed class Level : Component
     /// <summary>Wind-blown leaves, tinted by the level's place in its block of five.</summary>
     public ParticleSystem blowingLeaves = null!;
 
-    private List<EnvironmentProp> _environmentProps = [];
-    private List<SplineController> _splineControllers = [];
+    private readonly List<EnvironmentProp> _environmentProps = [];
+    private readonly List<SplineController> _splineControllers = [];
     private bool _wagonsCollided;
     internal bool _bonusLevel;
     internal bool _canTap;
@@ -51,7 +57,7 @@ public sealed class Level : Component
     private Material _palette5Mat = null!;
     private Material _palette6Mat = null!;
 
-    private Color[] _leavesColor =
+    private readonly Color[] _leavesColor =
     [
         Color.FromBytes(154, 209, 48, 255),
         Color.FromBytes(241, 71, 82, 255),
@@ -60,7 +66,7 @@ public sealed class Level : Component
         Color.FromBytes(66, 185, 223, 255),
     ];
 
-    private Color[] _cameraColors =
+    private readonly Color[] _cameraColors =
     [
         Color.FromBytes(173, 217, 59, 255),
         Color.FromBytes(205, 138, 112, 255),
@@ -77,4 +83,170 @@ public sealed class Level : Component
 
     /// <summary>Whether taps on rails are accepted.</summary>
     public bool CanTap => _canTap;
+
+    /// <summary>The level's rails, in hierarchy order.</summary>
+    public IReadOnlyList<SplineController> SplineControllers => _splineControllers;
+
+    /// <summary>The level's place in its block of five (4 is the bonus level).</summary>
+    public int LevelIndex => _levelIndex;
+
+    protected override void Awake()
+    {
+        var resources = World.Resources;
+        _palette1Mat = resources.Load<Material>(PaletteResourcePrefix + "1");
+        _palette2Mat = resources.Load<Material>(PaletteResourcePrefix + "2");
+        _palette3Mat = resources.Load<Material>(PaletteResourcePrefix + "3");
+        _palette4Mat = resources.Load<Material>(PaletteResourcePrefix + "4");
+        _palette5Mat = resources.Load<Material>(PaletteResourcePrefix + "5");
+        _palette6Mat = resources.Load<Material>(PaletteResourcePrefix + "6");
+        _splineControllers.AddRange(GetComponentsInChildren<SplineController>());
+    }
+
+    protected override void OnEnable()
+    {
+        _tutorial = GetComponentInChildren<Tutorial>();
+        foreach (var rail in _splineControllers)
+            if (rail.HasTrainEngine) _trainCount++;
+        _canTap = false;
+        _myWagons = [.. GetComponentsInChildren<Wagon>()];
+        foreach (var wagon in _myWagons)
+        {
+            switch (wagon.TrainType)
+            {
+                case TrainType.TrainRed: _redWagons++; break;
+                case TrainType.TrainYellow: _yellowWagons++; break;
+                case TrainType.TrainBlue: _blueWagons++; break;
+                case TrainType.TrainGreen: _greenWagons++; break;
+                default: throw new ArgumentOutOfRangeException(nameof(wagon), wagon.TrainType, $"Wagon '{wagon.Name}' has no wagon colour.");
+            }
+        }
+        _levelPassengers = [.. GetComponentsInChildren<Passenger>()];
+        _selectedWagon = null;
+    }
+
+    /// <summary>Set-up right after the level was created: its place in the block of five decides its colours and scenery.</summary>
+    public void Spawned(int levelIndex)
+    {
+        _levelIndex = levelIndex;
+        _levelPalette = levelIndex;
+        blowingLeaves.StartColor = _leavesColor[levelIndex];
+        Invoke(nameof(SpawnEnvironment), 0.1f);
+        CameraIntroAnim(_cameraColors[levelIndex]);
+    }
+
+    /// <summary>Marks the level as a bonus level.</summary>
+    public void SetBonus() => _bonusLevel = true;
+
+    /// <summary>Grows bushes on seven in ten bush slots and a tree on every tree slot, in the level's palette.</summary>
+    public void SpawnEnvironment()
+    {
+        if (bSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(bSlotsRoot, "BushParent", everySlot: false);
+        if (tSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(tSlotsRoot, "TreeParent", everySlot: true);
+    }
+
+    /// <summary>Starts the camera on this level's view.</summary>
+    public void CameraIntroAnim(Color cameraColor)
+    {
+    }
+
+    /// <summary>One of the six accent palettes, at random.</summary>
+    public Material GetRandomPalette() => GameRandom.Shared.Range(1, 6) switch
+    {
+        1 => _palette1Mat,
+        2 => _palette2Mat,
+        3 => _palette3Mat,
+        4 => _palette4Mat,
+        5 => _palette5Mat,
+        _ => _palette6Mat,
+    };
+
+    /// <summary>Selects <paramref name="selected"/>; callers drop an earlier selection first where needed.</summary>
+    public void SelectWagon(Wagon selected)
+    {
+        _selectedWagon = selected;
+    }
+
+    /// <summary>Drops the selection. A deselect area does nothing while a tutorial runs.</summary>
+    public void Deselect(bool fromTd)
+    {
+        if (fromTd && _tutorial != null) return;
+        GameController.Instance.InteractionHappened();
+        if (_selectedWagon == null) return;
+        GameController.Instance.LightVibration();
+        _selectedWagon = null;
+    }
+
+    /// <summary>Every accepted tap on a rail.</summary>
+    public void Tapped()
+    {
+    }
+
+    /// <summary>Lets taps through.</summary>
+    public void EnableTapping() => _canTap = true;
+
+    /// <summary>Refuses taps.</summary>
+    public void DisableTapping() => _canTap = false;
+
+    /// <summary>How many wagons of <paramref name="trainType"/> a rail must gather besides the one at its far end.</summary>
+    public int WagonsToSort(TrainType trainType) => trainType switch
+    {
+        TrainType.TrainRed => _redWagons - 1,
+        TrainType.TrainYellow => _yellowWagons - 1,
+        TrainType.TrainBlue => _blueWagons - 1,
+        TrainType.TrainGreen => _greenWagons - 1,
+        _ => throw new ArgumentOutOfRangeException(nameof(trainType), trainType, "Not a wagon colour."),
+    };
+
+    /// <summary>
+    /// A rail has recounted its share: the level's progress is the mean share of its engine rails (rails without a
+    /// locomotive count 0). A rail sorted by this change claps unless the level is (about to be) won or just starting.
+    /// </summary>
+    public void PercentageCalculated(SplineController sorted, bool initCheck)
+    {
+        var sum = 0f;
+        foreach (var rail in _splineControllers) sum += rail.SortPercentage;
+        var total = _trainCount > 0 ? sum / _trainCount : 0f;
+        if (total < ClapBelow && !initCheck) sorted.SortedEffect();
+        GameController.Instance.UpdateSortPercentage(total);
+    }
+
+    /// <summary>Two wagons crashed: from now on every wagon is solid (first call only).</summary>
+    public void WagonsCollided()
+    {
+        if (_wagonsCollided) return;
+        _wagonsCollided = true;
+    }
+
+    /// <summary>The level was won: the selection goes, taps stop and every rail plays its part of the end.</summary>
+    public void LevelCompleted()
+    {
+        Deselect(false);
+        _canTap = false;
+    }
+
+    /// <summary>Hands every pooled object of the level back before the level is destroyed.</summary>
+    public void CleanUp()
+    {
+        foreach (var rail in _splineControllers) rail.CleanUp();
+        var pool = Pools.Of(World)[GenericPool];
+        foreach (var prop in _environmentProps) pool.Despawn(prop.GameObject);
+        _environmentProps.Clear();
+    }
+
+    private void GrowProps(Transform slotsRoot, string template, bool everySlot)
+    {
+        var pool = Pools.Of(World)[GenericPool];
+        for (var i = 0; i < slotsRoot.ChildCount; i++)
+        {
+            var slot = slotsRoot.GetChild(i);
+            var marker = slot.GameObject.GetComponent<MeshRenderer>();
+            if (marker != null) marker.Enabled = false;
+            // Seven bush slots in ten grow a bush.
+            if (!everySlot && GameRandom.Shared.Range(0, 9) > 6) continue;
+            var yaw = GameRandom.Shared.Range(0, 359);
+            var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
+            _environmentProps.Add(prop.GetComponent<EnvironmentProp>()
+                ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop."));
+        }
+    }
 }

@@ -1,8 +1,9 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Shunter.Engine.Core;
+using Shunter.Engine.Pooling;
+using Shunter.Engine.Rendering;
 using Shunter.Engine.Splines;
+using Shunter.Engine.Tweening;
 
 namespace _PROJECT.Scripts;
 
@@ -11,6 +12,13 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed partial class SplineController : Component
 {
+    private const string GenericPool = "Generic";
+    private const float BounceScale = 1.05f;
+
+    // Wagon order runs along z for rails that face the front or back of the yard, along x for the others.
+    private static readonly Comparison<Wagon> ByZ = static (a, b) => a.Transform.Position.Z.CompareTo(b.Transform.Position.Z);
+    private static readonly Comparison<Wagon> ByX = static (a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X);
+
     /// <summary>The rail carries a locomotive and its sorted share counts towards the level's progress.</summary>
     public bool hasTrainEngine;
 
@@ -41,12 +49,12 @@ public sealed partial class SplineController : Component
     /// <summary>The piece where this rail meets the others; it bounces with the rail.</summary>
     public Transform? myRailIntersection;
 
-    private List<Vector3> _splinePoints = [];
-    private List<Transform> _myRails = [];
-    private List<Vector3> _myRailsScale = [];
-    private List<Transform> _myStartRails = [];
-    private List<Wagon> _wagonsToBeAdded = [];
-    private List<Wagon> _myWagons = [];
+    private readonly List<Vector3> _splinePoints = [];
+    private readonly List<Transform> _myRails = [];
+    private readonly List<Vector3> _myRailsScale = [];
+    private readonly List<Transform> _myStartRails = [];
+    private readonly List<Wagon> _wagonsToBeAdded = [];
+    private readonly List<Wagon> _myWagons = [];
     private float _sortPercentage;
     private bool _initCheck;
     private TrainEngine? _trainEngine;
@@ -83,4 +91,164 @@ public sealed partial class SplineController : Component
 
     /// <summary>Whether the rail carries a locomotive.</summary>
     public bool HasTrainEngine => hasTrainEngine;
+
+    /// <summary>The wagons standing on the rail, in wagon order.</summary>
+    public IReadOnlyList<Wagon> Wagons => _myWagons;
+
+    /// <summary>The locomotive waiting on an engine rail, once placed.</summary>
+    public TrainEngine? TrainEngine => _trainEngine;
+
+    protected override void Awake()
+    {
+        railSpline = GetComponent<Spline>() ?? throw new InvalidOperationException($"Rail '{Name}' has no spline.");
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            var piece = child.GameObject;
+            if (piece.CompareTag("Rail") || piece.CompareTag("RailUp"))
+            {
+                _myRails.Add(child);
+                _myRailsScale.Add(child.LocalScale);
+            }
+            else if (piece.CompareTag("StartRails"))
+            {
+                // Start pieces stay hidden until the level is won.
+                _myStartRails.Add(child);
+                child.LocalScale = Vector3.Zero;
+            }
+            else if (piece.CompareTag("WagonStopper"))
+            {
+                HideMarker(piece);
+            }
+            else if (piece.CompareTag("DynamitePos"))
+            {
+                dynamitePos = child;
+                HideMarker(piece);
+            }
+        }
+        if (myRailIntersection != null)
+        {
+            _myRails.Add(myRailIntersection);
+            _myRailsScale.Add(myRailIntersection.LocalScale);
+        }
+    }
+
+    protected override void OnEnable() => Invoke(nameof(GetLevel), 0.1f);
+
+    /// <summary>Learns the level this rail belongs to and places the locomotive on an engine rail.</summary>
+    public void GetLevel()
+    {
+        _currentLevel = GameController.Instance.CurrentLevel;
+        if (!hasTrainEngine) return;
+        var engine = Pools.Of(World)[GenericPool].Spawn("TrainEngine");
+        _trainEngine = engine.GetComponent<TrainEngine>() ?? throw new InvalidOperationException("The pooled 'TrainEngine' has no locomotive.");
+    }
+
+    /// <summary>
+    /// A wagon stands on the rail: at the level's start (<paramref name="initCheck"/>) or after arriving from a move.
+    /// A selection on this rail moves over to the wagon the rail offers now.
+    /// </summary>
+    public void AddWagon(Wagon wagon, bool initCheck)
+    {
+        _initCheck = initCheck;
+        _wagonsToBeAdded.Remove(wagon);
+        if (!_myWagons.Contains(wagon)) _myWagons.Add(wagon);
+        SortList();
+        if (_currentLevel != null) CalculateSortedPercentage();
+        else
+        {
+            // The level is not known yet at the start: count now, and report once it is.
+            _actualWagons = _myWagons.Count;
+            Invoke(nameof(CalculateSortedPercentage), 0.2f);
+        }
+
+        if (_currentLevel?.GetSelectedWagon is { } selected && _myWagons.Contains(selected))
+        {
+            _currentLevel.Deselect(false);
+            SelectMyFirstWagon();
+            SplineSelectAnim(0.12f);
+        }
+    }
+
+    /// <summary>A wagon leaves the rail. Wagons still on their way here stop counting against the slots.</summary>
+    public void RemoveWagon(Wagon wagon)
+    {
+        _myWagons.Remove(wagon);
+        SortList();
+        CalculateSortedPercentage();
+        _actualWagons = _myWagons.Count;
+    }
+
+    private void SortList() =>
+        _myWagons.Sort(facingDirection is FacingDirection.Front or FacingDirection.Back ? ByZ : ByX);
+
+    /// <summary>
+    /// Recounts the share: the wagons of the far end's colour standing in one unbroken run from the far end, over the
+    /// level's other wagons of that colour. Only engine rails with two wagons or more have a share. Reports to the level.
+    /// </summary>
+    public void CalculateSortedPercentage()
+    {
+        _sortPercentage = hasTrainEngine && _myWagons.Count > 1 && _currentLevel != null ? FarEndShare(_currentLevel) : 0f;
+        _currentLevel?.PercentageCalculated(this, _initCheck);
+    }
+
+    private float FarEndShare(Level level)
+    {
+        var count = _myWagons.Count;
+        var backward = followerDirection == FollowerDirection.Backward;
+        var colour = (backward ? _myWagons[0] : _myWagons[count - 1]).TrainType;
+        var run = 0;
+        for (var i = 1; i < count; i++)
+        {
+            var wagon = backward ? _myWagons[i] : _myWagons[count - 1 - i];
+            if (wagon.TrainType != colour) break;
+            run++;
+        }
+        // The far-end wagon itself is left out of both counts, so a run of all the colour's wagons gives exactly 1.
+        var toSort = level.WagonsToSort(colour);
+        return toSort > 0 ? run / (float)toSort : 0f;
+    }
+
+    /// <summary>A fully sorted rail lets its passengers clap.</summary>
+    public void SortedEffect()
+    {
+    }
+
+    /// <summary>Selects the wagon a tap on this rail picks: the last in wagon order on a rail facing left, else the first.</summary>
+    public void SelectMyFirstWagon()
+    {
+        if (_myWagons.Count == 0) return;
+        _currentLevel!.SelectWagon(facingDirection == FacingDirection.Left ? _myWagons[^1] : _myWagons[0]);
+    }
+
+    /// <summary>The rail's tap animation: its track pieces and its wagons bounce.</summary>
+    public void SplineSelectAnim(float animDuration)
+    {
+        MyRailsAnim(animDuration);
+    }
+
+    /// <summary>Bounces the rail's track pieces out and back from their own scale.</summary>
+    public void MyRailsAnim(float animDuration)
+    {
+        for (var i = 0; i < _myRails.Count; i++)
+        {
+            _myRails[i].LocalScale = _myRailsScale[i];
+            _myRails[i].TweenScale(_myRailsScale[i] * BounceScale, animDuration).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+
+    /// <summary>Hands the locomotive back to its pool before the level is destroyed.</summary>
+    public void CleanUp()
+    {
+        if (_trainEngine == null) return;
+        var engine = _trainEngine.GameObject;
+        engine.Transform.SetParent(GameController.Instance.PoolParent);
+        Pools.Of(World)[GenericPool].Despawn(engine);
+    }
+
+    private static void HideMarker(GameObject marker)
+    {
+        var renderer = marker.GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.Enabled = false;
+    }
 }

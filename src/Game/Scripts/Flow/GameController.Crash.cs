@@ -1,0 +1,49 @@
+using Shunter.Engine.Tweening;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>A crash turns into slow motion and then the loss; either result starts the end display once per level.</summary>
+public sealed partial class GameController
+{
+    private const float SlowMotionScale = 0.3f;
+    private const float PhysicsStepSeconds = 0.02f;
+
+    /// <summary>Two moving wagons crashed: zoom out, shake, and slow the game down (once per level).</summary>
+    public void SlowMo()
+    {
+        if (_slowMowed) return;
+        _slowMowed = true;
+        theCamController.MainCam.Transform.TweenShakePosition(0.25f, 0.5f, 1, 90f, true);
+        World.Clock.TimeScale = SlowMotionScale;
+        World.Clock.FixedDeltaTime = World.Clock.TimeScale * PhysicsStepSeconds;
+        Invoke(nameof(StopSlowMo), 0.3f);
+    }
+
+    /// <summary>Brings the time back to normal speed, then shows the loss; a crash after a win still loses.</summary>
+    public void StopSlowMo()
+    {
+        _levelCompleted = false;
+        Tweens.To(this, () => World.Clock.TimeScale, v => World.Clock.TimeScale = v, 1f, 0.2f).OnComplete(GameOver);
+        World.Clock.FixedDeltaTime = PhysicsStepSeconds;
+    }
+
+    /// <summary>The level is lost: the progress bar leaves, then the end display starts.</summary>
+    public void GameOver()
+    {
+        LightVibration();
+        _levelCompleted = false;
+        ButtonOf(restartButton).Interactable = false;
+        restartButton.TweenAnchoredPositionX(150f, 0.2f);
+        levelBar.TweenScale(1.25f, 0.1f).SetLoops(2, LoopType.Yoyo);
+        levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.2f).OnComplete(OverAnim);
+    }
+
+    /// <summary>Starts the win or loss display; only the first call of a level counts (every engine rail's train calls it).</summary>
+    public void OverAnim()
+    {
+        if (_calledOverAnim) return;
+        _calledOverAnim = true;
+        if (_levelCompleted) LevelsBarWinTween();
+        else LevelsBarLoseTween();
+    }
+}

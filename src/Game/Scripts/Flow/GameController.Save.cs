@@ -1,0 +1,134 @@
+using System.Globalization;
+using Shunter.Engine.Persistence;
+using Shunter.Engine.Services;
+using Shunter.Engine.Tweening;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>Start-up, the save file and the reload of the whole scene.</summary>
+public sealed partial class GameController
+{
+    private const string NotSet = "NotSet";
+
+    private SaveStore _save = null!;
+    private IHaptics _haptics = null!;
+    private Func<DateTime> _localNow = null!;
+
+    /// <summary>How long the game was closed before this start; null when no save had been stamped yet. Nothing uses it yet.</summary>
+    public TimeSpan? OfflineTime { get; private set; }
+
+    /// <summary>Whether sound effects are on.</summary>
+    public bool GetSoundOn() => _soundOn;
+
+    /// <summary>Whether music is on.</summary>
+    public bool GetMusicOn() => _musicOn;
+
+    protected override void Awake()
+    {
+        if (!MakeInstance()) return;
+        _save = GameServices.Save ?? throw new InvalidOperationException("The game needs a save file: set GameServices.Save before building the scene.");
+        _haptics = GameServices.Haptics;
+        _localNow = GameServices.LocalNow;
+        resetMode = GameServices.ResetMode ?? resetMode;
+        debugLevel = GameServices.DebugLevel ?? debugLevel;
+        GameServices.CheckStart(resetMode, debugLevel);
+
+        if (resetMode != DataResetMode.None) _save.DeleteAll();
+        InitializeOrLoadData();
+        fadeImage.GameObject.SetActive(true);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Instance == this) SaveData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (Instance == this) SaveData();
+    }
+
+    /// <returns>Whether this controller is the single instance; a second one destroys its own object.</returns>
+    private bool MakeInstance()
+    {
+        // An instance left behind by a world that no longer runs (another host in the same process) does not count.
+        if (Instance == null || Instance.GameObject.IsDestroyed || Instance.World != World)
+        {
+            Instance = this;
+            return true;
+        }
+        GameObject.Destroy();
+        return false;
+    }
+
+    private void InitializeOrLoadData()
+    {
+        World.Clock.TargetFrameRate = 30;
+        CreateOrRepairKeys();
+
+        _level = _save.GetInt(LEVEL);
+        _currency = double.Parse(_save.GetString(CURRENCY), NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (_save.GetInt(DEVICE_SUPPORTS_VIBRATION) == 0)
+        {
+            _vibrationSupported = true;
+            _vibrationOn = _save.GetInt(VIBRATION_ON) == 0;
+        }
+        else
+        {
+            _vibrationSupported = false;
+            _vibrationOn = false;
+        }
+        _soundOn = _save.GetInt(SOUND_ON) == 0;
+        _musicOn = _save.GetInt(MUSIC_ON) == 0;
+        _sessions = _save.GetInt(SESSIONS);
+
+        _sessionStartTime = _localNow();
+        _sessions++;
+        CalculateOfflineTime();
+        SpawnLevel();
+    }
+
+    private void CalculateOfflineTime()
+    {
+        var saved = _save.GetString(TIME);
+        if (saved == NotSet) return;
+        _currentDate = _localNow();
+        OfflineTime = _currentDate - DateTime.FromBinary(long.Parse(saved, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Writes the progress and the switches to the save file (never the session count or the haptics support).</summary>
+    public void SaveData()
+    {
+        _save.SetString(CURRENCY, _currency.ToString(CultureInfo.InvariantCulture));
+        _save.SetInt(LEVEL, _level);
+        _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
+        _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
+        _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);
+        _save.SetString(TIME, SaveStamp(_localNow()));
+        try
+        {
+            _save.Save();
+        }
+        catch (IOException e)
+        {
+            // A full or read-only disk must not take the game down; the next pause tries again.
+            World.Log($"The progress could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Erases or saves the progress, fades to opaque and loads the scene afresh.</summary>
+    public void ReloadGame(bool eraseData)
+    {
+        if (eraseData) _save.DeleteAll();
+        else SaveData();
+        fadeImage.GameObject.SetActive(true);
+        fadeImage.TweenAlpha(1f, 0.2f).SetEase(Ease.Linear).OnComplete(LoadGame);
+    }
+
+    /// <summary>Loads the scene named by <see cref="sceneToLoad"/> in the background; it replaces this one.</summary>
+    public void LoadGame() => World.LoadSceneAsync(sceneToLoad);
+
+    /// <summary>The save file's text for a moment: its 64-bit local date encoding in decimal.</summary>
+    internal static string SaveStamp(DateTime now) =>
+        DateTime.SpecifyKind(now, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture);
+}

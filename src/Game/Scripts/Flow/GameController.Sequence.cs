@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Shunter.Engine.Pooling;
+using Shunter.Engine.Randomness;
+using Shunter.Engine.Rendering;
+using Shunter.Engine.Tweening;
+using Shunter.Engine.UI;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>The sequence of levels: which level comes, its place in the block of five, its progress and its win.</summary>
+public sealed partial class GameController
+{
+    private const string LevelResourcePrefix = "Levels/Level";
+    private const int BonusIndex = 4;
+
+    // The block search gives up here; from this level on every level counts as a bonus level.
+    private const int BlockSearchLimit = 15000;
+
+    private static readonly Color ProgressOrange = Color.FromBytes(255, 128, 23, 255);
+    private static readonly Color ProgressBlue = Color.FromBytes(0, 168, 255, 255);
+
+    /// <summary>Resets the interface for a fresh level, creates the level for the current level number and brings in the levels bar.</summary>
+    public void SpawnLevel()
+    {
+        ButtonOf(restartButton).Interactable = true;
+        _calledOverAnim = false;
+        _startUICleaned = false;
+        _slowMowed = false;
+        DisableOverButton();
+        _buttonAnimating = false;
+        sortPercentageText.Color = Color.White;
+        sortPercentageText.Value = "0%";
+        levelBarFill.Color = ProgressOrange;
+        levelBarFill.FillAmount = 0f;
+
+        if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
+        else
+        {
+            // Past the last level, levels come back at random from the third one on.
+            var n = MaxLevelReached() ? GameRandom.Shared.Range(2, totalLevels - 1) : _level;
+            var template = World.Resources.Load<Prefab>(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
+            CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
+                ?? throw new InvalidOperationException($"The level resource '{LevelResourcePrefix}{n}' has no level on its root.");
+        }
+
+        _currentLevelIndex = GetIndex();
+        CurrentLevel.Spawned(_currentLevelIndex);
+        LevelsBarTween(_currentLevelIndex);
+    }
+
+    /// <summary>The current level's place in its block of five; the fifth (index 4) is the bonus level, which this marks.</summary>
+    public int GetIndex()
+    {
+        var blockEnd = 4;
+        while (_level > blockEnd)
+        {
+            blockEnd += 5;
+            if (blockEnd >= BlockSearchLimit)
+            {
+                blockEnd = 0;
+                break;
+            }
+        }
+        if (_level + 4 == blockEnd) return 0;
+        if (_level + 3 == blockEnd) return 1;
+        if (_level + 2 == blockEnd) return 2;
+        if (_level + 1 == blockEnd) return 3;
+        CurrentLevel._bonusLevel = true;
+        return BonusIndex;
+    }
+
+    /// <summary>The level number shown to the player, counted from 1.</summary>
+    public int GetLevel() => _level + 1;
+
+    /// <summary>Whether the current level is the bonus level of its block.</summary>
+    public bool IsBonusLevel() => _currentLevelIndex == BonusIndex;
+
+    /// <summary>Whether every level resource has been played.</summary>
+    public bool MaxLevelReached() => _level >= totalLevels;
+
+    /// <summary>The level's start animation has ended: taps go through from now on.</summary>
+    public void CanStartTheGame() => CurrentLevel._canTap = true;
+
+    /// <summary>The player tapped or dropped a selection.</summary>
+    public void InteractionHappened()
+    {
+        LightVibration();
+    }
+
+    /// <summary>Shows the level's progress (the mean sorted share of its engine rails) and wins the level above 0.99.</summary>
+    public void UpdateSortPercentage(float sortPercentage)
+    {
+        levelBarFill.TweenFillAmount(sortPercentage, 0.2f);
+        // Single precision throughout: a share of exactly 0.99 stays below the win.
+        var percent = sortPercentage > 0.99f ? 100f : sortPercentage * 100f;
+        sortPercentageText.Value = PercentText(percent);
+        if (percent == 100f) LevelCompleted();
+    }
+
+    /// <summary>Ends play on the won level and clears the progress bar away; the result display follows when a train leaves.</summary>
+    public void LevelCompleted()
+    {
+        CurrentLevel.LevelCompleted();
+        _levelCompleted = true;
+
+        var settings = ButtonOf(settingsButton);
+        settings.Interactable = false;
+        settingsButton.TweenAnchoredPositionX(-150f, 0.12f);
+        restartButton.TweenAnchoredPositionX(150f, 0.12f);
+        ButtonOf(restartButton).Interactable = false;
+
+        sortPercentageText.Transform.TweenScale(1.15f, 0.15f).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo);
+        levelBarFill.TweenColor(ProgressBlue, 0.15f);
+        levelBar.TweenScale(1.25f, 0.15f).SetLoops(2, LoopType.Yoyo);
+        levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.6f);
+        Invoke(nameof(LightVibration), 0.175f);
+    }
+
+    /// <summary>A percentage as the progress bar shows it: whole numbers, halves rounded away from zero.</summary>
+    internal static string PercentText(float percent) =>
+        MathF.Round(percent, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture) + "%";
+
+    private static Button ButtonOf(Shunter.Engine.Core.RectTransform rect) =>
+        rect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{rect.Name}' has no button.");
+}
