@@ -1,0 +1,44 @@
+using Shunter.Content.Materials;
+using Shunter.Content.Models;
+using Shunter.Content.Sounds;
+using Shunter.Content.Sprites;
+using Shunter.Engine.Core;
+
+namespace Shunter.Content;
+
+/// <summary>
+/// All of the game's art, made by code: meshes, materials, interface pictures and sounds. One library is built per
+/// process and registered into each world's resources.
+/// </summary>
+public sealed class ContentLibrary
+{
+    /// <summary>Builds every asset.</summary>
+    public ContentLibrary()
+    {
+        Materials = new MaterialLibrary();
+        Meshes = new MeshLibrary();
+        Sprites = new InterfaceSprites();
+        Sounds = new SoundLibrary();
+    }
+
+    /// <summary>The materials and colour records.</summary>
+    public MaterialLibrary Materials { get; }
+
+    /// <summary>The meshes.</summary>
+    public MeshLibrary Meshes { get; }
+
+    /// <summary>The interface pictures.</summary>
+    public InterfaceSprites Sprites { get; }
+
+    /// <summary>The sounds.</summary>
+    public SoundLibrary Sounds { get; }
+
+    /// <summary>Registers every asset into <paramref name="world"/>'s resources under the paths the game loads.</summary>
+    public void RegisterResources(World world)
+    {
+        Materials.Register(world.Resources);
+        Meshes.Register(world.Resources);
+        Sprites.Register(world.Resources);
+        Sounds.Register(world.Resources);
+    }
+}
