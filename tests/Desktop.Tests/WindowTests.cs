@@ -35,7 +35,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
         Command.Run("xdotool", display, "key", "--window", window.ToString(CultureInfo.InvariantCulture), "F12");
         var shot = WaitForFile(_folder, "shunter-*.png");
-        var saved = Picture.FromPpm(Command.Run("convert", display, shot, "-depth", "8", "ppm:-"));
+        var saved = Picture.FromPng(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (saved.Width, saved.Height));
         Assert.True(saved.ShareNear(Sky) > 0.05, "The F12 screenshot does not show the sky.");
 
@@ -75,7 +75,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         {
             Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
             var layout = Layout.Read(app, 0);
-            var picture = Picture.FromPpm(Command.Run("convert", display, file, "-depth", "8", "ppm:-"));
+            var picture = Picture.FromPng(File.ReadAllBytes(file));
             Assert.Equal((540, 960), (picture.Width, picture.Height));
             AssertShowsTheScene(picture, layout);
         }

@@ -8,7 +8,7 @@ namespace Shunter.Desktop.Tests.Support;
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
-    private static readonly string[] Tools = ["xdotool", "import", "convert"];
+    private static readonly string[] Tools = ["xdotool", "xwininfo", "import"];
 
     private readonly Process? _xvfb;
 
