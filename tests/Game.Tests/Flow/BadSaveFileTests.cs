@@ -1,0 +1,100 @@
+using System.Globalization;
+using Shunter.Engine.Persistence;
+using Shunter.Game.Tests.Support;
+using static _PROJECT.Scripts.Constants;
+
+namespace Shunter.Game.Tests.Flow;
+
+public sealed class BadSaveFileTests
+{
+    private static readonly string GoodStamp = new DateTime(2026, 12, 20, 8, 0, 0, DateTimeKind.Local).ToBinary().ToString(CultureInfo.InvariantCulture);
+
+    // A player's file with every switch flipped from its first value, so a key put back to its first value shows.
+    private static readonly (string Key, object Value)[] GoodFile =
+    [
+        (LEVEL, 3), (SESSIONS, 8), (TIME, GoodStamp), (CURRENCY, "12.5"),
+        (SOUND_ON, 1), (MUSIC_ON, 1), (DEVICE_SUPPORTS_VIBRATION, 0), (VIBRATION_ON, 1),
+    ];
+
+    [Theory]
+    [InlineData(LEVEL, "3", 3)]
+    [InlineData(LEVEL, "third", 0)]
+    [InlineData(LEVEL, -5, 0)]
+    [InlineData(LEVEL, int.MaxValue, 0)]
+    [InlineData(SESSIONS, "many", 0)]
+    [InlineData(SESSIONS, int.MaxValue, 0)]
+    [InlineData(TIME, "yesterday", "NotSet")]
+    [InlineData(TIME, "99999999999999999999999", "NotSet")]
+    [InlineData(TIME, "9223372036854775807", "NotSet")]
+    [InlineData(TIME, "638700000000000000", "NotSet")]
+    [InlineData(TIME, 12, "NotSet")]
+    [InlineData(CURRENCY, "lots", "0")]
+    [InlineData(CURRENCY, "1e400", "0")]
+    [InlineData(CURRENCY, "NaN", "0")]
+    [InlineData(CURRENCY, "12,5", "0")]
+    [InlineData(CURRENCY, 40, "40")]
+    [InlineData(SOUND_ON, 7, 0)]
+    [InlineData(SOUND_ON, "1", 1)]
+    [InlineData(MUSIC_ON, -1, 0)]
+    [InlineData(DEVICE_SUPPORTS_VIBRATION, "yes", 0)]
+    [InlineData(VIBRATION_ON, 2, 0)]
+    public void A_bad_key_is_mended_alone_and_named_in_one_log_line(string key, object bad, object mended)
+    {
+        using var run = GameRun.Start(new GameRunOptions
+        {
+            SaveFile = save =>
+            {
+                foreach (var (k, v) in GoodFile) Put(save, k, v);
+                Put(save, key, bad);
+            },
+        });
+        run.StepUntilPlayable();
+
+        Assert.Equal(mended, Read(run.Save, key));
+        foreach (var (k, v) in GoodFile.Where(entry => entry.Key != key)) Assert.Equal(v, Read(run.Save, k));
+        var line = Assert.Single(run.Log);
+        Assert.Contains(key, line);
+        foreach (var (k, _) in GoodFile.Where(entry => entry.Key != key)) Assert.DoesNotContain(k, line);
+    }
+
+    [Fact]
+    public void A_file_full_of_garbage_still_starts_the_game_and_names_every_key_on_one_line()
+    {
+        using var run = GameRun.Start(new GameRunOptions
+        {
+            SaveFile = save =>
+            {
+                save.SetString(LEVEL, "x");
+                save.SetInt(SESSIONS, -1);
+                save.SetInt(TIME, 5);
+                save.SetString(CURRENCY, "");
+                save.SetString(SOUND_ON, "");
+                save.SetInt(MUSIC_ON, 99);
+                save.SetInt(DEVICE_SUPPORTS_VIBRATION, int.MinValue);
+                save.SetString(VIBRATION_ON, new string('z', 5000));
+                save.SetString("SOMETHINGELSE", "kept");
+            },
+        });
+        run.StepUntilPlayable();
+
+        Assert.Equal(1, run.Controller.GetLevel());
+        var line = Assert.Single(run.Log);
+        foreach (var key in new[] { LEVEL, SESSIONS, TIME, CURRENCY, SOUND_ON, MUSIC_ON, DEVICE_SUPPORTS_VIBRATION, VIBRATION_ON }) Assert.Contains(key, line);
+        Assert.True(line.Length < 600, "A long garbage value is cut short in the log.");
+
+        run.Host.Pause(true);
+        var file = run.ReadSaveFile();
+        Assert.Equal("kept", file.GetString("SOMETHINGELSE"));
+        Assert.Equal(0, file.GetInt(SESSIONS));
+        Assert.Equal(0, file.GetInt(VIBRATION_ON));
+    }
+
+    private static void Put(SaveStore save, string key, object value)
+    {
+        if (value is int number) save.SetInt(key, number);
+        else save.SetString(key, (string)value);
+    }
+
+    private static object Read(SaveStore save, string key) =>
+        save.GetKind(key) == SaveValueKind.Int ? save.GetInt(key) : save.GetString(key);
+}

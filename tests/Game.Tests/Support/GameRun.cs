@@ -1,0 +1,135 @@
+using _PROJECT.Scripts;
+using static _PROJECT.Scripts.Constants;
+using Shunter.Engine.Core;
+using Shunter.Engine.Hosting;
+using Shunter.Engine.Persistence;
+using Shunter.Engine.Pooling;
+using Shunter.Engine.Services;
+
+namespace Shunter.Game.Tests.Support;
+
+/// <summary>
+/// The game running in a headless host, as a player starts it: the game scene, the shipped levels and a save file
+/// in a folder of its own. Tests step game time, read what the screen and the save file show, and dispose the run.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    /// <summary>The local time a run's clock reads unless told otherwise.</summary>
+    public static readonly DateTime DefaultLocalNow = new(2026, 12, 23, 18, 30, 0, DateTimeKind.Local);
+
+    private readonly List<string> _log = [];
+    private bool _ownsFolder;
+
+    private GameRun(GameRunOptions options, bool ownsFolder)
+    {
+        _ownsFolder = ownsFolder;
+        SaveFolder = options.SaveFolder!;
+        SavePath = Path.Combine(SaveFolder, SaveStore.DefaultFileName);
+        if (options.SaveFile != null)
+        {
+            var before = new SaveStore(SavePath, _log.Add);
+            options.SaveFile(before);
+            before.Save();
+        }
+
+        Save = new SaveStore(SavePath, _log.Add);
+        Haptics = new NullHaptics(options.HapticsSupported);
+        GameServices.Reset();
+        GameServices.Save = Save;
+        GameServices.Haptics = Haptics;
+        GameServices.LocalNow = () => options.LocalNow;
+        GameServices.ResetMode = options.ResetMode;
+        GameServices.DebugLevel = options.DebugLevel;
+        Host = new HeadlessHost(world =>
+        {
+            world.Log = _log.Add;
+            StandInScene.Build(world);
+        });
+    }
+
+    /// <summary>The host that runs the game.</summary>
+    public HeadlessHost Host { get; }
+
+    /// <summary>The game's world.</summary>
+    public World World => Host.World;
+
+    /// <summary>The game controller.</summary>
+    public GameController Controller => GameController.Instance;
+
+    /// <summary>The level in play.</summary>
+    public Level Level => Controller.CurrentLevel;
+
+    /// <summary>The save store the game uses.</summary>
+    public SaveStore Save { get; }
+
+    /// <summary>The folder that holds the save file.</summary>
+    public string SaveFolder { get; }
+
+    /// <summary>The save file.</summary>
+    public string SavePath { get; }
+
+    /// <summary>The stand-in vibration motor, which counts what the game asked for.</summary>
+    public NullHaptics Haptics { get; }
+
+    /// <summary>Lines the game and its save store wrote to the log.</summary>
+    public IReadOnlyList<string> Log => _log;
+
+    /// <summary>The object pool "Generic".</summary>
+    public Pool GenericPool => Pools.Of(World)["Generic"];
+
+    /// <summary>Starts the game.</summary>
+    public static GameRun Start(GameRunOptions? options = null)
+    {
+        options ??= new GameRunOptions();
+        var owns = options.SaveFolder == null;
+        var folder = options.SaveFolder ?? Directory.CreateTempSubdirectory("shunter-game-").FullName;
+        return new GameRun(new GameRunOptions
+        {
+            SaveFolder = folder,
+            SaveFile = options.SaveFile,
+            ResetMode = options.ResetMode,
+            DebugLevel = options.DebugLevel,
+            HapticsSupported = options.HapticsSupported,
+            LocalNow = options.LocalNow,
+        }, owns);
+    }
+
+    /// <summary>Closes the game (it saves) and starts it again on the same save file; this run is spent.</summary>
+    public GameRun Restart(DateTime? localNow = null, DataResetMode? resetMode = null, int? debugLevel = null)
+    {
+        Host.Quit();
+        var next = new GameRun(new GameRunOptions
+        {
+            SaveFolder = SaveFolder,
+            ResetMode = resetMode,
+            DebugLevel = debugLevel,
+            LocalNow = localNow ?? DefaultLocalNow,
+        }, _ownsFolder);
+        _ownsFolder = false;
+        return next;
+    }
+
+    /// <summary>Runs whole frames of 1/30 s until at least <paramref name="seconds"/> have passed.</summary>
+    public void Step(double seconds) => Host.Step(seconds);
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/30 s.</summary>
+    public void StepFrames(int frames) => Host.StepFrames(frames);
+
+    /// <summary>Steps until the level takes taps (at most two seconds of game time).</summary>
+    public void StepUntilPlayable()
+    {
+        for (var frame = 0; frame < 60 && !Level.CanTap; frame++) StepFrames(1);
+        Assert.True(Level.CanTap, "The level never started taking taps.");
+    }
+
+    /// <summary>What the save file on disk holds now.</summary>
+    public SaveStore ReadSaveFile() => new(SavePath, _ => { });
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        GameServices.Reset();
+        if (_ownsFolder && Directory.Exists(SaveFolder)) Directory.Delete(SaveFolder, recursive: true);
+        _ownsFolder = false;
+    }
+}

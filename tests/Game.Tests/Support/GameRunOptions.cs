@@ -1,0 +1,27 @@
+using _PROJECT.Scripts;
+using static _PROJECT.Scripts.Constants;
+using Shunter.Engine.Persistence;
+
+namespace Shunter.Game.Tests.Support;
+
+/// <summary>How a <see cref="GameRun"/> starts the game.</summary>
+public sealed class GameRunOptions
+{
+    /// <summary>The folder of the save file; a fresh empty folder (deleted afterwards) when null.</summary>
+    public string? SaveFolder { get; init; }
+
+    /// <summary>Keys to put in the save file before the game starts.</summary>
+    public Action<SaveStore>? SaveFile { get; init; }
+
+    /// <summary>Start-up reset mode, as the command line sets it; the scene's own when null.</summary>
+    public DataResetMode? ResetMode { get; init; }
+
+    /// <summary>One-based start level for <see cref="DataResetMode.AllButLevel"/>; the scene's own when null.</summary>
+    public int? DebugLevel { get; init; }
+
+    /// <summary>Whether the stand-in vibration motor reports support (the game reads support from its save file, not from here).</summary>
+    public bool HapticsSupported { get; init; } = true;
+
+    /// <summary>The local time the game reads when it stamps a save.</summary>
+    public DateTime LocalNow { get; init; } = GameRun.DefaultLocalNow;
+}
