@@ -1,8 +1,9 @@
 using Shunter.Engine.Core;
+using Shunter.Engine.Tweening;
 
 namespace _PROJECT.Scripts;
 
-/// <summary>The shared press animation of the interface buttons, the end-of-level button and the restart button.</summary>
+/// <summary>The end-of-level "NEXT"/"RETRY" button and the restart button.</summary>
 public sealed partial class GameController
 {
     /// <summary>Restarts the level.</summary>
@@ -10,4 +11,36 @@ public sealed partial class GameController
 
     /// <summary>The end-of-level "NEXT"/"RETRY" button.</summary>
     public RectTransform overButton = null!;
+
+    /// <summary>
+    /// The end-of-level button: the bars and the button leave, the screen fades out and the level is taken down;
+    /// after a win the next level comes, after a loss the same one again.
+    /// </summary>
+    public void OverButtonTapped()
+    {
+        DisableOverButton();
+        StopConfetti();
+        // The squash may be refused; the level moves on all the same.
+        AnimateButton(overButton, false, true, false);
+
+        levelBarsFadeImage.GameObject.RectTransform.TweenAnchoredPositionY(BandOffY, 0.3f).SetDelay(0.2f);
+        levelsBarRoot.TweenAnchoredPositionY(LevelsBarOffY, 0.3f).SetDelay(0.2f);
+        // It leaves on the side opposite to the one it came in from.
+        overButton.TweenAnchoredPositionX(_levelCompleted ? 1200f : -1200f, 0.3f).SetDelay(0.2f);
+        fadeImage.TweenAlpha(1f, 0.3f).SetDelay(0.2f).OnComplete(CleanUp);
+        if (_levelCompleted) _level++;
+    }
+
+    /// <summary>The restart button: replays the level behind the fade.</summary>
+    public void RestartButtonTapped()
+    {
+        // The guard comes first: a tap it refuses leaves the controls and the progress bar as they are.
+        var delay = AnimateButton(restartButton, false, true, false);
+        if (delay < 0f) return;
+
+        ButtonOf(settingsButton).Interactable = false;
+        ButtonOf(restartButton).Interactable = false;
+        levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.2f);
+        Invoke(nameof(RestartLevel), delay);
+    }
 }

@@ -11,4 +11,14 @@ public sealed class Stone : Component
     private Rigidbody _myBody = null!;
     private bool _exploded;
     private bool _collidedWithGround;
+
+    /// <summary>Whether the stone has been blown up.</summary>
+    public bool Exploded => _exploded;
+
+    /// <summary>Blows the stone up; only the first call counts, however many dynamites and locomotives reach it.</summary>
+    public void Explode()
+    {
+        if (_exploded) return;
+        _exploded = true;
+    }
 }
