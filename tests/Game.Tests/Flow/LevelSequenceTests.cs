@@ -1,0 +1,151 @@
+using Shunter.Engine.Randomness;
+using Shunter.Engine.UI;
+using Shunter.Game.Tests.Support;
+using static _PROJECT.Scripts.Constants;
+
+namespace Shunter.Game.Tests.Flow;
+
+public sealed class LevelSequenceTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(4, 4)]
+    [InlineData(5, 0)]
+    [InlineData(14995, 0)]
+    [InlineData(14999, 4)]
+    [InlineData(15000, 4)]
+    [InlineData(15001, 4)]
+    public void A_level_takes_its_place_in_the_block_of_five_and_the_fifth_is_a_bonus_level(int level, int index)
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, level) });
+
+        Assert.Equal(index, run.Level.LevelIndex);
+        Assert.Equal(index == 4, run.Level.IsBonus);
+        Assert.Equal(index == 4, run.Controller.IsBonusLevel());
+        Assert.Equal(level + 1, run.Controller.GetLevel());
+    }
+
+    [Fact]
+    public void Past_the_last_level_levels_come_back_at_random_from_the_third_to_the_last()
+    {
+        GameRandom.Shared.Seed(7);
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, StandInScene.LevelCount + 3) });
+        var total = run.Controller.totalLevels;
+        var played = new List<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            played.Add(int.Parse(run.Level.Name["Level".Length..]));
+            Assert.Equal(3, run.Level.LevelIndex);
+            run.Controller.RestartLevel();
+            run.Step(0.6);
+        }
+
+        Assert.All(played, n => Assert.InRange(n, 2, total - 1));
+        Assert.True(played.Distinct().Count() > 5, "The replayed levels vary.");
+    }
+
+    [Fact]
+    public void A_restart_fades_out_takes_the_level_down_with_its_pooled_objects_and_brings_the_same_level_back()
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+
+        for (var restart = 0; restart < 10; restart++)
+        {
+            var old = run.Level;
+            run.Controller.RestartLevel();
+            Assert.False(run.Level.CanTap);
+            run.Step(0.25);
+            Assert.Equal(1f, run.Controller.fadeImage.Color.A);
+            // Fade, then 0.2 s to the next level, then its 0.825 s start animation.
+            run.Step(1.1);
+
+            Assert.True(old.GameObject.IsDestroyed);
+            Assert.NotSame(old, run.Level);
+            Assert.Equal(3, run.Controller.GetLevel());
+            Assert.True(run.Level.CanTap);
+            Assert.False(run.Controller.fadeImage.GameObject.ActiveSelf);
+            var engines = run.Level.SplineControllers.Count(rail => rail.HasTrainEngine);
+            var props = run.World.FindObjectsOfType<_PROJECT.Scripts.EnvironmentProp>().Count;
+            Assert.Equal(engines + props, run.GenericPool.InUseCount);
+        }
+        // Returned objects are reused: the pool never holds more than one level's worth.
+        Assert.True(run.GenericPool.ConstructedCount <= 2 + 3 + 2, $"The pool built {run.GenericPool.ConstructedCount} objects.");
+    }
+
+    [Theory]
+    [InlineData(0f, "0%", false)]
+    [InlineData(0.125f, "13%", false)]
+    [InlineData(2f / 3f, "67%", false)]
+    [InlineData(0.99f, "99%", false)]
+    [InlineData(0.995f, "100%", true)]
+    [InlineData(1f, "100%", true)]
+    public void The_progress_bar_shows_whole_percents_and_wins_the_level_above_99_percent(float total, string shown, bool wins)
+    {
+        using var run = GameRun.Start();
+        run.StepUntilPlayable();
+        var controller = run.Controller;
+
+        controller.UpdateSortPercentage(total);
+        run.Step(0.3);
+
+        Assert.Equal(shown, controller.sortPercentageText.Value);
+        Assert.Equal(total, controller.levelBarFill.FillAmount);
+        Assert.Equal(!wins, run.Level.CanTap);
+        Assert.Equal(!wins, controller.settingsButton.GameObject.GetComponent<Button>()!.Interactable);
+        Assert.Equal(!wins, controller.restartButton.GameObject.GetComponent<Button>()!.Interactable);
+        var fill = controller.levelBarFill.Color.ToBytes();
+        Assert.Equal(wins ? ((byte)0, (byte)168, (byte)255, (byte)255) : ((byte)255, (byte)128, (byte)23, (byte)255), fill);
+    }
+
+    [Fact]
+    public void A_crash_slows_the_game_once_then_shows_the_loss()
+    {
+        using var run = GameRun.Start();
+        run.StepUntilPlayable();
+        var clock = run.World.Clock;
+        var controller = run.Controller;
+
+        controller.SlowMo();
+        Assert.Equal(0.3f, clock.TimeScale);
+        Assert.Equal(0.006f, clock.FixedDeltaTime, 6);
+        run.Step(0.9);
+        controller.SlowMo();
+        Assert.Equal(0.3f, clock.TimeScale);
+
+        // Slow motion ends after 0.3 s of game time, a whole second of real time; a second crash does not prolong it.
+        run.Step(0.2);
+        Assert.Equal(0.02f, clock.FixedDeltaTime);
+        Assert.InRange(clock.TimeScale, 0.3001f, 0.9999f);
+        run.Step(0.65);
+        Assert.Equal(1f, clock.TimeScale);
+
+        run.Step(2.0);
+        Assert.Equal("FAILED", controller.levelsBarLevelText.Value);
+        Assert.Equal("RETRY", controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.True(controller.overButton.GameObject.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void The_end_display_starts_once_however_many_trains_report()
+    {
+        using var run = GameRun.Start();
+        run.StepUntilPlayable();
+        var controller = run.Controller;
+        controller.UpdateSortPercentage(1f);
+        run.Step(1.0);
+
+        controller.OverAnim();
+        run.Step(0.5);
+        controller.OverAnim();
+        run.StepFrames(1);
+        Assert.True(controller.overButton.AnchoredPosition.X > -100f, "A second report sent the button back off screen.");
+
+        run.Step(1.0);
+        Assert.Equal("COMPLETE!", controller.levelsBarLevelText.Value);
+        Assert.Equal("NEXT", controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+}
