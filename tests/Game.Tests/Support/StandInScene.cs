@@ -78,6 +78,13 @@ public static class StandInScene
         Ui("OverButtonLabel", c.overButton).AddComponent<Text>();
         c.currencyCounter = Ui("Currency", ui).RectTransform;
 
+        c.notification = Ui("Notification", ui).RectTransform;
+        c.splineFullText = Ui("SplineFullText", c.notification).AddComponent<Text>();
+        c.wagon1 = Ui("Wagon1", c.notification).AddComponent<Image>();
+        c.wagon2 = Ui("Wagon2", c.notification).AddComponent<Image>();
+        c.x1 = Ui("Cross1", c.notification).RectTransform;
+        c.x2 = Ui("Cross2", c.notification).RectTransform;
+
         var texture = new Texture2D("Markers", 2, 2);
         c.levelsBarIndicatorNormalSprite = new Sprite("MarkerNormal", texture);
         c.levelsBarIndicatorBonusSprite = new Sprite("MarkerBonus", texture);

@@ -24,6 +24,7 @@ public sealed partial class GameController
     public void SpawnLevel()
     {
         ButtonOf(restartButton).Interactable = true;
+        ResetNotification();
         _calledOverAnim = false;
         _startUICleaned = false;
         _slowMowed = false;
@@ -86,6 +87,7 @@ public sealed partial class GameController
     public void InteractionHappened()
     {
         LightVibration();
+        if (!_startUICleaned) ClearStartUI();
     }
 
     /// <summary>Shows the level's progress (the mean sorted share of its engine rails) and wins the level above 0.99.</summary>
