@@ -33,6 +33,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The shader the scene's meshes are drawn with.</summary>
     public Shader SceneShader => _scene.Shader;
 
+    /// <summary>The GPU copies of the meshes drawn so far.</summary>
+    internal MeshCache Meshes => _meshes;
+
     /// <summary>Draws one frame of <paramref name="world"/> at the size of <see cref="World.Screen"/>.</summary>
     public void Draw(World world)
     {

@@ -11,7 +11,7 @@ namespace Shunter.Desktop.Rendering;
 /// batches first, then see-through ones without depth writes. Batches and their buffers are kept between
 /// frames, so a steady scene allocates nothing.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     // A batch unused this long gives its buffer back to the free list.
     private const int IdleFramesBeforeRetiring = 120;
@@ -121,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatch(MeshBatch batch)
     {
         var material = batch.Material;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldSpace.ToRaylib(material.Color);
+        MaterialColor.Set(_material, WorldSpace.ToRaylib(material.Color));
         Raylib.SetShaderValue(Shader, _emissionLoc, material.Emission, ShaderUniformDataType.Float);
         Raylib.DrawMeshInstanced(batch.Mesh, _material, batch.Transforms, batch.Count);
     }

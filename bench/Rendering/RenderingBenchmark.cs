@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Shunter.Desktop.Rendering;
+using Shunter.Engine.Core;
+using Shunter.Engine.Rendering;
+using Shunter.Engine.Time;
+
+namespace Shunter.Bench.Rendering;
+
+/// <summary>
+/// A whole frame of a busy yard (1,500 renderers) through our world and renderer, against bare Raylib-cs drawing
+/// the same meshes instanced with the same shader, in one window and one run: rounds of each take turns so that
+/// both see the same machine. Prints the median frame times, their ratio and the bytes a frame of ours allocates.
+/// Needs a display (run it under Xvfb).
+/// </summary>
+public static class RenderingBenchmark
+{
+    private const int Rounds = 8;
+    private const int FramesPerRound = 60;
+    private const int WarmUpFrames = 90;
+
+    /// <summary>Opens the window, measures and prints one line.</summary>
+    public static void Run()
+    {
+        if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("rendering: needs a display; run it under Xvfb (xvfb-run -s \"-screen 0 1280x1024x24\" ...).");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "Shunter rendering benchmark");
+        try
+        {
+            Measure();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Measure()
+    {
+        var world = new World();
+        var renderers = BusyYard.Build();
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
+        using var renderer = new FrameRenderer(Console.Error.WriteLine);
+        var frameTicks = GameClock.ToTicks(1.0 / 30);
+        void Ours()
+        {
+            world.RunFrame(frameTicks);
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            Raylib.EndDrawing();
+        }
+
+        // The first frame uploads the meshes the bare draw then shares.
+        Ours();
+        var meshes = world.FindObjectsOfType<MeshRenderer>();
+        var triangles = meshes.Sum(r => (long)r.Mesh!.TriangleCount);
+        var bare = new BareInstancedDraw(meshes, Camera.MainOf(world)!, renderer.Meshes, renderer.SceneShader);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            Ours();
+            bare.Frame();
+        }
+
+        // Delegates and lists made up front, so the harness allocates nothing while it counts.
+        Action oursFrame = Ours, bareFrame = bare.Frame;
+        var ours = new List<double>(Rounds * FramesPerRound);
+        var theirs = new List<double>(Rounds * FramesPerRound);
+        long allocated = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < FramesPerRound; i++) ours.Add(Time(oursFrame));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < FramesPerRound; i++) theirs.Add(Time(bareFrame));
+        }
+
+        var oursMedian = Median(ours);
+        var bareMedian = Median(theirs);
+        Console.WriteLine(
+            $"rendering {renderers} renderers, {triangles:N0} triangles, {bare.Draws} instanced draws | " +
+            $"ours median {oursMedian:F2} ms, bare instanced median {bareMedian:F2} ms, ratio {oursMedian / bareMedian:F3} | " +
+            $"{allocated / (double)(Rounds * FramesPerRound):F1} bytes a frame");
+    }
+
+    private static double Time(Action frame)
+    {
+        var start = Stopwatch.GetTimestamp();
+        frame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
