@@ -7,6 +7,7 @@ internal static class Program
     private static readonly (string Name, Action Run)[] Benchmarks =
     [
         ("engine", Engine.EngineFrameBenchmark.Run),
+        ("rendering", Rendering.RenderingBenchmark.Run),
         ("physics", Physics.PhysicsStepBenchmark.Run),
     ];
 
