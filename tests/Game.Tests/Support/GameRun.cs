@@ -1,3 +1,4 @@
+using System.Numerics;
 using _PROJECT.Scripts;
 using static _PROJECT.Scripts.Constants;
 using Shunter.Engine.Core;
@@ -120,6 +121,20 @@ public sealed class GameRun : IDisposable
     {
         for (var frame = 0; frame < 60 && !Level.CanTap; frame++) StepFrames(1);
         Assert.True(Level.CanTap, "The level never started taking taps.");
+    }
+
+    /// <summary>
+    /// Takes the level in play down and plays a copy of <paramref name="yard"/> in its place, as the game spawns a level
+    /// it finds in the scene, then steps until the new level takes taps.
+    /// </summary>
+    public Level PlayYard(Prefab yard)
+    {
+        Level.CleanUp();
+        Level.GameObject.DestroyImmediate();
+        Controller.existingLevel = yard.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()!;
+        Controller.SpawnLevel();
+        StepUntilPlayable();
+        return Level;
     }
 
     /// <summary>What the save file on disk holds now.</summary>
