@@ -22,6 +22,9 @@ public sealed partial class Ragdoll : Component
     private float _muscleStrength = 100f;
     private PhysicsSystem? _system;
 
+    /// <summary>The body the figure rides on (the nearest one above the ragdoll's object): the figure's bodies do not touch it.</summary>
+    internal Rigidbody? Carrier { get; private set; }
+
     /// <summary>The bones in the order they were added.</summary>
     public IReadOnlyList<RagdollBone> Bones => _bones;
 
@@ -122,6 +125,7 @@ public sealed partial class Ragdoll : Component
     {
         _system?.RemoveRagdoll(this);
         _system = null;
+        Carrier = null;
         foreach (var bone in _bones) bone.Body.Ragdoll = null;
     }
 
@@ -137,6 +141,7 @@ public sealed partial class Ragdoll : Component
     /// <summary>Before a physics step: kinematic bodies head for the animated pose; active ones are pinned and driven towards it.</summary>
     internal void PreStep(float seconds)
     {
+        Carrier = Transform.Parent?.GameObject.GetComponentInParent<Rigidbody>() is { System: not null } carrier ? carrier : null;
         if (!EnsureJoints()) return;
         ComputeAnimatedPose();
         if (_mode == RagdollMode.Kinematic)

@@ -26,6 +26,7 @@ public sealed partial class Rigidbody : Component
     private Vector3 _kinematicVelocity;
     private Vector3 _kinematicAngularVelocity;
     private bool _jumpToTransform;
+    private bool _placed;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal readonly List<Collider> Attached = new();
@@ -147,6 +148,11 @@ public sealed partial class Rigidbody : Component
     {
         var body = Body!;
         var system = System!;
+        // A dynamic body stays where physics has it (a ragdoll bone's transform may show a blend of poses); a new or
+        // kinematic one goes to its transform.
+        var keepPose = _placed && !_isKinematic;
+        Quaternion keptRotation = body.Orientation;
+        var keptPosition = (Vector3)body.Position - Vector3.Transform(CenterOfMassOffset, keptRotation);
         foreach (var shape in body.Shapes) system.ForgetShape(shape);
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
@@ -181,7 +187,9 @@ public sealed partial class Rigidbody : Component
         if (totalMass > 0) body.SetMassInertia(inertia * (_mass / totalMass), _mass, false);
         else body.SetMassInertia(_mass);
 
-        Teleport(framePosition, frameRotation);
+        if (keepPose) Teleport(keptPosition, keptRotation);
+        else Teleport(framePosition, frameRotation);
+        _placed = true;
     }
 
     /// <summary>Puts the body at a transform pose at once, without sweeping through what lies between.</summary>
@@ -255,6 +263,7 @@ public sealed partial class Rigidbody : Component
     internal void ForgetBody()
     {
         Body = null;
+        _placed = false;
         _pendingForce = _pendingAcceleration = _pendingImpulse = _pendingVelocityChange = Vector3.Zero;
         _pendingTorque = _pendingAngularAcceleration = _pendingAngularImpulse = _pendingAngularVelocityChange = Vector3.Zero;
     }

@@ -100,6 +100,34 @@ public class RagdollTests
         Assert.All(figure.Ragdoll.Bones, b => Assert.Equal(Vector3.Zero, b.Body.Velocity));
     }
 
+    [Fact]
+    public void AFigureRidingASolidBodyIsNotPushedByItUntilItLeavesIt()
+    {
+        // A passenger seated in a crashed-and-solid wagon: the wagon's shape encloses the figure's lower half.
+        var wagon = Shapes.Box("wagon", new Vector3(0, 0.75f, 0), new Vector3(1.2f, 1.5f, 1.2f));
+        wagon.AddComponent<Rigidbody>().IsKinematic = true;
+        var wagonLog = wagon.AddComponent<ContactRecorder>();
+        var figure = new TestFigure(Vector3.Zero);
+        figure.Root.Transform.SetParent(wagon.Transform);
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        var pelvis = figure.Bones["pelvis"];
+        var start = pelvis.Position;
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            wagon.Transform.Position += new Vector3(0.05f, 0, 0);
+            _host.StepFrames(1);
+        }
+        Assert.True(Vector3.Distance(start + new Vector3(1.5f, 0, 0), pelvis.Position) < 0.02f, $"pelvis at {pelvis.Position}");
+        Assert.Empty(wagonLog.CollisionStays);
+
+        // Thrown out: no longer carried, the figure's bodies meet the wagon's shape.
+        figure.Root.Transform.SetParent(null);
+        Limp(figure);
+        _host.StepFrames(2);
+        Assert.Contains(wagonLog.CollisionStays, c => figure.Bones.ContainsKey(c.Split(':')[0]));
+    }
+
     // A short ray through the figure's chest from front to back.
     private static bool CastThrough(Vector3 chest, out RaycastHit hit) =>
         Engine.Physics.Physics.Raycast(chest - Vector3.UnitZ, Vector3.UnitZ, 2, out hit);
