@@ -48,7 +48,12 @@ public sealed partial class Rigidbody : Component
             _isKinematic = value;
             if (Body == null) return;
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value) return;
+            if (value)
+            {
+                _kinematicVelocity = Body.Velocity;
+                _kinematicAngularVelocity = Body.AngularVelocity;
+                return;
+            }
             // The body carries on from where its transform is now, with the speed the transform gave it.
             Body.Velocity = _kinematicVelocity;
             Body.AngularVelocity = _kinematicAngularVelocity;
@@ -129,7 +134,6 @@ public sealed partial class Rigidbody : Component
     internal void CreateBody(Jitter2.World physics)
     {
         var body = physics.CreateRigidBody();
-        body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.EnableCcd = _collisionDetection == CollisionDetectionMode.Continuous;
