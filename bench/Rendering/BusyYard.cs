@@ -1,12 +1,14 @@
 using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
+using Shunter.Engine.UI;
 
 namespace Shunter.Bench.Rendering;
 
 /// <summary>
 /// A busy yard of 1,500 renderers made of six low-poly meshes: 100 wagons (a body and four wheels under each
-/// wagon's object), ten tracks of two rails and 58 sleepers, and 200 trees (trunk and crown).
+/// wagon's object), ten tracks of two rails and 58 sleepers, and 200 trees (trunk and crown), with a level's
+/// interface over it.
 /// </summary>
 internal static class BusyYard
 {
@@ -23,7 +25,7 @@ internal static class BusyYard
     public static readonly Mesh Trunk = LowPolyMeshes.Cylinder("Trunk", 6);
     public static readonly Mesh Crown = LowPolyMeshes.Cone("Crown", 8);
 
-    /// <summary>Builds the yard, its camera and light into the current world; returns the number of renderers.</summary>
+    /// <summary>Builds the yard, its camera, light and interface into the current world; returns the number of renderers.</summary>
     public static int Build()
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -72,7 +74,45 @@ internal static class BusyYard
             count += Part(yard.Transform, Trunk, wood, new Vector3(x, 0.6f, z), new Vector3(0.4f, 1.2f, 0.4f));
             count += Part(yard.Transform, Crown, leaves, new Vector3(x, 2.4f, z), new Vector3(2f, 2.6f, 2f));
         }
+        Hud();
         return count;
+    }
+
+    // A level's interface over the yard: a title, a progress bar, a level label and a button with its caption.
+    private static void Hud()
+    {
+        var canvas = GameObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>();
+        var title = Widget(canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(900, 140));
+        Label(title, "Level 12", 96);
+        var bar = Widget(canvas.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(760, 44));
+        bar.AddComponent<Image>().Color = new Color(0.1f, 0.15f, 0.2f, 0.6f);
+        var fill = Widget(bar.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 44));
+        var image = fill.AddComponent<Image>();
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.4f;
+        image.Color = new Color(0.4f, 0.85f, 0.45f);
+        var button = Widget(canvas.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(560, 170));
+        button.AddComponent<Image>().Color = new Color(0.98f, 0.62f, 0.18f);
+        button.AddComponent<Button>();
+        Label(Widget(button.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 170)), "Restart", 72);
+    }
+
+    private static GameObject Widget(Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = GameObject.CreateUI("Widget", parent);
+        go.RectTransform.SetAnchor(anchor);
+        go.RectTransform.Pivot = anchor;
+        go.RectTransform.AnchoredPosition = position;
+        go.RectTransform.SizeDelta = size;
+        return go;
+    }
+
+    private static void Label(GameObject go, string value, float size)
+    {
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
     }
 
     private static Material Paint(string name, float r, float g, float b) => new(name, new Color(r, g, b));

@@ -8,8 +8,8 @@ using Shunter.Engine.Time;
 namespace Shunter.Bench.Rendering;
 
 /// <summary>
-/// A whole frame of a busy yard (1,500 renderers) through our world and renderer, against bare Raylib-cs drawing
-/// the same meshes instanced with the same shader, in one window and one run: rounds of each take turns so that
+/// A whole frame of a busy yard (1,500 renderers and a level's interface) through our world and renderer, against
+/// bare Raylib-cs drawing the same meshes instanced with the same shader, in one window and one run: rounds of each take turns so that
 /// both see the same machine. Prints the median frame times, their ratio and the bytes a frame of ours allocates.
 /// Needs a display (run it under Xvfb).
 /// </summary>

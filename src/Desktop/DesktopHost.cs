@@ -114,11 +114,12 @@ public sealed class DesktopHost
 
             // A frame that ran late does not make the next ones hurry.
             nextFrame = Math.Max(nextFrame + frameSeconds, clock.Elapsed.TotalSeconds);
-            WaitUntil(clock, nextFrame, input);
+            WaitUntil(clock, nextFrame, input, audio);
         }
     }
 
-    private static void WaitUntil(Stopwatch clock, double time, InputLatch input)
+    // Looping voices restart here too, so a loop's seam is a poll long rather than a frame.
+    private static void WaitUntil(Stopwatch clock, double time, InputLatch input, RaylibAudioOutput? audio)
     {
         double remaining;
         while (!input.CloseRequested && (remaining = time - clock.Elapsed.TotalSeconds) > 0)
@@ -126,6 +127,7 @@ public sealed class DesktopHost
             Raylib.WaitTime(Math.Min(remaining, InputPollSeconds));
             Raylib.PollInputEvents();
             input.Latch(afterFrameEnd: false);
+            audio?.Update();
         }
     }
 

@@ -6,7 +6,7 @@ namespace Shunter.Desktop.Audio;
 /// <summary>
 /// Sound through raylib's audio device. Each clip is loaded once; its voices are aliases of that sound, so one
 /// clip can sound several times at once with its own volume and pitch. A looping voice is restarted when it
-/// ends, which <see cref="Update"/> checks once a frame.
+/// ends, which <see cref="Update"/> checks; the host calls it every frame and while it waits between frames.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
