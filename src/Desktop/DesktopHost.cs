@@ -36,14 +36,15 @@ public sealed class DesktopHost
     /// world current and its screen and audio output set), then runs frames until the window is closed or the
     /// frame count in the options is reached. The world hears <c>OnApplicationQuit</c> before the window closes.
     /// </summary>
-    /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
+    /// <exception cref="DisplayUnavailableException">No window could be opened.</exception>
     /// <exception cref="IOException">The screenshot asked for could not be written.</exception>
     public void Run(Action<World> build)
     {
+        if (DisplayProbe.Problem() is string problem) throw new DisplayUnavailableException($"No window can be opened: {problem}.");
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window could be opened: is there a display?");
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("No window could be opened on the display.");
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
         try

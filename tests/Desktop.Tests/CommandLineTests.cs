@@ -55,5 +55,16 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AWindowRunWithoutADisplaySaysSoAndExitsWithOne()
+    {
+        var (exit, app) = AppProcess.Run(["--frames", "3", "--save-dir", Path.Combine(_folder, "save")], _folder);
+        using (app)
+        {
+            Assert.Equal(1, exit);
+            Assert.Contains("shunter: No window can be opened: no display is set", string.Join('\n', app.Errors));
+        }
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

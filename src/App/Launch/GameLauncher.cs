@@ -26,7 +26,7 @@ internal static class GameLauncher
             }
             return 0;
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException)
+        catch (Exception e) when (e is DisplayUnavailableException or IOException)
         {
             log($"{AppOptions.ProgramName}: {e.Message}");
             return 1;

@@ -18,6 +18,9 @@ internal sealed class MeshBatch
     /// <summary>The model matrices gathered this frame (the first <see cref="Count"/>).</summary>
     public Matrix4x4[] Transforms => _transforms;
 
+    /// <summary>Whether the instances are mirrored by a negative scale.</summary>
+    public bool Mirrored { get; private set; }
+
     /// <summary>Instances gathered this frame.</summary>
     public int Count { get; private set; }
 
@@ -25,10 +28,11 @@ internal sealed class MeshBatch
     public int IdleFrames { get; set; }
 
     /// <summary>Readies the batch for another mesh and material.</summary>
-    public void Reset(RlMesh mesh, EngineMaterial material)
+    public void Reset(RlMesh mesh, EngineMaterial material, bool mirrored)
     {
         Mesh = mesh;
         Material = material;
+        Mirrored = mirrored;
         Count = 0;
         IdleFrames = 0;
     }

@@ -65,8 +65,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         for (var i = 0; i < renderers.Count; i++) Gather(renderers[i]);
 
-        // The z mirror turns windings round, so the faces to drop are raylib's front ones.
-        Rlgl.SetCullFace(CullFront);
         for (var i = 0; i < _active.Count; i++)
             if (_active[i].Material.Color.A >= 1f) DrawBatch(_active[i]);
         Rlgl.DisableDepthMask();
@@ -88,13 +86,15 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = renderer.Mesh!;
         var parts = _meshes.Get(mesh);
         var materials = renderer.SharedMaterials;
-        var model = WorldSpace.ModelMatrix(renderer.Transform.LocalToWorld);
+        var toWorld = renderer.Transform.LocalToWorld;
+        var model = WorldSpace.ModelMatrix(toWorld);
+        var mirrored = toWorld.GetDeterminant() < 0f;
         var slots = Math.Min(parts.Length, materials.Length);
         for (var slot = 0; slot < slots; slot++)
         {
             var material = materials[slot];
             if (material == null) continue;
-            var batch = BatchFor(new BatchKey(mesh, slot, material), parts[slot]);
+            var batch = BatchFor(new BatchKey(mesh, slot, material, mirrored), parts[slot]);
             if (batch.Count == 0) _active.Add(batch);
             batch.Add(model);
         }
@@ -113,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
             _free.RemoveAt(_free.Count - 1);
         }
         else batch = new MeshBatch();
-        batch.Reset(gpu, key.Material);
+        batch.Reset(gpu, key.Material, key.Mirrored);
         _batches.Add(key, batch);
         return batch;
     }
@@ -121,6 +121,9 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawBatch(MeshBatch batch)
     {
         var material = batch.Material;
+        // The z mirror turns windings round, so the faces to drop are raylib's front ones, unless a negative
+        // scale turned them back.
+        Rlgl.SetCullFace(batch.Mirrored ? CullBack : CullFront);
         MaterialColor.Set(_material, WorldSpace.ToRaylib(material.Color));
         Raylib.SetShaderValue(Shader, _emissionLoc, material.Emission, ShaderUniformDataType.Float);
         Raylib.DrawMeshInstanced(batch.Mesh, _material, batch.Transforms, batch.Count);
