@@ -2,6 +2,8 @@ using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Content.Sounds;
 using Shunter.Content.Sprites;
+using Shunter.Content.Templates;
+using Shunter.Engine.Animation;
 using Shunter.Engine.Core;
 
 namespace Shunter.Content;
@@ -19,6 +21,9 @@ public sealed class ContentLibrary
         Meshes = new MeshLibrary();
         Sprites = new InterfaceSprites();
         Sounds = new SoundLibrary();
+        Particles = new ParticleFactory(Sprites);
+        PassengerController = PassengerAnimation.Build();
+        Passengers = new PassengerTemplate(Materials, PassengerController);
     }
 
     /// <summary>The materials and colour records.</summary>
@@ -33,6 +38,15 @@ public sealed class ContentLibrary
     /// <summary>The sounds.</summary>
     public SoundLibrary Sounds { get; }
 
+    /// <summary>The particle effects.</summary>
+    public ParticleFactory Particles { get; }
+
+    /// <summary>The passengers' animation controller.</summary>
+    public AnimatorController PassengerController { get; }
+
+    /// <summary>The builder of the passenger figures.</summary>
+    public PassengerTemplate Passengers { get; }
+
     /// <summary>Registers every asset into <paramref name="world"/>'s resources under the paths the game loads.</summary>
     public void RegisterResources(World world)
     {
@@ -40,5 +54,13 @@ public sealed class ContentLibrary
         Meshes.Register(world.Resources);
         Sprites.Register(world.Resources);
         Sounds.Register(world.Resources);
+        world.Resources.Register("Animators/Passenger", PassengerController);
+    }
+
+    /// <summary>Registers every asset and every pool template into <paramref name="world"/>.</summary>
+    public void Register(World world)
+    {
+        RegisterResources(world);
+        PoolTemplates.Register(world, this);
     }
 }

@@ -1,26 +1,63 @@
 using System.Diagnostics;
 using Shunter.Content;
+using Shunter.Content.Templates;
+using Shunter.Desktop;
 
 namespace Shunter.Render;
 
 /// <summary>
-/// Renders pictures of the game's content for a person to look at: "sprites DIR" writes the sheet of interface
-/// pictures; the other commands are listed by running it without arguments.
+/// Renders pictures of the game's content for a person to look at. "sprites DIR" writes the sheet of interface
+/// pictures; "all DIR" renders every pool template (run it under a display, such as Xvfb) and the sheet;
+/// "one NAME FILE" renders one template.
 /// </summary>
 internal static class Program
 {
+    private const string Usage = "usage: render sprites DIR | render all DIR | render one TEMPLATE FILE.png";
+
     private static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "sprites")
+        switch (args)
         {
-            Directory.CreateDirectory(args[1]);
-            var clock = Stopwatch.StartNew();
-            var content = new ContentLibrary();
-            Console.WriteLine($"content built in {clock.Elapsed.TotalMilliseconds:F0} ms");
-            SpriteSheet.Write(content.Sprites, Path.Combine(args[1], "sprites.png"));
-            return 0;
+            case ["sprites", var dir]:
+                Directory.CreateDirectory(dir);
+                SpriteSheet.Write(Build().Sprites, Path.Combine(dir, "sprites.png"));
+                return 0;
+            case ["one", var template, var file]:
+                var content = Build();
+                new DesktopHost(new DesktopHostOptions { Frames = 12, ScreenshotPath = Path.GetFullPath(file), Audio = false, Width = 480, Height = 480 })
+                    .Run(world => TemplateStage.Build(world, content, template));
+                return 0;
+            case ["all", var dir]:
+                Directory.CreateDirectory(dir);
+                SpriteSheet.Write(Build().Sprites, Path.Combine(dir, "sprites.png"));
+                var failed = 0;
+                foreach (var name in PoolTemplates.GenericTemplates.Concat(PoolTemplates.ParticleTemplates))
+                    if (!RunChild(["one", name, Path.Combine(dir, name + ".png")])) failed++;
+                return failed == 0 ? 0 : 1;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
         }
-        Console.Error.WriteLine("usage: render sprites DIR");
-        return 2;
+    }
+
+    private static ContentLibrary Build()
+    {
+        var clock = Stopwatch.StartNew();
+        var content = new ContentLibrary();
+        Console.WriteLine($"content built in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        return content;
+    }
+
+    // Each picture gets its own process, so every window starts from a clean slate.
+    private static bool RunChild(string[] args)
+    {
+        var self = typeof(Program).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        start.ArgumentList.Add(self);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        if (child.ExitCode != 0) Console.Error.WriteLine($"rendering {args[1]} failed ({child.ExitCode})");
+        return child.ExitCode == 0;
     }
 }

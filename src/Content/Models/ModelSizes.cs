@@ -24,13 +24,13 @@ public static class ModelSizes
     public const float WagonWidth = 1.3f;
 
     /// <summary>Height of a wagon's rim above its origin.</summary>
-    public const float WagonRimHeight = 0.95f;
+    public const float WagonRimHeight = 0.86f;
 
     /// <summary>
     /// The wagon-local position (in the wagon object's own units, which its 0.15 scale shrinks) of the passenger
-    /// placeholder: the middle of the seat. A placeholder rotation of (0, 180, 0) seats the figure facing the wagon's -z end.
+    /// placeholder: the figure's hips on the seat. With the placeholder unturned the figure faces the wagon's +z end.
     /// </summary>
-    public static readonly Vector3 PassengerPlaceholderLocal = new(0f, 0.5f / 0.15f, 0f);
+    public static readonly Vector3 PassengerPlaceholderLocal = new(0f, 0.7f / 0.15f, 0f);
 
     /// <summary>Length of the locomotive along its local z axis; its cab end, at +z, couples with the wagons.</summary>
     public const float LocomotiveLength = 3.1f;

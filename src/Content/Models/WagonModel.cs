@@ -126,8 +126,9 @@ public static class WagonModel
         var shade = new Color(0.7f, 0.7f, 0.7f);
         var w = ModelSizes.WagonWidth - 2 * Wall;
         // The bench the passenger sits on, and its backrest behind them.
-        b.RoundedBox(new Vector3(0, FloorTop + 0.0f, -0.1f), new Vector3(w - 0.1f, 0.12f, 0.55f), 0.04f, shade);
-        b.RoundedBox(new Vector3(0, FloorTop + 0.22f, -0.5f), new Vector3(w - 0.1f, 0.4f, 0.1f), 0.04f, shade);
+        b.RoundedBox(new Vector3(0, 0.6f, -0.18f), new Vector3(w - 0.1f, 0.1f, 0.5f), 0.04f, shade);
+        b.Box(new Vector3(0, (FloorTop + 0.55f) / 2f, -0.18f), new Vector3(w - 0.3f, 0.55f - FloorTop, 0.4f), new Color(0.55f, 0.55f, 0.55f));
+        b.RoundedBox(new Vector3(0, 0.76f, -0.42f), new Vector3(w - 0.1f, 0.36f, 0.09f), 0.04f, shade);
         return b.Build("WagonSeat", bake);
     }
 }
