@@ -18,7 +18,7 @@ internal static class LowPolyMeshes
     // A bottom ring of radius `bottom` and a top ring of radius `top`, flat-shaded, with caps where a ring has size.
     private static Mesh Prism(string name, int sides, float bottom, float top, float halfHeight, float turn)
     {
-        var builder = new Builder();
+        var builder = new FlatMeshBuilder();
         Vector3 Ring(int i, float radius, float y)
         {
             var a = turn + i * 2 * MathF.PI / sides;
@@ -39,32 +39,5 @@ internal static class LowPolyMeshes
             if (top > 0) builder.Triangle(Ring(0, top, halfHeight), Ring(i + 1, top, halfHeight), Ring(i, top, halfHeight));
         }
         return builder.Build(name);
-    }
-
-    private sealed class Builder
-    {
-        private readonly List<Vector3> _vertices = new();
-        private readonly List<Vector3> _normals = new();
-
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-        {
-            Triangle(a, b, c);
-            Triangle(a, c, d);
-        }
-
-        // Faces wind so that (b - a) x (c - a) points out of the shape.
-        public void Triangle(Vector3 a, Vector3 b, Vector3 c)
-        {
-            var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            _vertices.AddRange([a, b, c]);
-            _normals.AddRange([n, n, n]);
-        }
-
-        public Mesh Build(string name)
-        {
-            var colors = Enumerable.Repeat(Color.White, _vertices.Count).ToArray();
-            var indices = Enumerable.Range(0, _vertices.Count).ToArray();
-            return new Mesh(name, _vertices.ToArray(), _normals.ToArray(), colors, indices);
-        }
     }
 }

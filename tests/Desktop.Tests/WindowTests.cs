@@ -20,7 +20,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
     {
         var display = screen.Require();
         using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
-        var layout = Layout.Read(app, 0);
+        var layout = ReportedLayout.Read(app, 0);
         var window = FindWindow(display, app);
 
         var picture = Capture(display, window, 540, 960);
@@ -44,7 +44,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Command.Run("xdotool", display, "windowmove", window.ToString(CultureInfo.InvariantCulture), "0", "0");
         Command.Run("xdotool", display, "windowsize", window.ToString(CultureInfo.InvariantCulture), "1280", "720");
         app.WaitForLine("^layout: screen 1280 720$", before);
-        var wide = Layout.Read(app, before);
+        var wide = ReportedLayout.Read(app, before);
         picture = Capture(display, window, 1280, 720);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         AssertShowsTheScene(picture, wide);
@@ -74,7 +74,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         using (app)
         {
             Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
-            var layout = Layout.Read(app, 0);
+            var layout = ReportedLayout.Read(app, 0);
             var picture = Picture.FromPng(File.ReadAllBytes(file));
             Assert.Equal((540, 960), (picture.Width, picture.Height));
             AssertShowsTheScene(picture, layout);
@@ -85,7 +85,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
     // Neither blank nor an error screen: the sky, a range of colours, the red box under its reported point,
     // the orange button beside its caption and the orange markers in all four corners.
-    private static void AssertShowsTheScene(Picture picture, Layout layout)
+    private static void AssertShowsTheScene(Picture picture, ReportedLayout layout)
     {
         Assert.True(picture.ShareNear(Sky) > 0.05, "The sky colour is missing.");
         Assert.True(picture.ColorsCovering(0.002) >= 6, "The picture has too few colours to be the scene.");
@@ -157,18 +157,5 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
             Thread.Sleep(100);
         }
         throw new TimeoutException($"No {pattern} appeared in {folder}.");
-    }
-
-    // The screen points the test view reports for its button and its first box.
-    private sealed record Layout((int X, int Y) Button, (int X, int Y) Box, string BoxName)
-    {
-        public static Layout Read(AppProcess app, int skip)
-        {
-            var button = app.WaitForLine(@"^layout: button (\d+) (\d+)$", skip);
-            var box = app.WaitForLine(@"^layout: box (\d+) (\d+) (.+)$", skip);
-            return new Layout((Int(button, 1), Int(button, 2)), (Int(box, 1), Int(box, 2)), box.Groups[3].Value);
-        }
-
-        private static int Int(Match m, int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
     }
 }

@@ -13,7 +13,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private const int MaxVoices = 64;
 
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new();
-    private readonly Voice[] _voices = new Voice[MaxVoices];
+    private readonly VoiceSlot[] _voices = new VoiceSlot[MaxVoices];
 
     private RaylibAudioOutput()
     {
@@ -117,13 +117,5 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         voice.Clip = null;
         // A new generation makes old handles to this slot stale.
         voice.Generation = (voice.Generation + 1) % (int.MaxValue / MaxVoices);
-    }
-
-    private struct Voice
-    {
-        public ClipSounds? Clip;
-        public int Sound;
-        public bool Loop;
-        public int Generation;
     }
 }

@@ -7,28 +7,29 @@ namespace Shunter.Desktop.Interface;
 /// <summary>GPU copies of engine textures: uploaded on first use, and again whenever the texture's version moves on.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, Entry> _entries = new();
+    private readonly Dictionary<EngineTexture, (RlTexture Gpu, int Version)> _entries = new();
 
     /// <summary>The GPU texture showing <paramref name="texture"/>'s current pixels.</summary>
     public RlTexture Get(EngineTexture texture)
     {
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Texture = Upload(texture), Version = texture.Version };
+            entry = (Upload(texture), texture.Version);
             _entries.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
         {
-            Raylib.UpdateTexture(entry.Texture, texture.Pixels);
+            Raylib.UpdateTexture(entry.Gpu, texture.Pixels);
             entry.Version = texture.Version;
+            _entries[texture] = entry;
         }
-        return entry.Texture;
+        return entry.Gpu;
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);
         _entries.Clear();
     }
 
@@ -42,11 +43,5 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
-    }
-
-    private sealed class Entry
-    {
-        public RlTexture Texture;
-        public int Version;
     }
 }

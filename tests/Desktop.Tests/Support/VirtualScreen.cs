@@ -36,7 +36,6 @@ public sealed class VirtualScreen : IDisposable
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             })!;
-            xvfb.ErrorDataReceived += (_, _) => { };
             xvfb.BeginErrorReadLine();
             xvfb.BeginOutputReadLine();
             var until = DateTime.UtcNow.AddSeconds(10);
