@@ -10,13 +10,13 @@ namespace Shunter.App.Cli;
 /// </summary>
 internal sealed class OptionParser
 {
-    private readonly List<OptionSpec> _options = new();
+    private readonly List<OptionDefinition> _options = new();
 
     /// <summary>Declares an option without an argument.</summary>
-    public OptionParser Flag(string name, string help, Action apply) => Add(new OptionSpec(name, null, help, _ => apply()));
+    public OptionParser Flag(string name, string help, Action apply) => Add(new OptionDefinition(name, null, help, _ => apply()));
 
     /// <summary>Declares an option with a text argument; <paramref name="apply"/> may reject it with a <see cref="FormatException"/>.</summary>
-    public OptionParser Value(string name, string argument, string help, Action<string> apply) => Add(new OptionSpec(name, argument, help, apply));
+    public OptionParser Value(string name, string argument, string help, Action<string> apply) => Add(new OptionDefinition(name, argument, help, apply));
 
     /// <summary>Declares an option with a whole-number argument from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public OptionParser Integer(string name, string argument, string help, int min, int max, Action<int> apply) =>
@@ -38,25 +38,25 @@ internal sealed class OptionParser
             var word = args[i];
             var equals = word.IndexOf('=');
             var name = equals > 0 && word.StartsWith("--", StringComparison.Ordinal) ? word[..equals] : word;
-            var spec = _options.Find(o => o.Name == name)
+            var option = _options.Find(o => o.Name == name)
                 ?? throw new UsageException(word.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{word}'");
             string value;
-            if (spec.Argument == null)
+            if (option.Argument == null)
             {
                 if (equals > 0 && name != word) throw new UsageException($"{name} takes no argument");
                 value = "";
             }
             else if (name != word) value = word[(equals + 1)..];
             else if (i + 1 < args.Count) value = args[++i];
-            else throw new UsageException($"{name} needs {spec.Argument}");
+            else throw new UsageException($"{name} needs {option.Argument}");
 
             try
             {
-                spec.Apply(value);
+                option.Apply(value);
             }
             catch (FormatException e)
             {
-                throw new UsageException($"{name} {spec.Argument}: {e.Message}");
+                throw new UsageException($"{name} {option.Argument}: {e.Message}");
             }
         }
     }
@@ -71,12 +71,12 @@ internal sealed class OptionParser
         return text.ToString();
     }
 
-    private static string Label(OptionSpec o) => o.Argument == null ? o.Name : $"{o.Name} {o.Argument}";
+    private static string Label(OptionDefinition o) => o.Argument == null ? o.Name : $"{o.Name} {o.Argument}";
 
-    private OptionParser Add(OptionSpec spec)
+    private OptionParser Add(OptionDefinition option)
     {
-        if (_options.Exists(o => o.Name == spec.Name)) throw new ArgumentException($"The option {spec.Name} is declared twice.");
-        _options.Add(spec);
+        if (_options.Exists(o => o.Name == option.Name)) throw new ArgumentException($"The option {option.Name} is declared twice.");
+        _options.Add(option);
         return this;
     }
 }

@@ -1,0 +1,111 @@
+using System.Globalization;
+using _PROJECT.Scripts;
+using Shunter.Engine.UI;
+
+namespace Shunter.App.Autoplay;
+
+/// <summary>One level as the autoplayer plays it: look, pick a wagon, send it, watch it arrive, and read the result.</summary>
+internal sealed partial class Autoplayer
+{
+    // A press the game did not take (the level was not listening yet, something covered the rail) is tried again.
+    private const int PressAttempts = 5;
+
+    private void AwaitLevel(double now)
+    {
+        var level = Controller.CurrentLevel;
+        if (level == null || level == _finishedLevel || level.GameObject.IsDestroyed || !level.CanTap) return;
+        _level = level;
+        _rails = [.. level.GameObject.GetComponentsInChildren<SplineController>(includeInactive: true)];
+        if (!AllAtRest()) return;
+        _levelStarted = now;
+        _movesMade = 0;
+        Enter(Phase.Think, now, _pace.FirstLook);
+    }
+
+    private void Think(double now)
+    {
+        if (!AllAtRest()) return;
+        var yard = CurrentYard();
+        if (yard.IsWon)
+        {
+            Enter(Phase.AwaitResult, now);
+            return;
+        }
+        var blocked = _rails.Select(rail => rail.tutBlocked).ToArray();
+        if (_chooser.Next(yard, blocked) is not { } move)
+        {
+            Stuck($"no move leads to a win from {yard}");
+            return;
+        }
+        if (PressPoints.OnRail(_world, _rails[move.From]) is not { } pixel) return;
+        _move = move;
+        _expected = yard.Apply(move);
+        Press(pixel);
+        Enter(Phase.AwaitSelection, now, _pace.BetweenTaps);
+    }
+
+    private void AwaitSelection(double now)
+    {
+        var selected = _level!.GetSelectedWagon;
+        if (selected == null || !_rails[_move.From].Wagons.Contains(selected))
+        {
+            RetryOrGiveUp(now, Phase.Think, "the wagon was not picked");
+            return;
+        }
+        if (PressPoints.OnRail(_world, _rails[_move.To]) is not { } pixel) return;
+        Press(pixel);
+        _failedPresses = 0;
+        Enter(Phase.AwaitSettle, now);
+    }
+
+    private void AwaitSettle(double now)
+    {
+        // The winning move starts the end of the level at once: the wagons hop and leave instead of resting.
+        var expected = _expected!;
+        var arrived = CurrentYard().Equals(expected) && _rails[_move.To].Wagons.Count == expected.Rails[_move.To].Count;
+        if (!arrived || (!expected.IsWon && !AllAtRest())) return;
+        _movesMade++;
+        Enter(Phase.Think, now, _pace.AfterSettle);
+    }
+
+    private void AwaitResult(double now)
+    {
+        if (!OverButtonUp()) return;
+        var label = Controller.overButton.GameObject.GetComponentInChildren<Text>()?.Value;
+        var won = label == "NEXT";
+        if (won) Won++;
+        else Lost++;
+        var seconds = now - _levelStarted;
+        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        _write(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: level {Controller.GetLevel()} {(won ? "won" : "lost")} in {_movesMade} moves, {seconds:0.0} s, heap {heap:0.0} MB"));
+        _finishedLevel = _level;
+        _overButtonPressed = false;
+        Enter(Phase.AwaitNextLevel, now, _pace.ReadResult);
+    }
+
+    private void AwaitNextLevel(double now)
+    {
+        if (Controller.CurrentLevel != _finishedLevel)
+        {
+            if (Won + Lost == _levels) Finish();
+            else Enter(Phase.AwaitLevel, now);
+            return;
+        }
+        // The button is tapped once; it stops taking presses as soon as it has one.
+        if (_overButtonPressed || !OverButtonUp()) return;
+        if (PressPoints.OnButton(_world, Controller.overButton) is not { } pixel) return;
+        Press(pixel);
+        _overButtonPressed = true;
+    }
+
+    private void RetryOrGiveUp(double now, Phase retry, string why)
+    {
+        if (++_failedPresses >= PressAttempts)
+        {
+            Stuck(why);
+            return;
+        }
+        Enter(retry, now, _pace.BetweenTaps);
+    }
+}
