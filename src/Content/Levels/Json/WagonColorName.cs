@@ -1,0 +1,10 @@
+namespace Shunter.Content.Levels.Json;
+
+/// <summary>Wagon colours as a level file spells them.</summary>
+internal enum WagonColorName
+{
+    Red,
+    Yellow,
+    Blue,
+    Green,
+}

@@ -1,0 +1,89 @@
+using Shunter.Content.Levels.Checking;
+using Shunter.LevelBuilder.Recipes;
+using Shunter.Puzzle;
+
+namespace Shunter.LevelBuilder.Planning;
+
+/// <summary>
+/// Turns recipes into yards and puts them in playing order: the short tutorial first, the long tutorial second,
+/// a bonus level at every fifth place (the fifth, tenth, ...) and the ordinary levels in between, easiest first by
+/// the solver's difficulty measure. Bonus levels keep their own easiest-first order.
+/// </summary>
+public static class LevelPlanner
+{
+    /// <summary>Place of the long tutorial in the sequence.</summary>
+    public const int LongTutorialPlace = 1;
+
+    /// <summary>Whether the level at zero-based <paramref name="place"/> is a bonus level.</summary>
+    public static bool IsBonusPlace(int place) => place % 5 == 4;
+
+    /// <summary>The levels in playing order.</summary>
+    /// <exception cref="InvalidOperationException">The recipes do not fill the sequence, or a recipe's yard is unfit.</exception>
+    public static IReadOnlyList<PlannedLevel> Plan(IReadOnlyList<Recipe> recipes)
+    {
+        var solver = new Solver();
+        var planned = recipes.Select(r => PlanOne(r, solver)).ToList();
+        var total = planned.Count;
+        var bonusPlaces = Enumerable.Range(0, total).Count(IsBonusPlace);
+        Expect(planned.Count(p => p.Recipe.Kind == RecipeKind.ShortTutorial) == 1, "exactly one 'tutorial short' recipe is needed");
+        Expect(planned.Count(p => p.Recipe.Kind == RecipeKind.LongTutorial) == 1, "exactly one 'tutorial long' recipe is needed");
+        var bonus = Ordered(planned, RecipeKind.Bonus);
+        Expect(bonus.Count == bonusPlaces, $"{total} levels have {bonusPlaces} bonus places, but there are {bonus.Count} bonus recipes");
+        var regular = Ordered(planned, RecipeKind.Regular);
+
+        var sequence = new PlannedLevel[total];
+        sequence[0] = planned.Single(p => p.Recipe.Kind == RecipeKind.ShortTutorial);
+        sequence[LongTutorialPlace] = planned.Single(p => p.Recipe.Kind == RecipeKind.LongTutorial);
+        int nextBonus = 0, nextRegular = 0;
+        for (var place = 0; place < total; place++)
+        {
+            if (sequence[place] != null) continue;
+            sequence[place] = IsBonusPlace(place) ? bonus[nextBonus++] : regular[nextRegular++];
+        }
+        return sequence;
+    }
+
+    private static List<PlannedLevel> Ordered(List<PlannedLevel> planned, RecipeKind kind) =>
+        planned.Where(p => p.Recipe.Kind == kind).OrderBy(p => p.Difficulty).ThenBy(p => p.Recipe.Line).ToList();
+
+    private static PlannedLevel PlanOne(Recipe recipe, Solver solver)
+    {
+        Yard yard;
+        SolveResult solution;
+        if (recipe.Yard is { } exact)
+        {
+            yard = exact;
+            solution = solver.Solve(yard);
+        }
+        else
+        {
+            var drawn = new YardGenerator(recipe.Seed).Next(new GeneratorOptions
+            {
+                Shape = recipe.Shape,
+                Wagons = recipe.Wagons,
+                MinSolutionLength = recipe.MinMoves,
+                MaxSolutionLength = recipe.MaxMoves,
+            });
+            yard = drawn.Yard;
+            solution = drawn.Solution!;
+        }
+        var faults = YardRules.Check(yard).ToList();
+        if (!solution.IsSolved) faults.Add($"the solver finds no solution ({solution.Status})");
+        if (solution.IsSolved && solution.Moves.Count == 0) faults.Add("the yard is won before the first move");
+        if (recipe.Kind is RecipeKind.ShortTutorial or RecipeKind.LongTutorial)
+        {
+            var firstLevel = recipe.Kind == RecipeKind.ShortTutorial;
+            faults.AddRange(GuidedMoves.Faults(yard, firstLevel, TutorialRails(firstLevel)));
+        }
+        if (faults.Count > 0) throw new InvalidOperationException($"recipe at line {recipe.Line} ({yard}): {string.Join("; ", faults)}");
+        return new PlannedLevel(recipe, yard, solution);
+    }
+
+    /// <summary>The rails a tutorial guides: the yard's first two, or first three for the long one.</summary>
+    public static IReadOnlyList<int> TutorialRails(bool firstLevel) => firstLevel ? [0, 1] : [0, 1, 2];
+
+    private static void Expect(bool condition, string message)
+    {
+        if (!condition) throw new InvalidOperationException(message);
+    }
+}
