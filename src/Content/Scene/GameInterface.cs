@@ -1,0 +1,188 @@
+using System.Numerics;
+using _PROJECT.Scripts;
+using Shunter.Content.Sprites;
+using Shunter.Engine.Core;
+using Shunter.Engine.Rendering;
+using Shunter.Engine.UI;
+using static Shunter.Content.Scene.UiKit;
+
+namespace Shunter.Content.Scene;
+
+/// <summary>
+/// Lays out the game's interface on a portrait canvas (1080 x 1920) and hands every element to the game controller.
+/// Elements start where the game's own tweens expect them: bars and buttons off screen, the notification and the
+/// tick marks at scale 0, the settings panel closed, the fade cover on top.
+/// </summary>
+public static class GameInterface
+{
+    /// <summary>Colour of the interface's text and icons.</summary>
+    public static readonly Color Ink = Color.FromBytes(76, 70, 114);
+
+    private static readonly Color BarBlue = Color.FromBytes(92, 132, 236);
+    private static readonly Color OnKnob = Color.FromBytes(55, 255, 155);
+    private static readonly Color OnTrack = Color.FromBytes(192, 255, 224);
+
+    /// <summary>The place of each level of a block of five along the levels bar.</summary>
+    public static readonly float[] LevelPlaces = [-218f, -108f, 0f, 110f, 220f];
+
+    /// <summary>Builds the canvas under <paramref name="canvasObject"/> and fills <paramref name="game"/>'s interface fields.</summary>
+    /// <returns>The rewarded-ad button and the safe-area panel that hold the rest.</returns>
+    public static (RewardedAdsButton Ad, SafeArea SafeArea) Build(GameObject canvasObject, GameController game, InterfaceSprites sprites)
+    {
+        canvasObject.AddComponent<Canvas>();
+        var safe = Stretch("SafeArea", canvasObject.Transform);
+        var safeArea = safe.GameObject.AddComponent<SafeArea>();
+        Transform root = safe;
+
+        LevelsBar(root, game, sprites);
+        ProgressBar(root, game, sprites);
+        game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, new(-150, -93), new(130, 130)).GameObject.RectTransform;
+        game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, new(150, -93), new(130, 130)).GameObject.RectTransform;
+        game.currencyCounter = CurrencyCounter(root, sprites);
+        Notification(root, game, sprites);
+        var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
+        Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
+        game.overButton = over.GameObject.RectTransform;
+        var ad = RewardedAd(root, sprites);
+        SettingsPanel(root, game, sprites);
+
+        // The cover is drawn over everything until the level fades in.
+        game.fadeImage = Stretch("FadeImage", root).GameObject.AddComponent<Image>();
+        game.fadeImage.Color = Color.FromBytes(40, 36, 60);
+        game.wagonIcons = sprites.WagonIcons;
+        game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
+        game.levelsBarIndicatorBonusSprite = sprites.MarkerBonus;
+        Bind(game.settingsButton, game, "SettingsButtonTapped");
+        Bind(game.restartButton, game, nameof(GameController.RestartButtonTapped));
+        Bind(game.overButton, game, nameof(GameController.OverButtonTapped));
+        return (ad, safeArea);
+    }
+
+    private static void LevelsBar(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(1200, 440));
+        band.RectOf().Pivot = Top;
+        game.levelBarsFadeImage = band;
+
+        var bar = Image("LevelsBar", root, sprites.Panel, BarBlue, Top, new(0, 480), new(760, 330));
+        var rect = bar.RectOf();
+        rect.Pivot = Top;
+        game.levelsBarRoot = rect;
+        game.levelsBarLevelText = Label("LevelText", rect, "LEVEL 1", 110, Color.White.WithAlpha(0f), Top, new(0, -95), new(700, 140));
+
+        var track = Rect("Track", rect, Top, new(0, -240), new(640, 120));
+        Image("Line", track, sprites.Bar, new Color(1, 1, 1, 0.35f), Middle, Vector2.Zero, new(460, 22));
+        var ticks = new RectTransform[LevelPlaces.Length];
+        for (var i = 0; i < LevelPlaces.Length; i++)
+        {
+            var slot = i == LevelPlaces.Length - 1 ? sprites.MarkerBonus : sprites.LevelSlot;
+            Image($"Slot{i + 1}", track, slot, i == LevelPlaces.Length - 1 ? new Color(1, 1, 1, 0.55f) : Color.White, Middle, new(LevelPlaces[i], 0), new(78, 78));
+        }
+        for (var i = 0; i < LevelPlaces.Length; i++)
+        {
+            // Tick marks are big pictures shown at a small scale (0.22), so they stay crisp when they punch.
+            var tick = Image($"Tick{i + 1}", track, sprites.Tick, Color.White, Middle, new(LevelPlaces[i], 0), new(360, 360)).RectOf();
+            tick.LocalScale = Vector3.Zero;
+            ticks[i] = tick;
+        }
+        game.completedIndicators = ticks;
+        var marker = Image("Marker", track, sprites.MarkerNormal, Color.FromBytes(255, 128, 23), Middle, new(LevelPlaces[0], 0), new(220, 220)).RectOf();
+        marker.LocalScale = new Vector3(0.45f, 0.45f, 1f);
+        game.levelsBarCurrentLevelIndicator = marker;
+    }
+
+    private static void ProgressBar(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        var bar = Rect("LevelBar", root, Top, new(0, 330), new(640, 170));
+        game.levelBar = bar;
+        game.levelBarLevelText = Label("LevelText", bar, "LEVEL 1", 60, Ink, Middle, new(0, 42), new(600, 80));
+        var track = Image("Track", bar, sprites.Bar, Color.FromBytes(255, 255, 255, 235), Middle, new(0, -36), new(580, 64));
+        var fill = Image("Fill", track.Transform, sprites.BarFill, Color.FromBytes(255, 128, 23), Middle, Vector2.Zero, new(560, 48));
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        fill.PreserveAspect = false;
+        game.levelBarFill = fill;
+        game.sortPercentageText = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
+    }
+
+    private static RectTransform CurrencyCounter(Transform root, InterfaceSprites sprites)
+    {
+        var counter = Image("CurrencyCounter", root, sprites.PanelFlat, new Color(1, 1, 1, 0.9f), TopRight, new(-160, -470), new(260, 96));
+        Image("Coin", counter.Transform, sprites.Coin, Color.White, Middle, new(-82, 0), new(84, 84));
+        Label("Amount", counter.Transform, "0", 56, Ink, Middle, new(36, 2), new(150, 80));
+        return counter.RectOf();
+    }
+
+    private static void Notification(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        var panel = Image("Notification", root, sprites.Panel, Color.White, TopRight, new(-125, -215), new(440, 240));
+        var rect = panel.RectOf();
+        rect.LocalScale = Vector3.Zero;
+        game.notification = rect;
+        game.splineFullText = Label("SplineFullText", rect, " ", 96, Ink, Middle, new(0, 4), new(400, 140));
+        game.wagon1 = Image("Wagon1", rect, sprites.WagonIcons[0], Color.White.WithAlpha(0f), Middle, new(-100, 6), new(170, 128));
+        game.wagon2 = Image("Wagon2", rect, sprites.WagonIcons[1], Color.White.WithAlpha(0f), Middle, new(100, 6), new(170, 128));
+        var x1 = Image("X1", rect, sprites.Cross, Color.White, Middle, new(-100, 6), new(96, 96)).RectOf();
+        var x2 = Image("X2", rect, sprites.Cross, Color.White, Middle, new(100, 6), new(96, 96)).RectOf();
+        x1.LocalScale = Vector3.Zero;
+        x2.LocalScale = Vector3.Zero;
+        game.x1 = x1;
+        game.x2 = x2;
+    }
+
+    private static RewardedAdsButton RewardedAd(Transform root, InterfaceSprites sprites)
+    {
+        var button = Button("RewardedAdButton", root, sprites.Panel, BottomRight, new(-130, 110), new(220, 120));
+        ((Image)button.TargetGraphic!).Color = Color.FromBytes(146, 92, 232);
+        Image("Icon", button.Transform, sprites.AdIcon, Color.White, Middle, new(-52, 4), new(76, 76));
+        Label("Label", button.Transform, "FREE", 44, Color.White, Middle, new(38, 4), new(120, 70));
+        return button.GameObject.AddComponent<RewardedAdsButton>();
+    }
+
+    private static void SettingsPanel(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        var backdrop = Stretch("SettingsPanel", root).GameObject.AddComponent<Image>();
+        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        game.settingPanel = backdrop;
+        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 60), new(840, 980)).RectOf();
+        content.LocalScale = Vector3.Zero;
+        Label("Title", content, "SETTINGS", 88, Ink, Middle, new(0, 390), new(700, 120));
+        var close = Button("CloseButton", content, sprites.CloseButton, Middle, new(360, 430), new(130, 130));
+        game.closeSettingsPanelButton = close.GameObject.RectTransform;
+        Bind(game.closeSettingsPanelButton, game, "CloseSettingsPanelTapped");
+
+        (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) =
+            Row(content, "Vibration", sprites.VibrationIcon, 190, sprites, "NOT SUPPORTED");
+        Bind(game.vibrationButton.GameObject.RectTransform, game, "VibrationButtonTapped");
+        (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = Row(content, "Sound", sprites.SoundIcon, -20, sprites, null);
+        Bind(game.soundButton.GameObject.RectTransform, game, "SoundButtonTapped");
+        (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) =
+            Row(content, "Music", sprites.MusicIcon, -230, sprites, "COMING SOON");
+        Bind(game.musicButton.GameObject.RectTransform, game, "MusicButtonTapped");
+        backdrop.GameObject.SetActive(false);
+    }
+
+    // One setting: its icon and name, and a switch whose knob and "ON"/"OFF" label slide along its track.
+    private static (Button Switch, Image Knob, RectTransform Label, GameObject Replacement) Row(
+        RectTransform content, string name, Sprite icon, float y, InterfaceSprites sprites, string? replacementText)
+    {
+        Image($"{name}Icon", content, icon, Color.White, Middle, new(-300, y), new(120, 120));
+        Label($"{name}Name", content, name.ToUpperInvariant(), 52, Ink, Middle, new(-110, y), new(260, 80)).Alignment = TextAlignment.Left;
+        var track = Button($"{name}Button", content, sprites.SwitchBackground, Middle, new(200, y), new(300, 128));
+        ((Image)track.TargetGraphic!).Color = OnTrack;
+        var knob = Image($"{name}Knob", track.Transform, sprites.SwitchKnob, OnKnob, Middle, new(-80, 0), new(120, 120));
+        var label = Label($"{name}Label", track.Transform, "ON", 50, OnKnob, Middle, new(45, -10.5f), new(140, 80));
+        var replacement = Label($"{name}Unavailable", content, replacementText ?? "", 40, new Color(0.55f, 0.55f, 0.62f), Middle, new(200, y), new(320, 80));
+        replacement.GameObject.SetActive(false);
+        return (track, knob, label.GameObject.RectTransform, replacement.GameObject);
+    }
+
+    // Buttons call the game controller's tap operation by name, as the editor's bindings do.
+    private static void Bind(RectTransform buttonRect, GameController game, string operation)
+    {
+        var button = buttonRect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{buttonRect.Name}' has no button.");
+        button.AddClickHandler(() => MethodCache.Get(typeof(GameController), operation)(game));
+    }
+
+    private static RectTransform RectOf(this Graphic graphic) => graphic.GameObject.RectTransform;
+}

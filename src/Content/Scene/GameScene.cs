@@ -1,0 +1,102 @@
+using System.Numerics;
+using _PROJECT.Scripts;
+using Shunter.Engine.Audio;
+using Shunter.Engine.Core;
+using Shunter.Engine.Rendering;
+
+namespace Shunter.Content.Scene;
+
+/// <summary>
+/// The scene that holds the game: the camera rig with its confetti, the light, the sound service with its clips and
+/// music, the analytics controller, the pool parent, the interface and the game controller that runs it all.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The scene's name, which the game controller reloads by.</summary>
+    public const string Name = "Game";
+
+    /// <summary>How far the camera looks down, in degrees; each level's camera position is chosen for it.</summary>
+    public const float CameraPitch = 52f;
+
+    /// <summary>
+    /// Registers the content and the scene in <paramref name="world"/>; <c>world.LoadScene(GameScene.Name)</c> then
+    /// builds it. The game controller starts when the scene is built, so the save file
+    /// (<see cref="GameServices.Save"/>) and the level resources must be in place first.
+    /// </summary>
+    public static void Register(World world, ContentLibrary content)
+    {
+        content.Register(world);
+        world.RegisterScene(Name, w => Build(w, content));
+    }
+
+    /// <summary>Builds the scene into <paramref name="world"/> (whose content is registered) and starts it.</summary>
+    public static GameSceneObjects Build(World world, ContentLibrary content)
+    {
+        world.MakeCurrent();
+        var rig = Root("CameraRig");
+        var camera = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        camera.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        cam.FarClip = 200f;
+        var cameraController = rig.AddComponent<CameraController>();
+        cameraController.mainCam = cam;
+        cameraController.smoothness = 0.3f;
+        // The confetti rains from just above the top of the view, some way in front of the camera.
+        content.Particles.Confetti(camera.Transform, new Vector3(0, 4.5f, 14f));
+
+        var sun = Root("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(55f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromBytes(255, 250, 238);
+        light.AmbientColor = Color.FromBytes(150, 150, 168);
+
+        var audioObject = Root("AudioController");
+        var music = audioObject.AddComponent<AudioSource>();
+        music.Clip = content.Sounds.Music;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = 0f;
+        var audio = audioObject.AddComponent<AudioController>();
+        var sounds = content.Sounds;
+        audio.musicSource = music;
+        audio.wrongChoice = sounds.WrongChoice;
+        audio.buttonSfx = sounds.Button;
+        audio.levelCompletedSfx = sounds.LevelCompleted;
+        audio.failSfx = sounds.Fail;
+        audio.rewardCoinSfx = sounds.RewardCoin;
+        audio.stoneBreakingSfx = sounds.StoneBreaking;
+        audio.wagonCollisionSfx = sounds.WagonCollision;
+        audio.selectSfx = sounds.Select;
+        audio.clapSfx = sounds.Clap;
+        audio.femaleScream = sounds.FemaleScreams;
+        audio.maleScream = sounds.MaleScreams;
+        audio.explosionSounds = sounds.Explosions;
+        audio.steamSounds = sounds.Steam;
+
+        var analytics = Root("AnalyticsController").AddComponent<AnalyticsController>();
+        var poolParent = Root("PoolParent");
+
+        var canvasObject = GameObject.CreateUI("Canvas", null);
+        canvasObject.SetActive(false);
+        var gameObject = Root("GameController");
+        var game = gameObject.AddComponent<GameController>();
+        game.sceneToLoad = Name;
+        game.totalLevels = world.Resources.PathsStartingWith("Levels/Level").Count;
+        game.gameHasMusic = true;
+        game.theCamController = cameraController;
+        game.poolParent = poolParent.Transform;
+        var (ad, safeArea) = GameInterface.Build(canvasObject, game, content.Sprites);
+
+        // The services wake first and the controller last, so that everything it starts finds its parts awake.
+        foreach (var root in new[] { rig, sun, audioObject, analytics.GameObject, poolParent, canvasObject, gameObject }) root.SetActive(true);
+        return new GameSceneObjects(game, cameraController, audio, analytics, ad, safeArea, poolParent.Transform);
+    }
+
+    private static GameObject Root(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+}
