@@ -32,7 +32,7 @@ public sealed class LevelSequenceTests
     public void Past_the_last_level_levels_come_back_at_random_from_the_third_to_the_last()
     {
         GameRandom.Shared.Seed(7);
-        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, StandInScene.LevelCount + 3) });
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
         var total = run.Controller.totalLevels;
         var played = new List<int>();
         for (var i = 0; i < 40; i++)
@@ -53,6 +53,7 @@ public sealed class LevelSequenceTests
         using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
         run.StepUntilPlayable();
 
+        var mostInUse = 0;
         for (var restart = 0; restart < 10; restart++)
         {
             var old = run.Level;
@@ -69,11 +70,12 @@ public sealed class LevelSequenceTests
             Assert.True(run.Level.CanTap);
             Assert.False(run.Controller.fadeImage.GameObject.ActiveSelf);
             var engines = run.Level.SplineControllers.Count(rail => rail.HasTrainEngine);
-            var props = run.World.FindObjectsOfType<_PROJECT.Scripts.EnvironmentProp>().Count;
+            var props = run.World.FindObjectsOfType<_PROJECT.Scripts.EnvironmentProp>().Count(p => p.Name is "BushParent" or "TreeParent");
             Assert.Equal(engines + props, run.GenericPool.InUseCount);
+            mostInUse = Math.Max(mostInUse, run.GenericPool.InUseCount);
         }
-        // Returned objects are reused: the pool never holds more than one level's worth.
-        Assert.True(run.GenericPool.ConstructedCount <= 2 + 3 + 2, $"The pool built {run.GenericPool.ConstructedCount} objects.");
+        // Returned objects are reused: ten levels' worth of spawns build no more than about one level's worth.
+        Assert.True(run.GenericPool.ConstructedCount < 2 * mostInUse, $"The pool built {run.GenericPool.ConstructedCount} objects for at most {mostInUse} in use.");
     }
 
     [Theory]

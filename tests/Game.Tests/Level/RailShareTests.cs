@@ -140,7 +140,7 @@ public sealed class RailShareTests
         using var run = GameRun.Start();
         run.StepUntilPlayable();
         var rail = run.Level.SplineControllers[0];
-        var piece = rail.Transform.Find("Rail")!;
+        var piece = Enumerable.Range(0, rail.Transform.ChildCount).Select(rail.Transform.GetChild).First(t => t.GameObject.CompareTag("Rail"));
         var rest = piece.LocalScale;
 
         rail.SplineSelectAnim(0.12f);

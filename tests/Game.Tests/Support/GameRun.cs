@@ -44,7 +44,7 @@ public sealed class GameRun : IDisposable
         Host = new HeadlessHost(world =>
         {
             world.Log = _log.Add;
-            StandInScene.Build(world);
+            GameScenes.Load(world);
         });
     }
 
