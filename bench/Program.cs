@@ -9,6 +9,7 @@ internal static class Program
         ("engine", Engine.EngineFrameBenchmark.Run),
         ("rendering", Rendering.RenderingBenchmark.Run),
         ("physics", Physics.PhysicsStepBenchmark.Run),
+        ("game", Game.GameStartBenchmark.Run),
     ];
 
     private static int Main(string[] args)
