@@ -1,8 +1,8 @@
 using System.Globalization;
 using Shunter.Content.Levels;
+using Shunter.Content.Levels.Layout;
 using Shunter.Engine.Hosting;
 using Shunter.LevelBuilder.Checking;
-using Shunter.LevelBuilder.Layout;
 using Shunter.LevelBuilder.Planning;
 using Shunter.LevelBuilder.Recipes;
 
@@ -58,7 +58,7 @@ internal static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{place,5}  {level.Recipe.Kind,-14}  {level.Yard.Rails.Count,5}  {level.Yard.WagonCount,6}  {level.Moves,5}  {level.Solution.StatesExplored,8}  {level.Difficulty,10:F1}  {level.Yard}"));
             if (!write) continue;
-            var data = YardLayout.Lay(level, place);
+            var data = YardLayout.Lay(level.Yard, place, level.Layout);
             File.WriteAllText(Path.Combine(RepoPaths.Levels, LevelCatalog.FileName(place)), LevelFileWriter.Write(data));
         }
         if (write)

@@ -1,3 +1,5 @@
+using Shunter.Content.Models;
+
 namespace Shunter.Content.Levels;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Shunter.Content.Levels;
 public static class YardMetrics
 {
     /// <summary>Height of the rail tops, where wagons and locomotives ride: the spline's height.</summary>
-    public const float RailTop = 0.14f;
+    public const float RailTop = ModelSizes.RailTop;
 
     /// <summary>How far above a plain or start piece's origin its spline point lies.</summary>
     public const float SplineAbovePiece = 1.0f;
@@ -16,10 +18,10 @@ public static class YardMetrics
     public const float SplineAboveRaisedPiece = 0.3f;
 
     /// <summary>Uniform scale of a wagon object at rest.</summary>
-    public const float WagonScale = 0.15f;
+    public const float WagonScale = WagonModel.WagonScale;
 
     /// <summary>Length of a wagon from buffer to buffer.</summary>
-    public const float WagonLength = 2.3f;
+    public const float WagonLength = ModelSizes.WagonLength;
 
     /// <summary>
     /// Length of a wagon's trigger from end to end. A wagon running in stops as its trigger meets the last wagon's,
@@ -37,10 +39,10 @@ public static class YardMetrics
     public const float StopperDepth = 0.4f;
 
     /// <summary>Length of the locomotive, which couples in front of the far-end wagon.</summary>
-    public const float LocomotiveLength = 3.1f;
+    public const float LocomotiveLength = ModelSizes.LocomotiveLength;
 
     /// <summary>Distance between neighbouring track pieces along a rail.</summary>
-    public const float PieceSpacing = 1f;
+    public const float PieceSpacing = ModelSizes.RailPieceLength;
 
     /// <summary>Distance between neighbouring rails of a yard.</summary>
     public const float RailSpacing = 2.6f;

@@ -1,3 +1,6 @@
+using Shunter.Content.Levels.Checking;
+using Shunter.Content.Levels.Format;
+using Shunter.Content.Levels.Layout;
 using Shunter.LevelBuilder.Recipes;
 using Shunter.Puzzle;
 
@@ -10,8 +13,26 @@ public sealed record PlannedLevel(Recipe Recipe, Yard Yard, SolveResult Solution
     public int Moves => Solution.Moves.Count;
 
     /// <summary>How hard the level is: the solution's length, weighted by how much search it took to find it.</summary>
-    public double Difficulty => Measure(Solution);
+    public double Difficulty => LevelDifficulty.Of(Solution);
 
-    /// <summary>The measure levels are ordered by: moves times one plus the tenfold logarithm of the yards explored.</summary>
-    public static double Measure(SolveResult solution) => solution.Moves.Count * (1.0 + Math.Log10(1 + solution.StatesExplored));
+    /// <summary>What the recipe adds to the yard when it is laid out.</summary>
+    public LayoutOptions Layout
+    {
+        get
+        {
+            var defaults = new LayoutOptions();
+            return new LayoutOptions
+            {
+                Stones = Recipe.Stones,
+                Trees = Recipe.Trees ?? defaults.Trees,
+                Bushes = Recipe.Bushes ?? defaults.Bushes,
+                Tutorial = Recipe.Kind switch
+                {
+                    RecipeKind.ShortTutorial => new TutorialData(true, LevelPlanner.TutorialRails(true)),
+                    RecipeKind.LongTutorial => new TutorialData(false, LevelPlanner.TutorialRails(false)),
+                    _ => null,
+                },
+            };
+        }
+    }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Shunter.Engine.Core;
 
-namespace Shunter.LevelBuilder.Layout;
+namespace Shunter.Content.Levels.Layout;
 
 /// <summary>Places the camera rig so that the whole yard fits the portrait screen at the level's field of view.</summary>
 public static class CameraFraming

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Shunter.Content.Levels;
 
-namespace Shunter.LevelBuilder.Layout;
+namespace Shunter.Content.Levels.Layout;
 
 /// <summary>
 /// The ground plan of one rail's track: a straight run from inside the hill to the yard's entry end, then a

@@ -4,12 +4,10 @@ using Shunter.Content.Levels;
 using Shunter.Content.Levels.Format;
 using Shunter.Engine.Core;
 using Shunter.Engine.Splines;
-using Shunter.LevelBuilder.Planning;
-using Shunter.LevelBuilder.Recipes;
 using Shunter.Puzzle;
 using static _PROJECT.Scripts.Constants;
 
-namespace Shunter.LevelBuilder.Layout;
+namespace Shunter.Content.Levels.Layout;
 
 /// <summary>
 /// Lays a planned yard out as a level: parallel rails whose far ends run into tunnels in a hill and whose entry
@@ -32,17 +30,18 @@ public static class YardLayout
     private const float StoneSpacing = 0.85f;
     private static readonly TrainType[] Colors = [TrainType.TrainRed, TrainType.TrainYellow, TrainType.TrainBlue, TrainType.TrainGreen];
 
-    /// <summary>The level file contents for <paramref name="level"/> at zero-based <paramref name="place"/>; needs a current world.</summary>
-    public static LevelData Lay(PlannedLevel level, int place)
+    /// <summary>
+    /// The level file contents for <paramref name="yard"/> at zero-based <paramref name="place"/> in the sequence,
+    /// which seeds the scenery and the passengers; needs a current world to build the splines in.
+    /// </summary>
+    public static LevelData Lay(Yard yard, int place, LayoutOptions options)
     {
-        var yard = level.Yard;
-        var recipe = level.Recipe;
         var random = new Random(1000 + place);
         var count = yard.Rails.Count;
         var xs = Enumerable.Range(0, count).Select(k => (k - (count - 1) / 2f) * YardMetrics.RailSpacing).ToArray();
         var farZ = yard.Rails.Select(r => (r.Capacity - 1) * YardMetrics.SlotSpacing).ToArray();
         var stopperZ = farZ.Select(z => z + YardMetrics.SlotSpacing / 2 + YardMetrics.StopperDepth / 2).ToArray();
-        var stones = Enumerable.Range(0, count).Select(k => recipe.Stones.GetValueOrDefault(k)).ToArray();
+        var stones = Enumerable.Range(0, count).Select(k => options.Stones.GetValueOrDefault(k)).ToArray();
         var firstStoneZ = stopperZ.Select(z => z + YardMetrics.StopperDepth / 2 + 0.6f).ToArray();
 
         // The hill stands far enough back for the coupled locomotive of the longest rail and for every rail's stones.
@@ -110,13 +109,7 @@ public static class YardLayout
             });
         }
 
-        TutorialData? tutorial = recipe.Kind switch
-        {
-            RecipeKind.ShortTutorial => new TutorialData(true, LevelPlanner.TutorialRails(true)),
-            RecipeKind.LongTutorial => new TutorialData(false, LevelPlanner.TutorialRails(false)),
-            _ => null,
-        };
-        var scenery = Scenery(xs, hillZ, throatEndZ, place, recipe, random);
+        var scenery = Scenery(xs, hillZ, throatEndZ, place, options, random);
         var framed = new List<Vector3>
         {
             new(xs[0] - 1.6f, 0, -1.5f), new(xs[^1] + 1.6f, 0, -1.5f),
@@ -130,7 +123,7 @@ public static class YardLayout
             Rails = rails,
             Junctions = [new JunctionData(links)],
             Stones = allStones,
-            Tutorial = tutorial,
+            Tutorial = options.Tutorial,
             Scenery = scenery,
         };
     }
@@ -183,7 +176,7 @@ public static class YardLayout
         return curve;
     }
 
-    private static SceneryData Scenery(float[] xs, float hillZ, float throatEndZ, int place, Recipe recipe, Random random)
+    private static SceneryData Scenery(float[] xs, float hillZ, float throatEndZ, int place, LayoutOptions options, Random random)
     {
         var left = xs[0] - 6f;
         var right = xs[^1] + 6f;
@@ -211,8 +204,8 @@ public static class YardLayout
         Vector3 Beside(float clearance, float minZ, float maxZ) => random.Next(2) == 0
             ? Spot(xs[0] - 1.8f - sideWidth, xs[0] - 1.8f, minZ, maxZ, clearance)
             : Spot(xs[^1] + 1.8f, xs[^1] + 1.8f + sideWidth, minZ, maxZ, clearance);
-        var trees = Enumerable.Range(0, recipe.Trees ?? 4).Select(_ => Beside(2.6f, hillZ - 6f, hillZ - 0.5f)).ToList();
-        var bushes = Enumerable.Range(0, recipe.Bushes ?? 8).Select(_ => Beside(1.4f, front + 2f, hillZ - 1f)).ToList();
+        var trees = Enumerable.Range(0, options.Trees).Select(_ => Beside(2.6f, hillZ - 6f, hillZ - 0.5f)).ToList();
+        var bushes = Enumerable.Range(0, options.Bushes).Select(_ => Beside(1.4f, front + 2f, hillZ - 1f)).ToList();
 
         return new SceneryData
         {
