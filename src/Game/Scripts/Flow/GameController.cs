@@ -1,5 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Shunter.Engine.Core;
 using Shunter.Engine.UI;
 
