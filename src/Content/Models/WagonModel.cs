@@ -128,7 +128,7 @@ public static class WagonModel
         // The bench the passenger sits on, and its backrest behind them.
         b.RoundedBox(new Vector3(0, 0.6f, -0.18f), new Vector3(w - 0.1f, 0.1f, 0.5f), 0.04f, shade);
         b.Box(new Vector3(0, (FloorTop + 0.55f) / 2f, -0.18f), new Vector3(w - 0.3f, 0.55f - FloorTop, 0.4f), new Color(0.55f, 0.55f, 0.55f));
-        b.RoundedBox(new Vector3(0, 0.76f, -0.42f), new Vector3(w - 0.1f, 0.36f, 0.09f), 0.04f, shade);
+        b.RoundedBox(new Vector3(0, 0.7f, -0.42f), new Vector3(w - 0.1f, 0.26f, 0.09f), 0.04f, shade);
         return b.Build("WagonSeat", bake);
     }
 }
