@@ -48,6 +48,19 @@ public sealed class LevelSequenceTests
     }
 
     [Fact]
+    public void A_level_placed_in_the_scene_is_played_until_it_is_taken_down_then_levels_come_from_the_files()
+    {
+        using var run = GameRun.Start();
+        run.PlayYard(Yard.Build("Placed", new YardRail(true, FacingDirection.Back, FollowerDirection.Forward, TrainType.TrainRed, TrainType.TrainRed)));
+        Assert.Equal("Placed", run.Level.Name);
+
+        run.Controller.RestartLevel();
+        run.Step(1.5);
+        Assert.Equal("Level0", run.Level.Name);
+        Assert.True(run.Level.CanTap);
+    }
+
+    [Fact]
     public void A_restart_fades_out_takes_the_level_down_with_its_pooled_objects_and_brings_the_same_level_back()
     {
         using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
