@@ -88,7 +88,7 @@ public sealed class ButtonTests
         var c = run.Controller;
         var old = run.Level;
 
-        c.RestartButtonTapped();
+        Assert.True(run.Host.PressButton(ButtonOf(c.restartButton)));
         Assert.False(ButtonOf(c.restartButton).Interactable);
         Assert.False(ButtonOf(c.settingsButton).Interactable);
         run.Step(0.45);
@@ -114,7 +114,7 @@ public sealed class ButtonTests
         var level = run.Level;
 
         c.AnimateButton(c.settingsButton, true, true, true);
-        c.RestartButtonTapped();
+        Assert.True(run.Host.PressButton(ButtonOf(c.restartButton)));
         run.Step(1.5);
 
         Assert.True(ButtonOf(c.restartButton).Interactable);
@@ -124,7 +124,7 @@ public sealed class ButtonTests
         Assert.True(level.CanTap);
 
         // Once the guard is free the same button restarts as usual.
-        c.RestartButtonTapped();
+        Assert.True(run.Host.PressButton(ButtonOf(c.restartButton)));
         run.Step(1.5);
         Assert.NotSame(level, run.Level);
     }
@@ -148,7 +148,7 @@ public sealed class ButtonTests
         Assert.True(ButtonOf(c.overButton).Interactable);
         var old = run.Level;
 
-        c.OverButtonTapped();
+        Assert.True(run.Host.PressButton(ButtonOf(c.overButton)));
         Assert.False(ButtonOf(c.overButton).Interactable);
         Assert.Equal(7 + step, c.GetLevel());
         run.Step(0.5);

@@ -11,7 +11,6 @@ public sealed class NotificationTests
     {
         var run = GameRun.Start();
         run.StepUntilPlayable();
-        NotificationPanel.EnsureIconsOn(run.Controller);
         return run;
     }
 
