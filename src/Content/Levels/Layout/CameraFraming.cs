@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shunter.Content.Scene;
 using Shunter.Engine.Core;
 
 namespace Shunter.Content.Levels.Layout;
@@ -7,7 +8,7 @@ namespace Shunter.Content.Levels.Layout;
 public static class CameraFraming
 {
     /// <summary>The camera rig's fixed rotation in Euler degrees: looking up the yard towards +z, tilted down.</summary>
-    public static readonly Vector3 RigEuler = new(52f, 0f, 0f);
+    public static readonly Vector3 RigEuler = new(GameScene.CameraPitch, 0f, 0f);
 
     /// <summary>Screen width over height of the portrait window the game is laid out for.</summary>
     public const float Aspect = 540f / 960f;
