@@ -1,18 +1,22 @@
 using System.Diagnostics;
+using _PROJECT.Scripts;
 using Shunter.Content;
+using Shunter.Content.Levels;
+using Shunter.Content.Scene;
 using Shunter.Content.Templates;
 using Shunter.Desktop;
+using Shunter.Engine.Persistence;
 
 namespace Shunter.Render;
 
 /// <summary>
 /// Renders pictures of the game's content for a person to look at. "sprites DIR" writes the sheet of interface
-/// pictures; "all DIR" renders every pool template (run it under a display, such as Xvfb) and the sheet;
-/// "one NAME FILE" renders one template.
+/// pictures; "all DIR" renders every pool template, the game scene's interface at rest (run it under a display,
+/// such as Xvfb) and the sheet; "one NAME FILE" renders one template and "interface FILE" the scene.
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: render sprites DIR | render all DIR | render one TEMPLATE FILE.png";
+    private const string Usage = "usage: render sprites DIR | render all DIR | render one TEMPLATE FILE.png | render interface FILE.png";
 
     private static int Main(string[] args)
     {
@@ -27,12 +31,27 @@ internal static class Program
                 new DesktopHost(new DesktopHostOptions { Frames = 12, ScreenshotPath = Path.GetFullPath(file), Audio = false, Width = 480, Height = 480 })
                     .Run(world => TemplateStage.Build(world, content, template));
                 return 0;
+            case ["interface", var file]:
+                var game = Build();
+                var saves = Directory.CreateTempSubdirectory("shunter-render-");
+                GameServices.Save = new SaveStore(Path.Combine(saves.FullName, SaveStore.DefaultFileName));
+                // Two seconds in, the level has faded in and the levels bar has settled.
+                new DesktopHost(new DesktopHostOptions { Frames = 60, ScreenshotPath = Path.GetFullPath(file), Audio = false })
+                    .Run(world =>
+                    {
+                        GameScene.Register(world, game);
+                        LevelCatalog.Register(world, game);
+                        GameScene.Build(world, game);
+                    });
+                saves.Delete(recursive: true);
+                return 0;
             case ["all", var dir]:
                 Directory.CreateDirectory(dir);
                 SpriteSheet.Write(Build().Sprites, Path.Combine(dir, "sprites.png"));
                 var failed = 0;
                 foreach (var name in PoolTemplates.GenericTemplates.Concat(PoolTemplates.ParticleTemplates))
                     if (!RunChild(["one", name, Path.Combine(dir, name + ".png")])) failed++;
+                if (!RunChild(["interface", Path.Combine(dir, "Interface.png")])) failed++;
                 return failed == 0 ? 0 : 1;
             default:
                 Console.Error.WriteLine(Usage);

@@ -61,7 +61,9 @@ public static class GameInterface
     private static void LevelsBar(Transform root, GameController game, InterfaceSprites sprites)
     {
         var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(1200, 440));
-        band.RectOf().Pivot = Top;
+        // Pivoted so that, resting at y = -100, the band still starts at the top edge of the screen.
+        band.RectOf().Pivot = new Vector2(0.5f, 1f - 100f / 440f);
+        band.PreserveAspect = false;
         game.levelBarsFadeImage = band;
 
         var bar = Image("LevelsBar", root, sprites.Panel, BarBlue, Top, new(0, 480), new(760, 330));
