@@ -24,10 +24,10 @@ public sealed record FigureProportions(FigureKind Kind, Vector3 Hips, float Tors
     public static FigureProportions Of(FigureKind kind) => kind switch
     {
         // The wagon lifts and pushes each figure's root by its own offset; the hips undo it so all sit alike.
-        FigureKind.Girl => new(kind, SeatOffset(0.8f, 0.4f), 0.3f, 0.3f, 0.2f, 0.19f, 0.3f, 0.048f, 0.48f, Color.FromBytes(246, 204, 170)),
-        FigureKind.Boy => new(kind, SeatOffset(0.8f, 0.4f), 0.3f, 0.31f, 0.2f, 0.19f, 0.3f, 0.05f, 0.48f, Color.FromBytes(200, 138, 98)),
-        FigureKind.Woman => new(kind, SeatOffset(1.5f, 1.25f), 0.38f, 0.34f, 0.22f, 0.175f, 0.4f, 0.052f, 0.62f, Color.FromBytes(255, 218, 186)),
-        _ => new(kind, SeatOffset(0.95f, 1.25f), 0.4f, 0.4f, 0.25f, 0.175f, 0.42f, 0.06f, 0.66f, Color.FromBytes(146, 92, 62)),
+        FigureKind.Girl => new(kind, SeatOffset(0.8f, 0.4f), 0.32f, 0.32f, 0.21f, 0.23f, 0.3f, 0.05f, 0.48f, Color.FromBytes(246, 204, 170)),
+        FigureKind.Boy => new(kind, SeatOffset(0.8f, 0.4f), 0.32f, 0.33f, 0.21f, 0.23f, 0.3f, 0.052f, 0.48f, Color.FromBytes(200, 138, 98)),
+        FigureKind.Woman => new(kind, SeatOffset(1.5f, 1.25f), 0.38f, 0.36f, 0.22f, 0.205f, 0.4f, 0.054f, 0.62f, Color.FromBytes(255, 218, 186)),
+        _ => new(kind, SeatOffset(0.95f, 1.25f), 0.4f, 0.42f, 0.25f, 0.205f, 0.42f, 0.062f, 0.66f, Color.FromBytes(146, 92, 62)),
     };
 
     /// <summary>The shoulder joint of the side <paramref name="side"/> (+1 right, -1 left), relative to the spine.</summary>
