@@ -9,6 +9,9 @@ namespace Shunter.Content.Templates;
 /// </summary>
 public static class PassengerAnimation
 {
+    // One-shot clips go on to an idle of their own accord, so a figure never freezes in a clip's last pose; the
+    // passenger's own call back picks which idle follows.
+
     /// <summary>The sit-down state every passenger starts in.</summary>
     public const string SitState = "Sit";
 
@@ -22,7 +25,7 @@ public static class PassengerAnimation
             (0f, Seated with { Lift = 0.3f, ThighDrop = 70, Knee = -60, LeftArmSpread = 30, RightArmSpread = 30, LeftArmPitch = -10, RightArmPitch = -10 }),
             (0.55f, Seated with { Lift = -0.02f, SpinePitch = 8 }),
             (0.8f, Seated)]).AddEventAtEnd("SitFinished");
-        controller.AddState(SitState, sit);
+        controller.AddState(SitState, sit, next: "Idle1");
         controller.DefaultStateName = SitState;
 
         controller.AddState("Idle1", Clip("Idle1", 2.4f, [
@@ -49,7 +52,7 @@ public static class PassengerAnimation
             (0.4f, armsUp with { LeftArmSpread = 40, RightArmSpread = 40 }),
             (0.6f, armsUp with { Lift = 0.06f }),
             (0.8f, armsUp with { LeftArmSpread = 40, RightArmSpread = 40 }),
-            (1f, Seated)]).AddEventAtEnd("CheerFinished"));
+            (1f, Seated)]).AddEventAtEnd("CheerFinished"), next: "Idle1");
         var pump = Seated with { RightArmPitch = -160, RightArmSpread = 15, RightElbow = 30, HeadRoll = -6 };
         controller.AddState("Cheer2", Clip("Cheer2", 1f, [
             (0f, Seated),
@@ -58,7 +61,7 @@ public static class PassengerAnimation
             (0.5f, pump),
             (0.65f, pump with { RightElbow = 90 }),
             (0.8f, pump),
-            (1f, Seated)]).AddEventAtEnd("CheerFinished"));
+            (1f, Seated)]).AddEventAtEnd("CheerFinished"), next: "Idle1");
 
         var apart = Seated with { LeftArmPitch = -70, RightArmPitch = -70, LeftArmSpread = 25, RightArmSpread = 25, LeftElbow = 50, RightElbow = 50, HeadPitch = -6 };
         var together = apart with { LeftArmSpread = -12, RightArmSpread = -12, LeftElbow = 40, RightElbow = 40 };
@@ -70,7 +73,7 @@ public static class PassengerAnimation
             (0.55f, together),
             (0.7f, apart),
             (0.8f, together),
-            (1.2f, Seated)]).AddEvent(0.3f, "PlayClapSound").AddEventAtEnd("ClapFinished"));
+            (1.2f, Seated)]).AddEvent(0.3f, "PlayClapSound").AddEventAtEnd("ClapFinished"), next: "Idle1");
 
         var flail = new FigurePose { Lift = 0.3f, ThighDrop = 90, Knee = -90, LeftArmPitch = -150, RightArmPitch = -150, LeftArmSpread = 50, RightArmSpread = 50, HeadPitch = -15 };
         controller.AddState("Stand", Clip("Stand", 0.6f, [
@@ -85,7 +88,7 @@ public static class PassengerAnimation
             (0.35f, windUp),
             (0.5f, release),
             (0.7f, release with { RightArmPitch = -70 }),
-            (1f, Seated)]).AddEvent(0.5f, "ThrowDynamite").AddEventAtEnd("ThrowFinished"));
+            (1f, Seated)]).AddEvent(0.5f, "ThrowDynamite").AddEventAtEnd("ThrowFinished"), next: "Idle1");
 
         for (var i = 1; i <= 3; i++) controller.AddAnyStateTransition($"idle{i}", $"Idle{i}");
         controller.AddAnyStateTransition("cheer1", "Cheer1");

@@ -159,6 +159,17 @@ public class PoolTemplateTests
         Assert.Equal(1, probe.Stops);
     }
 
+    [Fact]
+    public void Spawned_templates_left_alone_allocate_nothing_from_frame_to_frame()
+    {
+        foreach (var name in PoolTemplates.GenericTemplates)
+            for (var i = 0; i < 3; i++) Spawn("Generic", name);
+        _host.Step(3.0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static TheoryData<string> ParticleNames => new(PoolTemplates.ParticleTemplates);
 
     private static bool IsBelow(Transform t, Transform ancestor)
