@@ -10,6 +10,7 @@ internal static class Program
         ("rendering", Rendering.RenderingBenchmark.Run),
         ("physics", Physics.PhysicsStepBenchmark.Run),
         ("game", Game.GameStartBenchmark.Run),
+        ("content", Content.ContentBuildBenchmark.Run),
     ];
 
     private static int Main(string[] args)
