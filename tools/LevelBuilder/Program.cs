@@ -5,6 +5,7 @@ using Shunter.Engine.Hosting;
 using Shunter.LevelBuilder.Checking;
 using Shunter.LevelBuilder.Planning;
 using Shunter.LevelBuilder.Recipes;
+using Shunter.LevelBuilder.Rendering;
 
 namespace Shunter.LevelBuilder;
 
@@ -28,6 +29,8 @@ internal static class Program
                 ["--list"] => Build(write: false),
                 ["--check"] => CheckCommand.Run(null, Console.Out),
                 ["--check", var folder] => CheckCommand.Run(folder, Console.Out),
+                ["--render", var folder] => OverviewRender.Run(folder, 10),
+                ["--render-level", var number, var file] when int.TryParse(number, out var n) => OverviewRender.RunOne(n, file),
                 ["--help" or "-h"] => Help(0),
                 _ => Help(2),
             };

@@ -13,6 +13,10 @@ public static class CameraFraming
     /// <summary>Screen width over height of the portrait window the game is laid out for.</summary>
     public const float Aspect = 540f / 960f;
 
+    // The levels bar covers the top of the screen, so the yard keeps to the part below it: from the bottom edge
+    // up to this share of the half height above the middle.
+    private const float TopOfView = 0.55f;
+
     /// <summary>The rig position from which every point of <paramref name="points"/> is on screen, with a margin.</summary>
     public static Vector3 Frame(IReadOnlyList<Vector3> points, float fieldOfViewDegrees)
     {
@@ -33,11 +37,12 @@ public static class CameraFraming
         }
         var local = points.Select(p => Vector3.Transform(p - position, inverse)).ToList();
         var shiftX = (local.Min(l => l.X / l.Z) + local.Max(l => l.X / l.Z)) / 2;
-        var shiftY = (local.Min(l => l.Y / l.Z) + local.Max(l => l.Y / l.Z)) / 2;
+        // Centre the yard in the free band, which sits below the middle of the screen.
+        var shiftY = (local.Min(l => l.Y / l.Z) + local.Max(l => l.Y / l.Z)) / 2 - tanHalf * (TopOfView - 1f) / 2;
         var depth = local.Average(l => l.Z);
         return position + Vector3.Transform(new Vector3(shiftX * depth, shiftY * depth, 0), rotation);
     }
 
     private static bool Fits(Vector3 local, float tanHalf) =>
-        local.Z > 0.5f && MathF.Abs(local.Y) <= local.Z * tanHalf && MathF.Abs(local.X) <= local.Z * tanHalf * Aspect;
+        local.Z > 0.5f && local.Y >= -local.Z * tanHalf && local.Y <= local.Z * tanHalf * TopOfView && MathF.Abs(local.X) <= local.Z * tanHalf * Aspect;
 }

@@ -27,7 +27,7 @@ public static class YardLayout
     private const float ThroatStartZ = -2.4f;
     private const float HillDepth = 9f;
     private const float HillHeight = 6f;
-    private const float StoneSpacing = 0.85f;
+    private const float StoneSpacing = 1.1f;
     private static readonly TrainType[] Colors = [TrainType.TrainRed, TrainType.TrainYellow, TrainType.TrainBlue, TrainType.TrainGreen];
 
     /// <summary>
@@ -51,7 +51,7 @@ public static class YardLayout
         hillZ = MathF.Ceiling(hillZ * 2) / 2;
         // The locomotive waits out of sight, its whole length inside the tunnel.
         var startZ = hillZ + YardMetrics.LocomotiveLength / 2 + 1.6f;
-        var throatLength = MathF.Round(MathF.Max(5f, 1.2f * xs.Max(MathF.Abs) + 3f));
+        var throatLength = MathF.Round(MathF.Max(4.5f, 0.9f * xs.Max(MathF.Abs) + 2.5f));
         var throatEndZ = ThroatStartZ - throatLength;
 
         var lead = Enumerable.Range(0, LeadPoints)
@@ -71,7 +71,7 @@ public static class YardLayout
             var railStones = Enumerable.Range(0, stones[k]).Select(j => new StoneData(
                 LevelFileWriter.Rounded(new Vector3(xs[k] + (float)(random.NextDouble() - 0.5) * 0.3f, 0, firstStoneZ[k] + j * StoneSpacing)),
                 LevelFileWriter.Rounded((float)random.NextDouble() * 360f),
-                LevelFileWriter.Rounded(0.95f + (float)random.NextDouble() * 0.3f))).ToList();
+                LevelFileWriter.Rounded(1.4f + (float)random.NextDouble() * 0.4f))).ToList();
             allStones.AddRange(railStones);
 
             var slots = new List<Vector3>();
@@ -115,7 +115,8 @@ public static class YardLayout
             new(xs[0] - 1.6f, 0, -1.5f), new(xs[^1] + 1.6f, 0, -1.5f),
             new(xs[0] - 1.6f, 0, hillZ), new(xs[^1] + 1.6f, 0, hillZ),
             new(xs[0] - 1f, 2.6f, hillZ + 1), new(xs[^1] + 1f, 2.6f, hillZ + 1),
-            new(-2.2f, 0, lead[^1].Z - 0.5f), new(2.2f, 0, lead[^1].Z - 0.5f),
+            // The lead as far as a wagon runs out on it before it backs into its new rail.
+            new(-2.2f, 0, lead[JunctionLeadPoint].Z - 2f), new(2.2f, 0, lead[JunctionLeadPoint].Z - 2f),
         };
         return new LevelData
         {
