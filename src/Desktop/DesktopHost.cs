@@ -22,8 +22,9 @@ public sealed class DesktopHost
 
     // A longer stall (a dragged window, a debugger) counts as this much, so the game does not leap ahead.
     private const double MaxFrameSeconds = 0.25;
-    // How often input is polled while waiting for the next frame.
+    // How often input is polled while waiting for the next frame, and while minimised.
     private const double InputPollSeconds = 0.002;
+    private const double MinimisedPollSeconds = 0.05;
 
     private readonly DesktopHostOptions _options;
     private int _raylibScreenshots;
@@ -42,7 +43,8 @@ public sealed class DesktopHost
     {
         if (DisplayProbe.Problem() is string problem) throw new DisplayUnavailableException($"No window can be opened: {problem}.");
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // raylib would otherwise stop inside its input poll while minimised, and the pause would never be seen.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("No window could be opened on the display.");
         RaylibAudioOutput? audio = null;
@@ -88,11 +90,19 @@ public sealed class DesktopHost
             if (input.RaylibTookScreenshot) KeepRaylibScreenshot();
             var wantsScreenshot = input.ScreenshotWanted;
             input.Clear();
-            var nowPaused = Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+            var minimised = Raylib.IsWindowMinimized();
+            var nowPaused = minimised || !Raylib.IsWindowFocused();
             if (nowPaused != paused)
             {
                 paused = nowPaused;
                 world.ApplicationPause(paused);
+            }
+            if (minimised)
+            {
+                // Nothing shows: wait for the window to come back, and let no game time pass meanwhile.
+                WaitUntil(clock, clock.Elapsed.TotalSeconds + MinimisedPollSeconds, input, audio);
+                last = nextFrame = clock.Elapsed.TotalSeconds;
+                continue;
             }
 
             var frameSeconds = 1.0 / Math.Max(1, world.Clock.TargetFrameRate);
