@@ -11,6 +11,7 @@ internal static class Program
         ("physics", Physics.PhysicsStepBenchmark.Run),
         ("game", Game.GameStartBenchmark.Run),
         ("content", Content.ContentBuildBenchmark.Run),
+        ("levels", Levels.LevelBenchmark.Run),
     ];
 
     private static int Main(string[] args)

@@ -59,25 +59,29 @@ public static partial class LevelCatalog
     /// <summary>Reads every source, keeping the good levels in order and one fault for each bad file.</summary>
     public static (IReadOnlyList<(LevelSource Source, LevelData Level)> Levels, IReadOnlyList<LevelFormatException> Faults) ReadAll(IReadOnlyList<LevelSource> sources)
     {
-        var levels = new List<(LevelSource, LevelData)>();
-        var faults = new List<LevelFormatException>();
-        foreach (var source in sources)
-        {
-            try
-            {
-                using var stream = source.Open();
-                levels.Add((source, LevelFileReader.Read(source.FileName, stream)));
-            }
-            catch (LevelFormatException fault)
-            {
-                faults.Add(fault);
-            }
-            catch (IOException e)
-            {
-                faults.Add(new LevelFormatException(source.FileName, "$", $"the file cannot be read: {e.Message}", e));
-            }
-        }
+        ArgumentNullException.ThrowIfNull(sources);
+        // Reading touches nothing but the file, so the files are read side by side; start-up waits for the slowest.
+        var read = sources.AsParallel().AsOrdered().Select(ReadOne).ToList();
+        var levels = read.Where(r => r.Level != null).Select(r => (r.Source, r.Level!)).ToList();
+        var faults = read.Where(r => r.Fault != null).Select(r => r.Fault!).ToList();
         return (levels, faults);
+    }
+
+    private static (LevelSource Source, LevelData? Level, LevelFormatException? Fault) ReadOne(LevelSource source)
+    {
+        try
+        {
+            using var stream = source.Open();
+            return (source, LevelFileReader.Read(source.FileName, stream), null);
+        }
+        catch (LevelFormatException fault)
+        {
+            return (source, null, fault);
+        }
+        catch (IOException e)
+        {
+            return (source, null, new LevelFormatException(source.FileName, "$", $"the file cannot be read: {e.Message}", e));
+        }
     }
 
     private static Stream OpenEmbedded(Assembly assembly, string name) =>

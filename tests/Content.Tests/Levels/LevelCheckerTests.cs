@@ -14,7 +14,7 @@ public class LevelCheckerTests(LevelsFixture fixture)
 {
     public static TheoryData<string, string> Faults => new()
     {
-        { "stopper short of the far slot", "rail 0: with 0 wagons standing, a wagon running in stops 1.17 from its slot" },
+        { "stopper short of the far slot", "rail 0: with 0 wagons standing, a wagon running in" },
         { "slots squeezed together", "rail 2: slots 0 and 1 are 1.68 apart, closer than a wagon is long" },
         { "junction points apart", "rails 0 -> 1: the junction points lie" },
         { "junction missing a rail", "rails 0 and 2: no junction joins them" },

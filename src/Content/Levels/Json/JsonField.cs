@@ -6,20 +6,34 @@ namespace Shunter.Content.Levels.Json;
 /// <summary>
 /// A value of a level file together with its JSON path, so that every refusal can say exactly which field is at
 /// fault. Reading a field checks its type; reading an object checks that it holds no field the format does not know.
+/// The path is spelled out only when a fault needs it.
 /// </summary>
-internal readonly struct JsonField
+internal sealed class JsonField
 {
     private readonly JsonElement _element;
     private readonly string _file;
+    private readonly JsonField? _parent;
+    private readonly string? _name;
+    private readonly int _index;
+    private string? _path;
 
     public JsonField(string file, JsonElement element, string path)
     {
         _file = file;
         _element = element;
-        Path = path;
+        _path = path;
     }
 
-    public string Path { get; }
+    private JsonField(JsonField parent, JsonElement element, string? name, int index)
+    {
+        _file = parent._file;
+        _element = element;
+        _parent = parent;
+        _name = name;
+        _index = index;
+    }
+
+    public string Path => _path ??= _name != null ? $"{_parent!.Path}.{_name}" : $"{_parent!.Path}[{_index}]";
 
     public LevelFormatException Fault(string problem) => new(_file, Path, problem);
 
@@ -30,19 +44,19 @@ internal readonly struct JsonField
         foreach (var property in _element.EnumerateObject())
         {
             if (!known.Contains(property.Name))
-                throw Child(property.Value, "." + property.Name).Fault($"unknown field; expected one of {string.Join(", ", known.ToArray())}");
+                throw new JsonField(this, property.Value, property.Name, -1).Fault($"unknown field; expected one of {string.Join(", ", known.ToArray())}");
         }
         return this;
     }
 
     public JsonField Required(string name)
     {
-        if (_element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null) return Child(value, "." + name);
+        if (_element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null) return new JsonField(this, value, name, -1);
         throw Fault($"missing field \"{name}\"");
     }
 
     public JsonField? Optional(string name) =>
-        _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null ? Child(value, "." + name) : null;
+        _element.TryGetProperty(name, out var value) && value.ValueKind != JsonValueKind.Null ? new JsonField(this, value, name, -1) : null;
 
     public bool Bool() => _element.ValueKind switch
     {
@@ -57,33 +71,32 @@ internal readonly struct JsonField
         throw Fault($"expected a whole number, found {Describe()}");
     }
 
-    public float Float()
-    {
-        if (_element.ValueKind == JsonValueKind.Number && _element.TryGetSingle(out var value) && float.IsFinite(value)) return value;
-        throw Fault($"expected a number, found {Describe()}");
-    }
+    public float Float() => TryFloat(_element, out var value) ? value : throw Fault($"expected a number, found {Describe()}");
 
     public T Enum<T>() where T : struct, Enum
     {
-        var names = System.Enum.GetNames<T>();
         if (_element.ValueKind == JsonValueKind.String)
         {
             var text = _element.GetString()!;
             // Names only: a number or a different spelling would read as some other value without complaint.
-            if (names.Contains(text, StringComparer.Ordinal)) return System.Enum.Parse<T>(text);
-            throw Fault($"\"{text}\" is not one of {string.Join(", ", names)}");
+            if (EnumNames<T>.Values.TryGetValue(text, out var value)) return value;
+            throw Fault($"\"{text}\" is not one of {EnumNames<T>.List}");
         }
-        throw Fault($"expected one of {string.Join(", ", names)}, found {Describe()}");
+        throw Fault($"expected one of {EnumNames<T>.List}, found {Describe()}");
     }
 
     public Vector3 Vector()
     {
         if (_element.ValueKind == JsonValueKind.Array && _element.GetArrayLength() == 3)
         {
-            var x = Child(_element[0], "[0]").Float();
-            var y = Child(_element[1], "[1]").Float();
-            var z = Child(_element[2], "[2]").Float();
-            return new Vector3(x, y, z);
+            // Points are most of a file, so their numbers are read straight from the list.
+            Span<float> xyz = stackalloc float[3];
+            for (var i = 0; i < 3; i++)
+            {
+                // A bad number gets a field of its own, whose reading refuses it with its path.
+                if (!TryFloat(_element[i], out xyz[i])) xyz[i] = Item(i).Float();
+            }
+            return new Vector3(xyz[0], xyz[1], xyz[2]);
         }
         throw Fault($"expected [x, y, z], found {Describe()}");
     }
@@ -95,16 +108,20 @@ internal readonly struct JsonField
         var i = 0;
         foreach (var item in _element.EnumerateArray())
         {
-            items[i] = read(Child(item, $"[{i}]"));
+            items[i] = read(new JsonField(this, item, null, i));
             i++;
         }
         return items;
     }
 
     /// <summary>The item at <paramref name="index"/> of this list, for faults about one item.</summary>
-    public JsonField Item(int index) => Child(_element[index], $"[{index}]");
+    public JsonField Item(int index) => new(this, _element[index], null, index);
 
-    private JsonField Child(JsonElement element, string segment) => new(_file, element, Path + segment);
+    private static bool TryFloat(JsonElement element, out float value)
+    {
+        value = 0f;
+        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+    }
 
     private void Expect(JsonValueKind kind, string what)
     {
