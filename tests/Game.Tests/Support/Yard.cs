@@ -38,18 +38,18 @@ public static class Yard
         return slots.Transform;
     }
 
-    private static void AddRail(GameObject root, int index, YardRail spec)
+    private static void AddRail(GameObject root, int index, YardRail description)
     {
-        var alongZ = spec.Facing is Constants.FacingDirection.Front or Constants.FacingDirection.Back;
+        var alongZ = description.Facing is Constants.FacingDirection.Front or Constants.FacingDirection.Back;
         var rail = new GameObject($"Rail{index}", root.Transform);
         rail.AddComponent<Spline>();
         var controller = rail.AddComponent<SplineController>();
-        controller.hasTrainEngine = spec.Engine;
-        controller.facingDirection = spec.Facing;
-        controller.followerDirection = spec.Follower;
-        controller.wagonPositions = new Vector3[spec.Slots];
-        controller.wagonRot = new Vector3[spec.Slots];
-        for (var s = 0; s < spec.Slots; s++) controller.wagonPositions[s] = SlotPosition(index, s, alongZ);
+        controller.hasTrainEngine = description.Engine;
+        controller.facingDirection = description.Facing;
+        controller.followerDirection = description.Follower;
+        controller.wagonPositions = new Vector3[description.Slots];
+        controller.wagonRot = new Vector3[description.Slots];
+        for (var s = 0; s < description.Slots; s++) controller.wagonPositions[s] = SlotPosition(index, s, alongZ);
 
         Piece(rail, "Rail", "Rail");
         Piece(rail, "Rail", "Rail");
@@ -57,12 +57,12 @@ public static class Yard
         Piece(rail, "WagonStopper", "WagonStopper").AddComponent<MeshRenderer>();
         Piece(rail, "DynamitePos", "DynamitePos").AddComponent<MeshRenderer>();
 
-        for (var w = 0; w < spec.Wagons.Length; w++)
+        for (var w = 0; w < description.Wagons.Length; w++)
         {
             var wagonObject = new GameObject($"Wagon{index}.{w}", root.Transform) { Tag = "WagonStopper" };
             wagonObject.Transform.Position = SlotPosition(index, w, alongZ);
             var wagon = wagonObject.AddComponent<Wagon>();
-            wagon.myType = spec.Wagons[w];
+            wagon.myType = description.Wagons[w];
             wagonObject.AddComponent<StandInWagonRegistration>().rail = controller;
         }
     }
