@@ -110,10 +110,11 @@ internal static class LevelAssembler
                 PaletteRenderer(Child(board.Transform, "GroundTile", at), kit.Content.Meshes.GroundTile, material);
             }
         }
-        // Taps that miss every rail land here and drop the selection.
+        // Taps that miss every rail land here and drop the selection; it stands a little above the track pieces,
+        // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
         deselect.AddComponent<TapDetection>().deselectButton = true;
-        Box(deselect, new Vector3(0, 0.05f, 0), new Vector3(ground.Size.X, 0.1f, ground.Size.Z), trigger: true);
+        Box(deselect, new Vector3(0, 0.15f, 0), new Vector3(ground.Size.X, 0.3f, ground.Size.Z), trigger: true);
     }
 
     private static void AddHill(Transform root, SceneryData scenery, LevelKit kit, Mesh hill)

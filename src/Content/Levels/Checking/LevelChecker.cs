@@ -1,6 +1,5 @@
 using System.Numerics;
 using _PROJECT.Scripts;
-using Shunter.Content.Levels;
 using Shunter.Engine.Animation;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
@@ -45,7 +44,7 @@ public sealed class LevelChecker(HeadlessHost host)
         else if (solution.Moves.Count == 0) faults.Add($"the puzzle {yard} is won before the first move");
         if (root.GetComponentInChildren<Tutorial>(includeInactive: true) is { } tutorial)
         {
-            var guided = tutorial.splineControllers.Select(r => Array.IndexOf(rails.ToArray(), r)).ToList();
+            var guided = tutorial.splineControllers.Select(r => rails.IndexOf(r)).ToList();
             if (guided.Contains(-1)) faults.Add("the tutorial guides a rail of another level");
             else faults.AddRange(GuidedMoves.Faults(yard, tutorial.firstLevel, guided).Select(f => $"tutorial: {f}"));
         }
