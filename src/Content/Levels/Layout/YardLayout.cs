@@ -1,6 +1,5 @@
 using System.Numerics;
 using _PROJECT.Scripts;
-using Shunter.Content.Levels;
 using Shunter.Content.Levels.Format;
 using Shunter.Engine.Core;
 using Shunter.Engine.Splines;
@@ -28,7 +27,6 @@ public static class YardLayout
     private const float HillDepth = 9f;
     private const float HillHeight = 6f;
     private const float StoneSpacing = 1.1f;
-    private static readonly TrainType[] Colors = [TrainType.TrainRed, TrainType.TrainYellow, TrainType.TrainBlue, TrainType.TrainGreen];
 
     /// <summary>
     /// The level file contents for <paramref name="yard"/> at zero-based <paramref name="place"/> in the sequence,
@@ -105,7 +103,8 @@ public static class YardLayout
                 TapArea = new BoxData(
                     LevelFileWriter.Rounded(new Vector3(xs[k], 0.9f, (tapFrom + tapTo) / 2)),
                     LevelFileWriter.Rounded(new Vector3(YardMetrics.RailSpacing - 0.2f, 1.8f, tapTo - tapFrom))),
-                Wagons = yard.Rails[k].Wagons.Select(w => new WagonData(Colors[(int)w], (PassengerFigure)random.Next(4))).ToList(),
+                // The puzzle's colours and the game's share their values.
+                Wagons = yard.Rails[k].Wagons.Select(w => new WagonData((TrainType)(int)w, (PassengerFigure)random.Next(4))).ToList(),
             });
         }
 
