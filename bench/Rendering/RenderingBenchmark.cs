@@ -9,14 +9,13 @@ namespace Shunter.Bench.Rendering;
 
 /// <summary>
 /// A whole frame of a busy yard (1,500 renderers and a level's interface) through our world and renderer, against
-/// bare Raylib-cs drawing the same meshes instanced with the same shader, in one window and one run: rounds of each take turns so that
-/// both see the same machine. Prints the median frame times, their ratio and the bytes a frame of ours allocates.
+/// bare Raylib-cs drawing the same meshes instanced with the same shader, in one window and one run, their frames
+/// taking turns. Prints the median frame times, their ratio and the bytes a frame of ours allocates.
 /// Needs a display (run it under Xvfb).
 /// </summary>
 public static class RenderingBenchmark
 {
-    private const int Rounds = 8;
-    private const int FramesPerRound = 60;
+    private const int Frames = 600;
     private const int WarmUpFrames = 90;
 
     /// <summary>Opens the window, measures and prints one line.</summary>
@@ -66,17 +65,18 @@ public static class RenderingBenchmark
             bare.Frame();
         }
 
-        // Delegates and lists made up front, so the harness allocates nothing while it counts.
+        // Frames take turns one by one, so a busy moment on the machine falls on both alike. Delegates and lists
+        // are made up front, so the harness allocates nothing while it counts.
         Action oursFrame = Ours, bareFrame = bare.Frame;
-        var ours = new List<double>(Rounds * FramesPerRound);
-        var theirs = new List<double>(Rounds * FramesPerRound);
+        var ours = new List<double>(Frames);
+        var theirs = new List<double>(Frames);
         long allocated = 0;
-        for (var round = 0; round < Rounds; round++)
+        for (var i = 0; i < Frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < FramesPerRound; i++) ours.Add(Time(oursFrame));
+            ours.Add(Time(oursFrame));
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            for (var i = 0; i < FramesPerRound; i++) theirs.Add(Time(bareFrame));
+            theirs.Add(Time(bareFrame));
         }
 
         var oursMedian = Median(ours);
@@ -84,7 +84,7 @@ public static class RenderingBenchmark
         Console.WriteLine(
             $"rendering {renderers} renderers, {triangles:N0} triangles, {bare.Draws} instanced draws | " +
             $"ours median {oursMedian:F2} ms, bare instanced median {bareMedian:F2} ms, ratio {oursMedian / bareMedian:F3} | " +
-            $"{allocated / (double)(Rounds * FramesPerRound):F1} bytes a frame");
+            $"{allocated / (double)Frames:F1} bytes a frame");
     }
 
     private static double Time(Action frame)

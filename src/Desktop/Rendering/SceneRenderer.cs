@@ -61,7 +61,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws <paramref name="renderers"/>; call inside a 3D mode.</summary>
-    public void Draw(List<MeshRenderer> renderers)
+    public void Draw(List<RendererInstance> renderers)
     {
         for (var i = 0; i < renderers.Count; i++) Gather(renderers[i]);
 
@@ -81,12 +81,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose() => Raylib.UnloadMaterial(_material);
 
-    private void Gather(MeshRenderer renderer)
+    private void Gather(in RendererInstance instance)
     {
-        var mesh = renderer.Mesh!;
+        var mesh = instance.Renderer.Mesh!;
         var parts = _meshes.Get(mesh);
-        var materials = renderer.SharedMaterials;
-        var toWorld = renderer.Transform.LocalToWorld;
+        var materials = instance.Renderer.SharedMaterials;
+        var toWorld = instance.LocalToWorld;
         var model = WorldSpace.ModelMatrix(toWorld);
         var mirrored = toWorld.GetDeterminant() < 0f;
         var slots = Math.Min(parts.Length, materials.Length);

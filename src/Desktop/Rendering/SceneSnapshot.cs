@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Effects;
 using Shunter.Engine.Rendering;
@@ -7,15 +8,16 @@ namespace Shunter.Desktop.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the active hierarchy: renderers, outlines, particle systems, canvases,
-/// the main camera and the light. The lists are reused from frame to frame, so gathering allocates nothing.
+/// the main camera and the light. World matrices are worked out on the way down, each object's from its parent's,
+/// rather than walking up from every renderer. The lists are reused from frame to frame, so gathering allocates nothing.
 /// </summary>
 internal sealed class SceneSnapshot
 {
     private readonly List<Component> _components = new();
     private Camera? _taggedCamera;
 
-    /// <summary>Active, enabled renderers with a mesh, in hierarchy order.</summary>
-    public List<MeshRenderer> Renderers { get; } = new();
+    /// <summary>Active, enabled renderers with a mesh and their world matrices, in hierarchy order.</summary>
+    public List<RendererInstance> Renderers { get; } = new();
 
     /// <summary>Active, enabled outlines.</summary>
     public List<Outline> Outlines { get; } = new();
@@ -43,13 +45,15 @@ internal sealed class SceneSnapshot
         Light = null;
         _taggedCamera = null;
         var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], false);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false);
         Camera = _taggedCamera ?? Camera;
     }
 
-    private void Visit(GameObject go, bool insideCanvas)
+    private void Visit(GameObject go, in Matrix4x4 parentToWorld, bool insideCanvas)
     {
         if (!go.ActiveInHierarchy) return;
+        var t = go.Transform;
+        var toWorld = LocalMatrix(t) * parentToWorld;
         _components.Clear();
         go.GetComponents(_components);
         for (var i = 0; i < _components.Count; i++)
@@ -58,7 +62,7 @@ internal sealed class SceneSnapshot
             if (!c.Enabled) continue;
             switch (c)
             {
-                case MeshRenderer r when r.Mesh != null: Renderers.Add(r); break;
+                case MeshRenderer r when r.Mesh != null: Renderers.Add(new RendererInstance(r, toWorld)); break;
                 case Outline o: Outlines.Add(o); break;
                 case ParticleSystem ps when ps.ParticleCount > 0: ParticleSystems.Add(ps); break;
                 case Canvas canvas when !insideCanvas: Canvases.Add(canvas); insideCanvas = true; break;
@@ -69,7 +73,19 @@ internal sealed class SceneSnapshot
                 case Light light: Light ??= light; break;
             }
         }
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, insideCanvas);
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, toWorld, insideCanvas);
+    }
+
+    // Scale, then rotation, then translation, as the transform composes them: scaling the rotation's rows gives
+    // the same numbers as multiplying by a scale matrix.
+    private static Matrix4x4 LocalMatrix(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var s = t.LocalScale;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.Translation = t.LocalPosition;
+        return m;
     }
 }
