@@ -4,7 +4,7 @@ namespace Shunter.Engine.Persistence;
 
 /// <summary>
 /// The save file's encoding: a readable JSON object <c>{"version": 1, "values": {...}}</c> whose values are
-/// JSON numbers for ints and JSON strings for texts, keys in ordinal order so the file diffs cleanly.
+/// JSON numbers for ints and JSON strings for texts (any other value reads as its JSON text), keys in ordinal order so the file diffs cleanly.
 /// </summary>
 internal static class SaveFileFormat
 {
@@ -62,11 +62,13 @@ internal static class SaveFileFormat
             var values = new SortedDictionary<string, SaveValue>(StringComparer.Ordinal);
             foreach (var entry in entries.EnumerateObject())
             {
+                // A value of another kind (a fraction, a number beyond an int, true, null, a list) is one bad key, not
+                // a broken file: it is kept as its JSON text, so the game sees a wrong type there and mends that key alone.
                 var value = entry.Value.ValueKind switch
                 {
                     JsonValueKind.Number when entry.Value.TryGetInt32(out int number) => SaveValue.FromInt(number),
                     JsonValueKind.String => SaveValue.FromText(entry.Value.GetString()!),
-                    _ => throw new FormatException($"key \"{entry.Name}\" holds neither an int nor a text"),
+                    _ => SaveValue.FromText(entry.Value.GetRawText()),
                 };
                 if (!values.TryAdd(entry.Name, value)) throw new FormatException($"key \"{entry.Name}\" appears twice");
             }

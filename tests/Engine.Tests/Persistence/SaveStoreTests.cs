@@ -115,9 +115,6 @@ public sealed class SaveStoreTests : IDisposable
         { "array at the top", "[1, 2, 3]" },
         { "no values", "{\"version\": 1}" },
         { "unknown version", "{\"version\": 2, \"values\": {}}" },
-        { "a value that is neither kind", "{\"version\": 1, \"values\": {\"LEVEL\": true}}" },
-        { "a fractional number", "{\"version\": 1, \"values\": {\"LEVEL\": 1.5}}" },
-        { "a number beyond an int", "{\"version\": 1, \"values\": {\"LEVEL\": 4294967296}}" },
         { "a key twice", "{\"version\": 1, \"values\": {\"LEVEL\": 1, \"LEVEL\": 2}}" },
     };
 
@@ -141,6 +138,26 @@ public sealed class SaveStoreTests : IDisposable
         store.Save();
         Assert.Equal(1, Open().GetInt("LEVEL"));
         Assert.Single(_log);
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("1.5")]
+    [InlineData("4294967296")]
+    [InlineData("1e20")]
+    [InlineData("[1, 2]")]
+    public void A_value_of_another_kind_reads_as_text_and_leaves_the_other_keys_alone(string raw)
+    {
+        File.WriteAllText(SavePath, $"{{\"version\": 1, \"values\": {{\"LEVEL\": {raw}, \"SESSIONS\": 4}}}}", new UTF8Encoding(false));
+
+        var store = Open();
+
+        Assert.Equal(SaveValueKind.Text, store.GetKind("LEVEL"));
+        Assert.Equal(raw, store.GetString("LEVEL"));
+        Assert.Equal(4, store.GetInt("SESSIONS"));
+        Assert.Empty(_log);
+        Assert.False(File.Exists(SavePath + ".broken-1"));
     }
 
     [Fact]
