@@ -1,7 +1,6 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
+using Shunter.Engine.Pooling;
 
 namespace _PROJECT.Scripts;
 
@@ -9,4 +8,20 @@ namespace _PROJECT.Scripts;
 public sealed class ClipEffect : Component
 {
     private AudioSource _audioSource = null!;
+
+    protected override void Awake() => _audioSource = GetComponent<AudioSource>()!;
+
+    /// <summary>Plays <paramref name="audioClip"/> once and goes back to its pool when the clip's length has passed.</summary>
+    public void Spawned(AudioClip audioClip, float volume, float pitch)
+    {
+        _audioSource.Clip = audioClip;
+        _audioSource.Volume = volume;
+        _audioSource.Pitch = pitch;
+        _audioSource.Play();
+        // The clip's own length, not stretched by the pitch: a low pitch cuts the last moment off.
+        Invoke(nameof(DestroyClip), audioClip.LengthSeconds);
+    }
+
+    /// <summary>Gives the player back to its pool, which ends its sound.</summary>
+    public void DestroyClip() => Pools.Of(World)["Audio"].Despawn(GameObject);
 }

@@ -1,4 +1,5 @@
 using Shunter.Engine.Core;
+using Shunter.Engine.Pooling;
 
 namespace _PROJECT.Scripts;
 
@@ -7,4 +8,13 @@ public sealed class ParticleDestroyer : Component
 {
     /// <summary>Wait between the effect's end and its return, in seconds.</summary>
     public float delay;
+
+    protected override void OnParticleSystemStopped() => Invoke(nameof(Destroy), delay);
+
+    /// <summary>Moves the effect out from under whatever carried it (a passenger, a level) and returns it to its pool.</summary>
+    public void Destroy()
+    {
+        Transform.SetParent(GameController.Instance.PoolParent);
+        Pools.Of(World)["Particles"].Despawn(GameObject);
+    }
 }
