@@ -6,9 +6,6 @@ namespace Shunter.App;
 
 internal static class Program
 {
-    // The first scene the game shows.
-    private static readonly SceneBuilder FirstScene = TestViewScene.Build;
-
     private static int Main(string[] args)
     {
         AppOptions options;
@@ -27,6 +24,6 @@ internal static class Program
             Console.Write(AppOptions.Usage());
             return 0;
         }
-        return GameLauncher.Run(options, FirstScene);
+        return GameLauncher.Run(options, options.TestView ? TestViewScene.Build : ShippedGame.Build);
     }
 }

@@ -16,6 +16,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("cannot go with --headless", "--headless", "--screenshot", "a.png", "--frames", "2")]
     [InlineData("--help takes no argument", "--help=yes")]
     [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("it must be none, all or all-but-level", "--reset-mode", "some")]
+    [InlineData("needs --debug-level N", "--reset-mode", "all-but-level")]
+    [InlineData("0 names no level", "--reset-mode", "all-but-level", "--debug-level", "0")]
+    [InlineData("--debug-level only counts with --reset-mode all-but-level", "--debug-level", "3")]
     public void AMalformedCommandLinePrintsTheUsageAndExitsWithTwo(string complaint, params string[] args)
     {
         var (exit, app) = AppProcess.Run(args, _folder);
@@ -36,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--test-view" })
                 Assert.Contains(option, help);
         }
     }
@@ -44,7 +48,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void HeadlessRunsItsFramesWithoutADisplayAndQuits()
     {
-        var (exit, app) = AppProcess.Run(["--headless", "--frames", "90", "--seed=5", "--save-dir", Path.Combine(_folder, "save")], _folder);
+        var (exit, app) = AppProcess.Run(["--test-view", "--headless", "--frames", "90", "--seed=5", "--save-dir", Path.Combine(_folder, "save")], _folder);
         using (app)
         {
             Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");

@@ -19,7 +19,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
     public void AWindowShowsTheSceneSendsPressesOnAndQuitsWhenClosed()
     {
         var display = screen.Require();
-        using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        using var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
         var layout = ReportedLayout.Read(app, 0);
         var window = FindWindow(display, app);
 
@@ -70,7 +70,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
     {
         var display = screen.Require();
         var file = Path.Combine(_folder, "shots", "view.png");
-        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(_folder, "save"), "--screenshot", file, "--frames", "15"], _folder, display);
+        var (exit, app) = AppProcess.Run(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--screenshot", file, "--frames", "15"], _folder, display);
         using (app)
         {
             Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");

@@ -1,3 +1,6 @@
+using _PROJECT.Scripts;
+using static _PROJECT.Scripts.Constants;
+
 namespace Shunter.App.Cli;
 
 /// <summary>
@@ -27,6 +30,15 @@ internal sealed class AppOptions
     /// <summary>Run without a window or sound, in fixed steps as fast as possible.</summary>
     public bool Headless { get; private set; }
 
+    /// <summary>What start-up discards from the save file; null keeps the scene's own choice (keep everything).</summary>
+    public DataResetMode? ResetMode { get; private set; }
+
+    /// <summary>The one-based level that a reset to a chosen level starts at.</summary>
+    public int? DebugLevel { get; private set; }
+
+    /// <summary>Show the backend's test view instead of the game.</summary>
+    public bool TestView { get; private set; }
+
     /// <summary>A parser that fills <paramref name="options"/>.</summary>
     public static OptionParser CreateParser(AppOptions options) => new OptionParser()
         .Flag("--help", "show this help and exit", () => options.Help = true)
@@ -34,7 +46,10 @@ internal sealed class AppOptions
         .Integer("--seed", "N", "seed the random generator with N, so a run repeats", int.MinValue, int.MaxValue, n => options.Seed = n)
         .Value("--screenshot", "FILE", "write a PNG of the window to FILE after --frames N frames, then exit", file => options.ScreenshotPath = NonEmpty(file))
         .Integer("--frames", "N", "stop after N frames", 1, int.MaxValue, n => options.Frames = n)
-        .Flag("--headless", "run without a window or sound, in fixed 1/30 s steps as fast as possible", () => options.Headless = true);
+        .Flag("--headless", "run without a window or sound, in fixed 1/30 s steps as fast as possible", () => options.Headless = true)
+        .Value("--reset-mode", "none|all|all-but-level", "at start, keep the save file, delete it, or delete it and start at --debug-level", mode => options.ResetMode = ParseResetMode(mode))
+        .Integer("--debug-level", "N", "the level (from 1) that --reset-mode all-but-level starts at", int.MinValue, int.MaxValue, n => options.DebugLevel = n)
+        .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true);
 
     /// <summary>Reads <paramref name="args"/>.</summary>
     /// <exception cref="UsageException">The command line is not valid.</exception>
@@ -53,7 +68,28 @@ internal sealed class AppOptions
     {
         if (ScreenshotPath != null && Frames == null) throw new UsageException("--screenshot needs --frames N");
         if (ScreenshotPath != null && Headless) throw new UsageException("--screenshot needs a window, so it cannot go with --headless");
+        if (ResetMode == DataResetMode.AllButLevel)
+        {
+            if (DebugLevel == null) throw new UsageException("--reset-mode all-but-level needs --debug-level N");
+            try
+            {
+                GameServices.CheckStart(DataResetMode.AllButLevel, DebugLevel.Value);
+            }
+            catch (ArgumentOutOfRangeException e)
+            {
+                throw new UsageException(e.Message.Split(" (Parameter")[0]);
+            }
+        }
+        else if (DebugLevel != null) throw new UsageException("--debug-level only counts with --reset-mode all-but-level");
     }
+
+    private static DataResetMode ParseResetMode(string mode) => mode switch
+    {
+        "none" => DataResetMode.None,
+        "all" => DataResetMode.All,
+        "all-but-level" => DataResetMode.AllButLevel,
+        _ => throw new FormatException("it must be none, all or all-but-level"),
+    };
 
     private static string NonEmpty(string text) =>
         text.Length > 0 ? text : throw new FormatException("it must not be empty");
