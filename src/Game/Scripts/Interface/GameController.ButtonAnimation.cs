@@ -20,6 +20,7 @@ public sealed partial class GameController
     public float AnimateButton(RectTransform buttonTransform, bool useFadeImage, bool playSound, bool settingButton)
     {
         if (_buttonAnimating) return -1f;
+        if (playSound) AudioController.Instance.PlaySingle(AudioController.Instance.buttonSfx, 0.2f, 1f);
         if (_vibrationOn && _vibrationSupported) LightVibration();
         _buttonAnimating = true;
 

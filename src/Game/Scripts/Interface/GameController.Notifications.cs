@@ -51,6 +51,7 @@ public sealed partial class GameController
         };
         if (_notificationAnimating) return;
 
+        AudioController.Instance.PlaySingle(AudioController.Instance.wrongChoice, 0.15f, 1f);
         _notificationAnimating = true;
         LightVibration();
 

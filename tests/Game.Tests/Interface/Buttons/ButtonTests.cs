@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Engine.Audio;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
@@ -17,6 +18,9 @@ public sealed class ButtonTests
 
     private static Button ButtonOf(Shunter.Engine.Core.RectTransform rect) => rect.GameObject.GetComponent<Button>()!;
 
+    private static int ButtonSounds(GameRun run) =>
+        run.World.FindObjectsOfType<ClipEffect>().Count(p => p.GetComponent<AudioSource>()!.Clip == AudioController.Instance.buttonSfx);
+
     [Fact]
     public void A_tap_within_0_15_s_of_another_is_ignored_and_the_fade_layer_frees_the_guard_after_it()
     {
@@ -25,10 +29,13 @@ public sealed class ButtonTests
         var restartScale = c.restartButton.LocalScale;
 
         Assert.Equal(0.15f, c.AnimateButton(c.settingsButton, true, true, true));
+        Assert.Equal(1, ButtonSounds(run));
         Assert.True(c.fadeImage.GameObject.ActiveSelf);
         Assert.Equal(0f, c.fadeImage.Color.A);
         run.Step(0.1);
+        var sounds = ButtonSounds(run);
         Assert.Equal(-1f, c.AnimateButton(c.restartButton, false, true, false));
+        Assert.Equal(sounds, ButtonSounds(run));
         run.StepFrames(1);
         Assert.Equal(restartScale, c.restartButton.LocalScale);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Engine.Audio;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
 
@@ -16,6 +17,10 @@ public sealed class NotificationTests
 
     private static bool Showing(GameController c) => c.notification.LocalScale.X > 0f;
 
+    // Sound players now playing the refusal's clip.
+    private static int WrongChoiceSounds(GameRun run) =>
+        run.World.FindObjectsOfType<ClipEffect>().Count(p => p.GetComponent<AudioSource>()!.Clip == AudioController.Instance.wrongChoice);
+
     [Fact]
     public void A_full_rail_shows_its_count_twice_without_icons_or_crosses_and_hides_after_1_15_s()
     {
@@ -24,6 +29,7 @@ public sealed class NotificationTests
         var haptics = run.Haptics.LightImpactCount;
 
         c.Notification(NotificationType.SplineFull, "4", TrainType.TrainRed, TrainType.TrainRed);
+        Assert.Equal(1, WrongChoiceSounds(run));
         run.Step(0.6);
 
         Assert.Equal("4/4", c.splineFullText.Value);
@@ -84,7 +90,9 @@ public sealed class NotificationTests
         run.Step(0.5);
         var haptics = run.Haptics.LightImpactCount;
 
+        var sounds = WrongChoiceSounds(run);
         c.Notification(NotificationType.SplineFull, "3", TrainType.TrainRed, TrainType.TrainRed);
+        Assert.Equal(sounds, WrongChoiceSounds(run));
         run.Step(0.1);
 
         Assert.Equal(haptics, run.Haptics.LightImpactCount);
