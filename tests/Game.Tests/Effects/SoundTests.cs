@@ -3,6 +3,7 @@ using _PROJECT.Scripts;
 using Shunter.Content.Scene;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Pooling;
+using Shunter.Engine.UI;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
 
@@ -212,6 +213,35 @@ public sealed class SoundTests
         Assert.True(music.IsPlaying, "The music runs on past its end, heard or not.");
         Assert.InRange(music.TimeSeconds, 0f, 2f);
         Assert.Equal(volume, music.Volume);
+    }
+
+    [Fact]
+    public void The_settings_switches_turn_the_music_down_and_up_at_once_and_silence_the_sounds()
+    {
+        using var run = GameRun.Start();
+        run.StepUntilPlayable();
+        var game = run.Controller;
+        var audio = AudioController.Instance;
+        Assert.True(run.Host.PressButton(game.settingsButton.GameObject.GetComponent<Button>()!));
+        run.Step(0.6);
+
+        Assert.True(run.Host.PressButton(game.musicButton));
+        Assert.Equal(0f, audio.musicSource.Volume);
+        run.Step(0.2);
+        Assert.True(run.Host.PressButton(game.musicButton));
+        Assert.Equal(0.1f, audio.musicSource.Volume);
+        Assert.True(audio.musicSource.IsPlaying);
+
+        run.Step(0.2);
+        Assert.True(run.Host.PressButton(game.soundButton));
+        run.Step(0.2);
+        var built = AudioPool(run).ConstructedCount;
+        var before = Players(run).Count;
+        audio.PlaySelect(SoundPos);
+        audio.PlayExplosionSound(SoundPos);
+        Assert.Equal(before, Players(run).Count);
+        Assert.Equal(built, AudioPool(run).ConstructedCount);
+        Assert.Equal(0.1f, audio.musicSource.Volume);
     }
 
     [Fact]
