@@ -67,9 +67,10 @@ public sealed class AudioController : Component
 
     protected override void Awake()
     {
-        // A service left behind by a world that no longer runs (another host in the same process) does not count.
+        // A service left behind by a world that no longer runs (another host in the same process) does not count;
+        // a copy that comes with a reloaded scene removes itself.
         if (Instance == null || Instance.GameObject.IsDestroyed || Instance.World != World) Instance = this;
-        else if (Instance != this) GameObject.Destroy();
+        else GameObject.Destroy();
         GameObject.SurvivesSceneLoad = true;
     }
 
