@@ -85,6 +85,7 @@ public sealed partial class GameController
         _sessionStartTime = _localNow();
         _sessions++;
         CalculateOfflineTime();
+        SetSettingsDisplay(true);
         SpawnLevel();
     }
 

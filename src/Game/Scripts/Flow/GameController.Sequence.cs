@@ -106,6 +106,7 @@ public sealed partial class GameController
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
 
+        if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);
         settings.Interactable = false;
         settingsButton.TweenAnchoredPositionX(-150f, 0.12f);

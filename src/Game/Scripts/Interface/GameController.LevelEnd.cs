@@ -56,24 +56,16 @@ public sealed partial class GameController
     }
 
     /// <summary>Plays the win's confetti.</summary>
-    public void PlayConfetti()
-    {
-    }
+    public void PlayConfetti() => theCamController.PlayConfetti();
 
     /// <summary>Stops and clears the confetti.</summary>
-    public void StopConfetti()
-    {
-    }
+    public void StopConfetti() => theCamController.StopConfetti();
 
     /// <summary>The won level's jingle.</summary>
-    public void PlayLevelCompletedSound()
-    {
-    }
+    public void PlayLevelCompletedSound() => AudioController.Instance.PlaySingle(AudioController.Instance.levelCompletedSfx, 0.2f, 1f);
 
     /// <summary>The lost level's sound.</summary>
-    public void PlayLevelFailedSound()
-    {
-    }
+    public void PlayLevelFailedSound() => AudioController.Instance.PlaySingle(AudioController.Instance.failSfx, 0.2f, 1f);
 
     /// <summary>Lets the end-of-level button take presses.</summary>
     public void EnableOverButton() => ButtonOf(overButton).Interactable = true;

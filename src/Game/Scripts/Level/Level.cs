@@ -145,9 +145,8 @@ public sealed class Level : Component
     }
 
     /// <summary>Starts the camera on this level's view.</summary>
-    public void CameraIntroAnim(Color cameraColor)
-    {
-    }
+    public void CameraIntroAnim(Color cameraColor) =>
+        GameController.Instance.CamController.CameraStartAnim(cameraFocusFov, cameraStartPos, cameraColor);
 
     /// <summary>One of the six accent palettes, at random.</summary>
     public Material GetRandomPalette() => GameRandom.Shared.Range(1, 6) switch
@@ -163,6 +162,7 @@ public sealed class Level : Component
     /// <summary>Selects <paramref name="selected"/>; callers drop an earlier selection first where needed.</summary>
     public void SelectWagon(Wagon selected)
     {
+        AudioController.Instance.PlaySingle(AudioController.Instance.selectSfx, 0.12f, 1f, selected.Transform.Position);
         _selectedWagon = selected;
     }
 
