@@ -1,16 +1,16 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
 using Shunter.Engine.Effects;
+using Shunter.Engine.Physics;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.Splines;
+using Shunter.Engine.Tweening;
 
 namespace _PROJECT.Scripts;
 
 /// <summary>The locomotive of an engine rail: waits at the rail's start and, once the level is won, pulls the train out.</summary>
-public sealed class TrainEngine : Component
+public sealed partial class TrainEngine : Component
 {
     /// <summary>Body of the locomotive.</summary>
     public MeshRenderer myRenderer = null!;
@@ -28,7 +28,58 @@ public sealed class TrainEngine : Component
     private Vector3 _initScale;
     private bool _collidedWithStones;
     private AudioSource _audioSource = null!;
+    private Collider _collider = null!;
 
     /// <summary>The locomotive's local scale when it was created.</summary>
     public Vector3 InitScale => _initScale;
+
+    protected override void Awake()
+    {
+        _steam = Transform.GetChild(0).GameObject;
+        _initScale = Transform.LocalScale;
+        _audioSource = GetComponent<AudioSource>() ?? throw new InvalidOperationException("The locomotive has no rolling sound.");
+        _follower = GetComponent<SplineFollower>() ?? throw new InvalidOperationException("The locomotive has no spline follower.");
+        _collider = GetComponent<Collider>() ?? throw new InvalidOperationException("The locomotive has no collider.");
+        // It waits with its collider off until it reverses, from the very first spawn on.
+        _collider.Enabled = false;
+        _mySparkles = [.. GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
+    }
+
+    /// <summary>Puts the locomotive, idle, at the start of the rail spline <paramref name="sC"/>.</summary>
+    public void Init(Spline sC)
+    {
+        // A pooled locomotive may come back while its last tunnel run is still tweening; that run must not move it now.
+        Tweens.Kill(Transform);
+        Tweens.Kill(_follower);
+        Tweens.Kill(_audioSource);
+
+        _collider.Enabled = false;
+        _collidedWithStones = false;
+        _steam.SetActive(false);
+        StopSparkles();
+
+        _follower.Spline = sC;
+        _mySplineController = sC.GetComponent<SplineController>()
+            ?? throw new InvalidOperationException($"The spline '{sC.Name}' belongs to no rail.");
+        _follower.Rebuild();
+        _follower.Direction = SplineDirection.Forward;
+        _follower.FollowSpeed = 0f;
+        _follower.Enabled = true;
+        _follower.Follow = true;
+        _follower.SetPercent(0.0);
+    }
+
+    private void StopSparkles()
+    {
+        foreach (var sparkle in _mySparkles)
+        {
+            sparkle.Stop();
+            sparkle.Clear();
+        }
+    }
+
+    private void PlaySparkles()
+    {
+        foreach (var sparkle in _mySparkles) sparkle.Play();
+    }
 }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using _PROJECT.Scripts;
+using Shunter.Engine.Audio;
+using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
+using Shunter.Engine.Hosting;
+using Shunter.Engine.Physics;
+using Shunter.Engine.Pooling;
+using Shunter.Engine.Splines;
+using Shunter.Game.Tests.Support;
+using static _PROJECT.Scripts.Constants;
+
+namespace Shunter.Game.Tests.Train;
+
+public sealed class TrainEngineTests
+{
+    // The shipped level 8 (number 7) has one locomotive with three stones on its way and one with none.
+    private const int StonyLevel = 7;
+
+    private static GameRun StartLevel(int level)
+    {
+        var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, level) });
+        run.StepUntilPlayable();
+        return run;
+    }
+
+    private static List<SplineController> EngineRails(GameRun run) => [.. run.Level.SplineControllers.Where(rail => rail.HasTrainEngine)];
+
+    private static TrainEngine ReadyEngine(SplineController rail)
+    {
+        var engine = rail.TrainEngine!;
+        engine.Init(rail.RailSpline);
+        return engine;
+    }
+
+    // Runs frames until the locomotive has stopped against a wagon; returns the seconds that took.
+    private static double StepUntilStopped(GameRun run, TrainEngine engine)
+    {
+        var follower = engine.GetComponent<SplineFollower>()!;
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            run.StepFrames(1);
+            if (!follower.Enabled) return frame / 30.0;
+        }
+        throw new Xunit.Sdk.XunitException("The locomotive never reached a wagon.");
+    }
+
+    private static List<GameObject> ActiveSmoke(GameRun run) =>
+        [.. Pools.Of(run.World)["Particles"].Root.GameObject.GetComponentsInChildren<ParticleSystem>()
+            .Select(p => p.GameObject).Where(go => go.Name == "SmokeEffect" && go.ActiveInHierarchy).Distinct()];
+
+    private static int Horns(GameRun run) =>
+        run.World.FindObjectsOfType<ClipEffect>().Count(p => AudioController.Instance.steamSounds.Contains(p.GetComponent<AudioSource>()!.Clip));
+
+    [Fact]
+    public void The_locomotive_waits_at_its_rail_start_then_takes_its_colour_reverses_after_0_75_s_and_glides_to_its_coupling_point()
+    {
+        using var run = StartLevel(0);
+        var rail = EngineRails(run)[0];
+        var engine = ReadyEngine(rail);
+        var start = rail.RailSpline.Curve.Evaluate(0.0).Position;
+        var collider = engine.GetComponent<Collider>()!;
+        var steam = engine.Transform.GetChild(0).GameObject;
+        var rolling = engine.GetComponent<AudioSource>()!;
+        Assert.Equal(start, engine.Transform.Position);
+        Assert.False(collider.Enabled);
+        Assert.False(steam.ActiveSelf);
+
+        engine.TrainMoveBackwards(TrainType.TrainYellow);
+        var colour = run.World.Resources.Load<TrainMat>("TrainMats/TrainYellow");
+        Assert.Equal(colour.trainMat, engine.myRenderer.SharedMaterials);
+        Assert.Equal(colour.chasisMat, engine.frontRenderer.SharedMaterials);
+        Assert.Equal(colour.chasisMat, engine.rearRenderer.SharedMaterials);
+        Assert.True(collider.Enabled);
+        Assert.True(steam.ActiveSelf);
+        Assert.True(rolling.IsPlaying);
+
+        run.Step(0.7);
+        Assert.Equal(start, engine.Transform.Position);
+        Assert.Equal(0f, rolling.Volume);
+        run.Step(0.1);
+        Assert.NotEqual(start, engine.Transform.Position);
+        run.Step(0.2);
+        Assert.Equal(1f, rolling.Volume);
+
+        StepUntilStopped(run, engine);
+        run.Step(0.1);
+        Assert.NotEqual(rail.TrainEndPos, engine.Transform.Position);
+        run.Step(0.1);
+        Assert.Equal(rail.TrainEndPos, engine.Transform.Position);
+    }
+
+    [Fact]
+    public void Every_stone_on_the_way_explodes_with_one_smoke_and_one_haptic_and_a_clear_way_has_neither()
+    {
+        using var run = StartLevel(StonyLevel);
+        var stones = run.Level.GameObject.GetComponentsInChildren<Stone>();
+        var smokeSeen = new HashSet<GameObject>();
+        var results = new List<(int Exploded, int Smoke, int Haptics)>();
+        foreach (var rail in EngineRails(run))
+        {
+            var engine = ReadyEngine(rail);
+            var exploded = stones.Count(s => s.Exploded);
+            var haptics = run.Haptics.LightImpactCount;
+            var smokeBefore = smokeSeen.Count;
+            engine.TrainMoveBackwards(TrainType.TrainRed);
+            for (var frame = 0; frame < 120; frame++)
+            {
+                run.StepFrames(1);
+                foreach (var smoke in ActiveSmoke(run))
+                {
+                    if (!smokeSeen.Add(smoke)) continue;
+                    // Smoke rises above the locomotive on the inside of a rail facing back (one frame's run allowed).
+                    var p = engine.Transform.Position;
+                    Assert.Equal(p.X, smoke.Transform.Position.X, 3);
+                    Assert.Equal(p.Y + 1.14f, smoke.Transform.Position.Y, 3);
+                    Assert.InRange(smoke.Transform.Position.Z, p.Z - 2.7f - 0.3f, p.Z - 2.7f + 0.3f);
+                }
+            }
+            results.Add((stones.Count(s => s.Exploded) - exploded, smokeSeen.Count - smokeBefore, run.Haptics.LightImpactCount - haptics));
+        }
+
+        Assert.Equal([(0, 0, 0), (3, 1, 1)], results);
+    }
+
+    [Fact]
+    public void The_tunnel_run_goes_15_units_out_of_the_rail_in_1_8_s_after_0_2_s_with_sparkles_and_one_horn_for_two_engines()
+    {
+        using var run = StartLevel(0);
+        var rails = EngineRails(run);
+        var engines = rails.Select(ReadyEngine).ToList();
+        foreach (var engine in engines) engine.TrainMoveBackwards(TrainType.TrainBlue);
+        run.Step(4.0);
+        var from = engines.Select(e => e.Transform.Position).ToList();
+        Assert.Equal(rails.Select(r => r.TrainEndPos), from);
+
+        engines[0].GoIntoTunnel();
+        Assert.Equal(1, Horns(run));
+        run.Step(0.3);
+        engines[1].GoIntoTunnel();
+        Assert.Equal(1, Horns(run));
+        Assert.All(engines[0].GetComponentsInChildren<ParticleSystem>().Where(p => p.Name.StartsWith("Sparks", StringComparison.Ordinal)), p => Assert.True(p.IsPlaying));
+
+        // The first engine is 0.3 s into its run: still within its 0.2 s wait plus a little of its way.
+        Assert.InRange(engines[0].Transform.Position.Z, from[0].Z + 0.01f, from[0].Z + 5f);
+        run.Step(1.8);
+        Assert.Equal(from[0] + new Vector3(0f, 0f, TrainEngine.TunnelDistance), engines[0].Transform.Position);
+        run.Step(0.3);
+        Assert.Equal(from[1] + new Vector3(0f, 0f, TrainEngine.TunnelDistance), engines[1].Transform.Position);
+        Assert.All(rails, r => Assert.Equal(FacingDirection.Back, r.FacingDirection));
+    }
+
+    [Theory]
+    [InlineData(FacingDirection.Front, 0f, 0f, -15f)]
+    [InlineData(FacingDirection.Back, 0f, 0f, 15f)]
+    [InlineData(FacingDirection.Left, -15f, 0f, 0f)]
+    [InlineData(FacingDirection.Right, 15f, 0f, 0f)]
+    public void A_tunnel_run_heads_to_the_side_the_rail_faces_and_keeps_the_other_coordinates(FacingDirection facing, float dx, float dy, float dz)
+    {
+        var host = new HeadlessHost();
+        var car = new GameObject("Car");
+        var from = new Vector3(3f, 0.5f, -2f);
+        car.Transform.Position = from;
+
+        TrainEngine.TunnelRun(car.Transform, from, facing);
+        host.Step(0.2);
+        Assert.Equal(from, car.Transform.Position);
+        host.Step(1.8);
+
+        Assert.Equal(from + new Vector3(dx, dy, dz), car.Transform.Position);
+    }
+}
