@@ -4,6 +4,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Effects;
 using Shunter.Engine.Rendering;
 using Shunter.Game.Tests.Support;
+using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Effects;
 
@@ -47,6 +48,27 @@ public sealed class CameraTests
         run.Step(0.3);
         Assert.Equal(Fov, cam.FieldOfView);
         Assert.Equal(StartPos, camera.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(0, 173, 217, 59)]
+    [InlineData(1, 205, 138, 112)]
+    [InlineData(4, 105, 153, 164)]
+    public void Each_level_opens_on_its_own_colour_and_place_and_settles_on_its_view_one_second_after_it_spawns(int levelNumber, byte r, byte g, byte b)
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = s => s.SetInt(LEVEL, levelNumber) });
+        var level = run.Level;
+        var camera = run.Controller.CamController;
+        var cam = camera.MainCam;
+
+        Assert.Equal(Color.FromBytes(r, g, b), cam.BackgroundColor);
+        Assert.Equal(level.cameraStartPos, camera.Transform.Position);
+        Assert.Equal(level.cameraFocusFov + 5f, cam.FieldOfView);
+        run.Step(0.5);
+        Assert.Equal(level.cameraFocusFov + 5f, cam.FieldOfView);
+        run.Step(0.5);
+        Assert.Equal(level.cameraFocusFov, cam.FieldOfView);
+        Assert.Equal(level.cameraStartPos, camera.Transform.Position);
     }
 
     [Fact]
