@@ -12,6 +12,7 @@ internal static class Program
         ("game", Game.GameStartBenchmark.Run),
         ("content", Content.ContentBuildBenchmark.Run),
         ("levels", Levels.LevelBenchmark.Run),
+        ("moves", Moves.MovesBenchmark.Run),
     ];
 
     private static int Main(string[] args)

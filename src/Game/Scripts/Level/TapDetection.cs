@@ -1,5 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Shunter.Engine.Core;
 
 namespace _PROJECT.Scripts;
@@ -15,4 +13,28 @@ public sealed class TapDetection : Component
 
     private SplineController? _splineController;
     private Level? _currentLevel;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var from = child ? Transform.Parent?.GameObject : GameObject;
+        _splineController = from?.GetComponentInParent<SplineController>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Invoke(nameof(GetLevel), 0.1f);
+
+    private void GetLevel() => _currentLevel = GameController.Instance.CurrentLevel;
+
+    /// <summary>Makes the area tap <paramref name="sc"/>: a passenger's areas follow its wagon from rail to rail.</summary>
+    public void SetSc(SplineController sc) => _splineController = sc;
+
+    /// <inheritdoc />
+    protected override void OnMouseDown()
+    {
+        // Until the level is known the area takes no taps.
+        if (_currentLevel == null) return;
+        if (deselectButton) _currentLevel.Deselect(true);
+        else _splineController?.Tapped();
+    }
 }

@@ -1,7 +1,6 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Shunter.Engine.Animation;
 using Shunter.Engine.Core;
+using Shunter.Engine.Tweening;
 using Shunter.Engine.UI;
 
 namespace _PROJECT.Scripts;
@@ -15,10 +14,70 @@ public sealed class Tutorial : Component
     /// <summary>The guided rails, in the order in which they are used.</summary>
     public SplineController[] splineControllers = [];
 
-    private Text _tutText = null!;
-    private Animator _myAnimator = null!;
+    private Text? _tutText;
+    private Animator? _myAnimator;
     private Level _currentLevel = null!;
     private static readonly int FadeIn = Animator.StringToHash("fadeIn");
     private static readonly int FadeOut = Animator.StringToHash("fadeOut");
     private int _tutPhase;
+
+    // The rail each tap leads to, by the phase it reaches; past the end every guided rail stays blocked.
+    private static readonly int[] ShortTour = [0];
+    private static readonly int[] LongTour = [2, 0, 1, 2, 0];
+    private static readonly string[] EnableSteps = [nameof(EnableFirstRail), nameof(EnableSecondRail), nameof(EnableThirdRail)];
+
+    /// <summary>Starts the tutorial on <paramref name="currentLevel"/>, which is being enabled.</summary>
+    public void Init(Level currentLevel)
+    {
+        _tutPhase = 0;
+        _currentLevel = currentLevel;
+        _tutText = GetComponentInChildren<Text>();
+        _myAnimator = GetComponentInChildren<Animator>();
+        FadeOutAnim();
+        StartTut();
+    }
+
+    /// <summary>Blocks every guided rail and points the marker at the second, which opens after a second.</summary>
+    public void StartTut()
+    {
+        DisableAllSplines();
+        Invoke(nameof(FadeInAnim), 0.8f);
+        Invoke(nameof(EnableSecondRail), 1f);
+        Transform.Position = splineControllers[1].TutPos;
+    }
+
+    /// <summary>Blocks taps on every guided rail.</summary>
+    public void DisableAllSplines()
+    {
+        foreach (var rail in splineControllers) rail.tutBlocked = true;
+    }
+
+    /// <summary>Opens the first guided rail.</summary>
+    public void EnableFirstRail() => splineControllers[0].tutBlocked = false;
+
+    /// <summary>Opens the second guided rail.</summary>
+    public void EnableSecondRail() => splineControllers[1].tutBlocked = false;
+
+    /// <summary>Opens the third guided rail.</summary>
+    public void EnableThirdRail() => splineControllers[2].tutBlocked = false;
+
+    /// <summary>Shows the marker.</summary>
+    public void FadeInAnim() => _myAnimator?.SetTrigger(FadeIn);
+
+    /// <summary>Hides the marker.</summary>
+    public void FadeOutAnim() => _myAnimator?.SetTrigger(FadeOut);
+
+    /// <summary>An accepted tap on any rail: blocks the guided rails and, while the tour lasts, opens the next one.</summary>
+    public void Tapped()
+    {
+        DisableAllSplines();
+        FadeOutAnim();
+        _tutPhase++;
+        var tour = firstLevel ? ShortTour : LongTour;
+        if (_tutPhase > tour.Length) return;
+        var next = tour[_tutPhase - 1];
+        Invoke(nameof(FadeInAnim), 0.4f);
+        Transform.TweenPosition(splineControllers[next].TutPos, 0.01f).SetDelay(0.38f);
+        Invoke(EnableSteps[next], 0.6f);
+    }
 }

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using _PROJECT.Scripts;
+using Shunter.Content;
+using Shunter.Content.Levels;
+using Shunter.Content.Scene;
+using Shunter.Engine.Hosting;
+using Shunter.Engine.Persistence;
+using Shunter.Engine.Splines;
+
+namespace Shunter.Bench.Moves;
+
+/// <summary>
+/// The largest shipped level in a headless host with every wagon on the move: each wagon that stands still is sent on
+/// to the next rail at once, so all of them roll out, change over at the junction, run in, settle and set off again,
+/// meeting one another on the lead (rails' slots and colours are not judged here). Prints the game seconds simulated
+/// per wall second, standing still and moving, and the bytes allocated per frame once warm: their mean, how many frames
+/// allocate nothing, and the bytes of one move.
+/// </summary>
+public static class MovesBenchmark
+{
+    private const int LevelNumber = 50;
+    private const double WarmUpSeconds = 20;
+    private const double MeasuredSeconds = 120;
+    private const int IdleFrames = 1800;
+
+    /// <summary>Plays the level with every wagon moving and prints the figures.</summary>
+    public static void Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("shunter-moves-bench-").FullName;
+        try
+        {
+            Measure(folder);
+        }
+        finally
+        {
+            GameServices.Reset();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Measure(string folder)
+    {
+        var content = new ContentLibrary();
+        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
+        GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+        GameServices.DebugLevel = LevelNumber;
+        var host = new HeadlessHost(world =>
+        {
+            GameScene.Register(world, content);
+            LevelCatalog.Register(world, content);
+            world.LoadScene(GameScene.Name);
+        });
+        host.Step(3);
+        var level = GameController.Instance.CurrentLevel;
+        var rails = level.SplineControllers;
+        var wagons = level.GetComponentsInChildren<Wagon>().ToArray();
+        var followers = wagons.Select(w => w.GetComponent<SplineFollower>()!).ToArray();
+
+        host.StepFrames(IdleFrames);
+        var idle = Stopwatch.StartNew();
+        host.StepFrames(IdleFrames);
+        var idleFrame = idle.Elapsed.TotalMilliseconds / IdleFrames;
+        Console.WriteLine($"standing still: {idleFrame:F3} ms a frame, {1000 * host.FrameSeconds / idleFrame:F0} game seconds per wall second");
+
+        var frames = (int)(WarmUpSeconds / host.FrameSeconds);
+        for (var f = 0; f < frames; f++) Frame(host, rails, wagons, followers);
+
+        frames = (int)(MeasuredSeconds / host.FrameSeconds);
+        var bytes = new long[frames];
+        var sets = 0;
+        long rolling = 0;
+        var gameStart = host.World.Clock.Time;
+        var clock = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sets += Frame(host, rails, wagons, followers);
+            bytes[f] = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < followers.Length; i++)
+                if (followers[i].Enabled) rolling++;
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        var simulated = host.World.Clock.Time - gameStart;
+
+        var quiet = bytes.Count(b => b == 0);
+        Console.WriteLine($"every wagon moving: level {LevelNumber}, {wagons.Length} wagons on {rails.Count} rails, {frames} frames after {WarmUpSeconds:F0} s of warm-up, " +
+            $"{rolling / (double)frames:F1} wagons rolling a frame on average, {sets} moves ordered");
+        Console.WriteLine($"speed: {wall * 1000 / frames:F3} ms a frame, {simulated / wall:F0} game seconds per wall second");
+        Console.WriteLine($"allocation: {bytes.Average():F0} bytes a frame on average, {quiet * 100.0 / frames:F1} % of frames allocate nothing, " +
+            $"the largest frame {bytes.Max()} bytes; {bytes.Sum() / (double)Math.Max(1, sets):F0} bytes a move");
+    }
+
+    // One frame; first every wagon that stands on a rail and has no order is sent on to the next rail. Returns the orders given.
+    private static int Frame(HeadlessHost host, IReadOnlyList<SplineController> rails, Wagon[] wagons, SplineFollower[] followers)
+    {
+        var sent = 0;
+        for (var i = 0; i < wagons.Length; i++)
+        {
+            var wagon = wagons[i];
+            if (followers[i].Enabled || wagon.IsInvoking("Move")) continue;
+            for (var r = 0; r < rails.Count; r++)
+            {
+                if (!Stands(rails[r], wagon)) continue;
+                rails[(r + 1) % rails.Count].MoveWagonHere(wagon, 0.12f);
+                sent++;
+                break;
+            }
+        }
+        host.StepFrames(1);
+        return sent;
+    }
+
+    private static bool Stands(SplineController rail, Wagon wagon)
+    {
+        var standing = rail.Wagons;
+        for (var i = 0; i < standing.Count; i++)
+            if (standing[i] == wagon) return true;
+        return false;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Shunter.Engine.Tweening;
+
+namespace _PROJECT.Scripts;
+
+// What a tap on the rail does, how a wagon is sent here and where it comes to rest, and the rail's part in a won level.
+public sealed partial class SplineController
+{
+    private const float TapAnimDuration = 0.12f;
+
+    /// <summary>A tap on the rail: selects the wagon it offers, keeps the selection, or judges a move of the selected wagon here.</summary>
+    public void Tapped()
+    {
+        var level = _currentLevel;
+        if (level == null || !level.CanTap || tutBlocked) return;
+        level.Tapped();
+        var game = GameController.Instance;
+        game.InteractionHappened();
+        game.LightVibration();
+
+        var selected = level.GetSelectedWagon;
+        if (selected == null)
+        {
+            SelectMyFirstWagon();
+            SplineSelectAnim(TapAnimDuration);
+        }
+        else if (_myWagons.Contains(selected))
+        {
+            level.SelectWagon(selected);
+            SplineSelectAnim(TapAnimDuration);
+        }
+        // A full rail refuses the move, whatever the colours.
+        else if (_actualWagons >= wagonPositions.Length)
+        {
+            level.Deselect(false);
+            game.Notification(NotificationType.SplineFull, _myWagons.Count.ToString(CultureInfo.InvariantCulture), TrainType.TrainRed, TrainType.TrainRed);
+        }
+        else if (_actualWagons < 1)
+        {
+            MoveWagonHere(selected, TapAnimDuration);
+        }
+        else
+        {
+            // The wagon most recently sent here decides the colour, before any that stands here.
+            var reference = _wagonsToBeAdded.Count > 0 ? _wagonsToBeAdded[^1] : EntryEndWagon();
+            if (reference.TrainType == selected.TrainType)
+            {
+                MoveWagonHere(selected, TapAnimDuration);
+            }
+            else
+            {
+                level.Deselect(false);
+                game.Notification(NotificationType.WrongColor, " ", reference.TrainType, selected.TrainType);
+            }
+        }
+    }
+
+    /// <summary>Counts <paramref name="selectedWagon"/> as on its way here and sends it after <paramref name="animDuration"/> seconds.</summary>
+    public void MoveWagonHere(Wagon selectedWagon, float animDuration)
+    {
+        if (!_wagonsToBeAdded.Contains(selectedWagon)) _wagonsToBeAdded.Add(selectedWagon);
+        CountWagons();
+        selectedWagon.MoveTo(this, animDuration);
+        MyRailsAnim(animDuration);
+    }
+
+    /// <summary>A wagon sent here was sent elsewhere before it set off: it no longer counts against this rail.</summary>
+    public void ForgetIncoming(Wagon wagon)
+    {
+        if (_wagonsToBeAdded.Remove(wagon)) CountWagons();
+    }
+
+    // Standing wagons plus the distinct wagons on their way here; never more.
+    private void CountWagons() => _actualWagons = _myWagons.Count + _wagonsToBeAdded.Count;
+
+    /// <summary>The slot nearest to <paramref name="wagonPos"/> (the first of equally near ones), or zero when none is within 1000 units.</summary>
+    public Vector3 GetSettlePos(Vector3 wagonPos)
+    {
+        var best = Vector3.Zero;
+        var bestDistance = 1000f;
+        foreach (var slot in wagonPositions)
+        {
+            var distance = Vector3.Distance(slot, wagonPos);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = slot;
+        }
+        return best;
+    }
+
+    /// <summary>The rotation stored for the slot at <paramref name="settlePos"/>, which must be one of the slots.</summary>
+    public Vector3 GetWagonRot(Vector3 settlePos)
+    {
+        var index = Array.IndexOf(wagonPositions, settlePos);
+        if (index < 0) throw new ArgumentException($"{settlePos} is not a slot of rail '{Name}'.", nameof(settlePos));
+        return wagonRot[index];
+    }
+
+    /// <summary>The rotation the rail's wagons turn to when the level is won: towards the rail's exit.</summary>
+    public Vector3 GetEndRot() => (facingDirection, followerDirection) switch
+    {
+        (FacingDirection.Front, FollowerDirection.Forward) => new(0, 180, 0),
+        (FacingDirection.Front, FollowerDirection.Backward) => new(0, 0, 0),
+        (FacingDirection.Back, FollowerDirection.Forward) => new(0, 0, 0),
+        (FacingDirection.Back, FollowerDirection.Backward) => new(0, 180, 0),
+        (FacingDirection.Left, FollowerDirection.Forward) => new(0, 90, 0),
+        (FacingDirection.Left, FollowerDirection.Backward) => new(0, 270, 0),
+        (FacingDirection.Right, FollowerDirection.Forward) => new(0, 270, 0),
+        (FacingDirection.Right, FollowerDirection.Backward) => new(0, 90, 0),
+        _ => throw new ArgumentOutOfRangeException(nameof(facingDirection), (facingDirection, followerDirection), "Not a rail direction."),
+    };
+
+    /// <summary>The level is won: the rail's hidden start pieces grow in, one after the other.</summary>
+    public void LevelFinished()
+    {
+        for (var i = 0; i < _myStartRails.Count; i++)
+            _myStartRails[i].TweenScale(new Vector3(1.05f, 1f, 1.05f), 0.15f).SetDelay(0.65f + 0.125f * i);
+    }
+
+    /// <summary>The locomotive has coupled: the end-of-level display follows shortly.</summary>
+    public void TrainHasArrived() => Invoke(nameof(CallOverAnim), 0.4f);
+
+    /// <summary>Starts the end-of-level display.</summary>
+    public void CallOverAnim() => GameController.Instance.OverAnim();
+
+    // The wagon at the end where arriving wagons join the row.
+    private Wagon EntryEndWagon() => followerDirection == FollowerDirection.Backward ? _myWagons[^1] : _myWagons[0];
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Shunter.Engine.Core;
+using Shunter.Engine.Physics;
+using Shunter.Engine.Splines;
+using Shunter.Engine.Tweening;
+
+namespace _PROJECT.Scripts;
+
+// A move: set off along the old rail, change over at the junction, run in until something stops the wagon, settle.
+public sealed partial class Wagon
+{
+    private Func<float> _getFollowSpeed = null!;
+    private Action<float> _setFollowSpeed = null!;
+    private Action _stopAudio = null!;
+
+    /// <summary>Orders the wagon to <paramref name="moveTo"/>; it sets off after <paramref name="invokeDelay"/> seconds.</summary>
+    public void MoveTo(SplineController moveTo, float invokeDelay)
+    {
+        // A wagon is on its way to one rail only: an order given before it sets off takes it from the earlier target.
+        if (_moveToSpline != null && _moveToSpline != moveTo) _moveToSpline.ForgetIncoming(this);
+        _canStop = false;
+        _moveToSpline = moveTo;
+        Invoke(nameof(Move), invokeDelay);
+    }
+
+    private void CacheFollowSpeedAccess()
+    {
+        _getFollowSpeed = () => _follower.FollowSpeed;
+        _setFollowSpeed = speed => _follower.FollowSpeed = speed;
+        _stopAudio = StopAudio;
+    }
+
+    private void Move()
+    {
+        _currentLevel.Deselect(false);
+        _currentSplineController.RemoveWagon(this);
+        Tweens.Kill(Transform);
+        Transform.TweenScale(_initScale, 0.125f);
+        _follower.Enabled = true;
+        _follower.FollowSpeed = 0;
+        _follower.Direction = _currentSplineController.FollowerDirection == FollowerDirection.Forward
+            ? SplineDirection.Forward
+            : SplineDirection.Backward;
+        Invoke(nameof(PlaySparkles), 0.25f);
+        if (GameController.Instance.GetSoundOn())
+        {
+            _audioSource.Volume = 0;
+            _audioSource.Play();
+            _audioSource.TweenVolume(1, 0.5f);
+        }
+        Tweens.To(_follower, _getFollowSpeed, _setFollowSpeed, MoveSpeed, 0.5f);
+    }
+
+    private void OnJunction(IReadOnlyList<NodeLink> passed)
+    {
+        NodeConnection? from = null, to = null;
+        var connections = passed[0].Node.Connections;
+        for (var i = 0; i < connections.Count; i++)
+        {
+            var connection = connections[i];
+            if (connection.Spline == _moveToSpline!.RailSpline) to = connection;
+            if (connection.Spline == _currentSplineController.RailSpline) from = connection;
+        }
+        if (from is not { } f || to is not { } t) return;
+        _canStop = true;
+        SwitchSpline(f, t);
+    }
+
+    // Carries the distance already run past the junction over onto the new spline, so the wagon does not jump.
+    private void SwitchSpline(NodeConnection from, NodeConnection to)
+    {
+        var junctionOnFrom = from.Spline.Curve.GetPointPercent(from.PointIndex);
+        var overshoot = from.Spline.Curve.CalculateLength(junctionOnFrom, _tracer.UnclipPercent(_lastPercent));
+        _tracer.Spline = to.Spline;
+        _tracer.Rebuild();
+        var junctionOnTo = _tracer.ClipPercent(to.Spline.Curve.GetPointPercent(to.PointIndex));
+        // Wagons enter a rail against the way they leave it.
+        _tracer.Direction = _moveToSpline!.FollowerDirection == FollowerDirection.Backward
+            ? SplineDirection.Forward
+            : SplineDirection.Backward;
+        _tracer.SetPercent(_tracer.Travel(junctionOnTo, overshoot, _tracer.Direction));
+    }
+
+    private void OnMotionApplied() => _lastPercent = _tracer.Percent;
+
+    private void FollowerOnEndReached(double lastPercent)
+    {
+        _lastPercent = lastPercent;
+        ReachedNewSpline();
+    }
+
+    private void FollowerOnBeginningReached(double lastPercent) => _lastPercent = lastPercent;
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("WagonStopper") || !_canStop) return;
+        // The last wagon standing on the target rail stops this one, and so does a rail's stopper; a wagon on another
+        // rail's spline does not.
+        var wagon = other.GetComponent<Wagon>();
+        if (wagon == null || wagon._follower.Spline == _moveToSpline!.RailSpline) ReachedNewSpline();
+    }
+
+    private void ReachedNewSpline()
+    {
+        _canStop = false;
+        if (_follower.Spline != _moveToSpline!.RailSpline) return;
+        _follower.FollowSpeed = 0;
+        _follower.Enabled = false;
+        _currentSplineController = _moveToSpline;
+        _currentSplineController.AddWagon(this, false);
+        StopSparkles();
+        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0, 0.25f).OnComplete(_stopAudio);
+        _yPos = SettleOn(_currentSplineController).Y;
+    }
+
+    // Glides into the rail's slot nearest to where the wagon stands, even one another wagon holds.
+    private Vector3 SettleOn(SplineController rail)
+    {
+        var settle = rail.GetSettlePos(Transform.Position);
+        Transform.TweenPosition(settle, 0.1f);
+        Transform.TweenRotation(rail.GetWagonRot(settle), 0.1f);
+        return settle;
+    }
+}

@@ -1,0 +1,134 @@
+using _PROJECT.Scripts;
+using Shunter.Game.Tests.Moves.Support;
+using static _PROJECT.Scripts.Constants;
+
+namespace Shunter.Game.Tests.Moves;
+
+public class RailTapTests
+{
+    private const float RestScale = 0.15f;
+
+    [Fact]
+    public void A_tap_on_the_rail_that_holds_the_selection_keeps_it_and_bounces_the_rail_and_its_wagons_again()
+    {
+        // Level 3: two reds on the first rail.
+        using var game = YardGame.PlayShipped(2);
+        var offered = game.Rails[0].Wagons[0];
+        var other = game.Rails[0].Wagons[1];
+        game.Tap(0);
+        Assert.Same(offered, game.Level.GetSelectedWagon);
+        game.Run.Step(1);
+
+        var restY = other.Transform.Position.Y;
+        game.Tap(0);
+        game.Run.StepFrames(3);
+        Assert.Same(offered, game.Level.GetSelectedWagon);
+        Assert.True(other.Transform.Position.Y > restY + 0.05f, "The rail's other wagon did not bounce.");
+        Assert.True(offered.Transform.Position.Y > restY + 0.05f, "The selected wagon did not bounce.");
+        game.Run.Step(0.6);
+        // After the bounce the selected wagon keeps pulsing; the other is back at rest.
+        Assert.Equal(restY, other.Transform.Position.Y, 1e-4f);
+        Assert.Equal(RestScale, other.Transform.LocalScale.X, 1e-4f);
+        Assert.True(offered.Transform.LocalScale.X > RestScale + 0.001f, "The selected wagon does not pulse.");
+
+        // Dropping the selection ends the pulse.
+        game.TapGround();
+        game.Run.Step(0.2);
+        Assert.Null(game.Level.GetSelectedWagon);
+        Assert.Equal(RestScale, offered.Transform.LocalScale.X, 1e-4f);
+    }
+
+    [Fact]
+    public void A_tap_on_a_wagon_is_a_tap_on_its_rail()
+    {
+        using var game = YardGame.PlayShipped(2);
+        game.Rails[0].Transform.Find("TapArea")!.GameObject.SetActive(false);
+        game.Press(game.Rails[0].Wagons[1].Transform.Position);
+        Assert.Same(game.Rails[0].Wagons[0], game.Level.GetSelectedWagon);
+    }
+
+    [Theory]
+    [InlineData(FacingDirection.Left, 2)]
+    [InlineData(FacingDirection.Right, 0)]
+    [InlineData(FacingDirection.Back, 0)]
+    public void A_rail_facing_left_offers_the_last_wagon_of_its_row_and_every_other_the_first(FacingDirection facing, int offeredIndex)
+    {
+        var rail = new MoveRail(true, 4, TrainType.TrainRed, TrainType.TrainBlue, TrainType.TrainGreen) { Facing = facing };
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null, rail));
+        game.Tap(0);
+        Assert.Same(game.Rails[0].Wagons[offeredIndex], game.Level.GetSelectedWagon);
+    }
+
+    [Fact]
+    public void A_full_rail_refuses_with_its_count_even_when_the_colours_differ_and_drops_the_selection()
+    {
+        // Level 5: both engine rails hold six wagons in six slots; the second offers a red, the first ends in a blue.
+        using var game = YardGame.PlayShipped(4);
+        var red = game.Rails[1].Wagons[0];
+        game.Tap(1);
+        game.Tap(0);
+
+        Assert.Null(game.Level.GetSelectedWagon);
+        Assert.False(red.IsInvoking("Move"));
+        Assert.Equal("6/6", game.Controller.splineFullText.Value);
+        game.StepUntilStill();
+        Assert.Same(game.Rails[1], game.RailOf(red));
+    }
+
+    [Fact]
+    public void A_rail_ending_in_another_colour_refuses_with_both_colours_and_drops_the_selection()
+    {
+        // Level 3: the third rail offers a blue, the first ends in a red.
+        using var game = YardGame.PlayShipped(2);
+        var blue = game.Rails[2].Wagons[0];
+        game.Tap(2);
+        game.Tap(0);
+
+        Assert.Null(game.Level.GetSelectedWagon);
+        Assert.False(blue.IsInvoking("Move"));
+        AssertWrongColour(game, last: TrainType.TrainRed, selected: TrainType.TrainBlue);
+    }
+
+    [Fact]
+    public void The_wagon_on_its_way_decides_the_colour_and_counts_against_the_slots_but_not_in_the_count_shown()
+    {
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
+            new MoveRail(true, 4, TrainType.TrainRed),
+            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainBlue, TrainType.TrainBlue),
+            new MoveRail(false, 2)));
+        // A blue wagon is on its way to the empty rail: a red one is refused by it.
+        Send(game, 1, 2);
+        game.Tap(0);
+        game.Tap(2);
+        AssertWrongColour(game, last: TrainType.TrainBlue, selected: TrainType.TrainRed);
+        game.Run.Step(1.5);
+
+        // A second blue is taken; with both on their way the rail is full, and shows none standing.
+        Send(game, 1, 2);
+        game.Tap(1);
+        game.Tap(2);
+        Assert.Equal("0/0", game.Controller.splineFullText.Value);
+        game.StepUntilStill();
+        Assert.Equal(2, game.Rails[2].Wagons.Count);
+        Assert.All(game.Rails[2].Wagons, w => Assert.Equal(TrainType.TrainBlue, w.TrainType));
+        Assert.Single(game.Rails[1].Wagons);
+    }
+
+    // Sends the wagon rail <paramref name="from"/> offers to rail <paramref name="to"/>, and lets it set off.
+    private static void Send(YardGame game, int from, int to)
+    {
+        var wagon = game.Rails[from].Wagons[0];
+        game.Tap(from);
+        game.Tap(to);
+        Assert.True(wagon.IsInvoking("Move"), $"The move of {wagon.Name} was refused.");
+        game.Run.Step(0.2);
+    }
+
+    private static void AssertWrongColour(YardGame game, TrainType last, TrainType selected)
+    {
+        var icons = game.Controller.wagonIcons;
+        Assert.Equal(" ", game.Controller.splineFullText.Value);
+        Assert.Same(icons[(int)last], game.Controller.wagon2.Sprite);
+        Assert.Same(icons[(int)selected], game.Controller.wagon1.Sprite);
+    }
+}
