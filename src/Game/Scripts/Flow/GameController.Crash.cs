@@ -13,6 +13,7 @@ public sealed partial class GameController
     {
         if (_slowMowed) return;
         _slowMowed = true;
+        theCamController.ZoomOut();
         theCamController.MainCam.Transform.TweenShakePosition(0.25f, 0.5f, 1, 90f, true);
         World.Clock.TimeScale = SlowMotionScale;
         World.Clock.FixedDeltaTime = World.Clock.TimeScale * PhysicsStepSeconds;
