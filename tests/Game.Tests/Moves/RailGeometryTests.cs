@@ -4,6 +4,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Splines;
 using Shunter.Game.Tests.Moves.Support;
+using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Moves;
 
@@ -37,15 +38,19 @@ public class RailGeometryTests
     }
 
     [Fact]
-    public void At_a_win_a_rails_hidden_start_pieces_grow_in_one_after_another()
+    public void At_a_win_a_rails_start_pieces_grow_in_one_after_another_and_its_locomotive_takes_the_far_end_colour()
     {
-        using var game = YardGame.PlayShipped(2);
-        var rail = game.Rails[0];
+        // Level 4: the second rail, an engine rail, holds a red at its far end and a blue at its entry.
+        using var game = YardGame.PlayShipped(3);
+        var rail = game.Rails[1];
+        Assert.Equal([TrainType.TrainBlue, TrainType.TrainRed], rail.Wagons.Select(w => w.TrainType));
         var pieces = Enumerable.Range(0, rail.Transform.ChildCount).Select(rail.Transform.GetChild).Where(c => c.GameObject.CompareTag("StartRails")).ToArray();
         Assert.True(pieces.Length > 1);
         Assert.All(pieces, p => Assert.Equal(Vector3.Zero, p.LocalScale));
 
         rail.LevelFinished();
+        var red = game.Run.World.Resources.Load<TrainMat>("TrainMats/" + TrainType.TrainRed);
+        Assert.Equal(red.trainMat.Select(m => m.Color), rail.TrainEngine!.myRenderer.SharedMaterials.Select(m => m.Color));
         var clock = game.Run.World.Clock;
         var start = clock.Time;
         for (var i = 0; i < pieces.Length; i++)

@@ -111,19 +111,30 @@ public sealed partial class SplineController
         _ => throw new ArgumentOutOfRangeException(nameof(facingDirection), (facingDirection, followerDirection), "Not a rail direction."),
     };
 
-    /// <summary>The level is won: the rail's hidden start pieces grow in, one after the other.</summary>
+    /// <summary>
+    /// The level is won: the rail's hidden start pieces grow in, one after the other, and on an engine rail the
+    /// locomotive takes the colour of the far-end wagon and comes for the train.
+    /// </summary>
     public void LevelFinished()
     {
         for (var i = 0; i < _myStartRails.Count; i++)
             _myStartRails[i].TweenScale(new Vector3(1.05f, 1f, 1.05f), 0.15f).SetDelay(0.65f + 0.125f * i);
+        _trainEngine?.TrainMoveBackwards(FarEndWagon().TrainType);
     }
 
-    /// <summary>The locomotive has coupled: the end-of-level display follows shortly.</summary>
-    public void TrainHasArrived() => Invoke(nameof(CallOverAnim), 0.4f);
+    /// <summary>The locomotive has coupled: it pulls the train into the tunnel, and the end-of-level display follows shortly.</summary>
+    public void TrainHasArrived()
+    {
+        _trainEngine!.GoIntoTunnel();
+        Invoke(nameof(CallOverAnim), 0.4f);
+    }
 
     /// <summary>Starts the end-of-level display.</summary>
     public void CallOverAnim() => GameController.Instance.OverAnim();
 
     // The wagon at the end where arriving wagons join the row.
     private Wagon EntryEndWagon() => followerDirection == FollowerDirection.Backward ? _myWagons[^1] : _myWagons[0];
+
+    // The wagon at the end the sorted run is counted from.
+    private Wagon FarEndWagon() => followerDirection == FollowerDirection.Backward ? _myWagons[0] : _myWagons[^1];
 }
