@@ -56,7 +56,7 @@ public sealed partial class TrainEngine
         // The first wagon stops the run; the locomotive glides on to its coupling point.
         _follower.FollowSpeed = 0f;
         _follower.Enabled = false;
-        Transform.TweenPosition(_mySplineController.TrainEndPos, 0.2f);
+        Transform.TweenPosition(_mySplineController.TrainEndPos, 0.2f).OnComplete(TrainHasArrived);
     }
 
     private void StoneCollisionEffect()

@@ -47,6 +47,14 @@ public sealed partial class TrainEngine
         PlayTrainHorn();
     }
 
+    // The glide to the coupling point has ended.
+    private void TrainHasArrived()
+    {
+        _mySplineController.TrainHasArrived();
+        // This fades the sound that the tunnel run has only just started.
+        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).OnComplete(StopAudio);
+    }
+
     private void StopAudio() => _audioSource.Stop();
 
     private void PlayTrainHorn() => AudioController.Instance.PlayTrainHorn(Transform.Position);

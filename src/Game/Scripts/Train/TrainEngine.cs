@@ -45,6 +45,13 @@ public sealed partial class TrainEngine : Component
         _mySparkles = [.. GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
     }
 
+    // Back in its pool, the locomotive lets go of its last rail, so that the level it served can be freed.
+    protected override void OnDisable()
+    {
+        _follower.Spline = null;
+        _mySplineController = null!;
+    }
+
     /// <summary>Puts the locomotive, idle, at the start of the rail spline <paramref name="sC"/>.</summary>
     public void Init(Spline sC)
     {
