@@ -49,9 +49,6 @@ public sealed class TrainEngineTests
         [.. Pools.Of(run.World)["Particles"].Root.GameObject.GetComponentsInChildren<ParticleSystem>()
             .Select(p => p.GameObject).Where(go => go.Name == "SmokeEffect" && go.ActiveInHierarchy).Distinct()];
 
-    private static int Horns(GameRun run) =>
-        run.World.FindObjectsOfType<ClipEffect>().Count(p => AudioController.Instance.steamSounds.Contains(p.GetComponent<AudioSource>()!.Clip));
-
     [Fact]
     public void The_locomotive_waits_at_its_rail_start_then_takes_its_colour_reverses_after_0_75_s_and_glides_to_its_coupling_point()
     {
@@ -100,11 +97,13 @@ public sealed class TrainEngineTests
         foreach (var rail in EngineRails(run))
         {
             var engine = ReadyEngine(rail);
+            var follower = engine.GetComponent<SplineFollower>()!;
             var exploded = stones.Count(s => s.Exploded);
             var haptics = run.Haptics.LightImpactCount;
             var smokeBefore = smokeSeen.Count;
             engine.TrainMoveBackwards(TrainType.TrainRed);
-            for (var frame = 0; frame < 120; frame++)
+            // Stones lie between the locomotive and the wagons: all of them are met before it stops.
+            while (follower.Enabled)
             {
                 run.StepFrames(1);
                 foreach (var smoke in ActiveSmoke(run))
@@ -118,36 +117,52 @@ public sealed class TrainEngineTests
                 }
             }
             results.Add((stones.Count(s => s.Exploded) - exploded, smokeSeen.Count - smokeBefore, run.Haptics.LightImpactCount - haptics));
+            run.Step(3.0);
         }
 
         Assert.Equal([(0, 0, 0), (3, 1, 1)], results);
     }
 
     [Fact]
-    public void The_tunnel_run_goes_15_units_out_of_the_rail_in_1_8_s_after_0_2_s_with_sparkles_and_one_horn_for_two_engines()
+    public void Once_coupled_the_locomotive_runs_15_units_into_the_tunnel_in_1_8_s_after_0_2_s_with_sparkles_and_a_horn_per_half_second()
     {
         using var run = StartLevel(0);
         var rails = EngineRails(run);
         var engines = rails.Select(ReadyEngine).ToList();
         foreach (var engine in engines) engine.TrainMoveBackwards(TrainType.TrainBlue);
-        run.Step(4.0);
-        var from = engines.Select(e => e.Transform.Position).ToList();
-        Assert.Equal(rails.Select(r => r.TrainEndPos), from);
 
-        engines[0].GoIntoTunnel();
-        Assert.Equal(1, Horns(run));
-        run.Step(0.3);
-        engines[1].GoIntoTunnel();
-        Assert.Equal(1, Horns(run));
-        Assert.All(engines[0].GetComponentsInChildren<ParticleSystem>().Where(p => p.Name.StartsWith("Sparks", StringComparison.Ordinal)), p => Assert.True(p.IsPlaying));
+        var arrivedAt = new double?[engines.Count];
+        var positions = engines.Select(_ => new List<Vector3>()).ToList();
+        var horns = 0;
+        var sounding = new HashSet<ClipEffect>();
+        for (var frame = 1; frame <= 240; frame++)
+        {
+            run.StepFrames(1);
+            for (var i = 0; i < engines.Count; i++)
+            {
+                positions[i].Add(engines[i].Transform.Position);
+                if (arrivedAt[i] == null && engines[i].Transform.Position == rails[i].TrainEndPos) arrivedAt[i] = frame / 30.0;
+            }
+            var now = run.World.FindObjectsOfType<ClipEffect>()
+                .Where(p => AudioController.Instance.steamSounds.Contains(p.GetComponent<AudioSource>()!.Clip)).ToHashSet();
+            horns += now.Count(p => !sounding.Contains(p));
+            sounding = now;
+        }
 
-        // The first engine is 0.3 s into its run: still within its 0.2 s wait plus a little of its way.
-        Assert.InRange(engines[0].Transform.Position.Z, from[0].Z + 0.01f, from[0].Z + 5f);
-        run.Step(1.8);
-        Assert.Equal(from[0] + new Vector3(0f, 0f, TrainEngine.TunnelDistance), engines[0].Transform.Position);
-        run.Step(0.3);
-        Assert.Equal(from[1] + new Vector3(0f, 0f, TrainEngine.TunnelDistance), engines[1].Transform.Position);
-        Assert.All(rails, r => Assert.Equal(FacingDirection.Back, r.FacingDirection));
+        for (var i = 0; i < engines.Count; i++)
+        {
+            var at = (int)Math.Round(arrivedAt[i]!.Value * 30) - 1;
+            var arrived = rails[i].TrainEndPos;
+            // It waits 0.2 s, then runs along +z (the rails face back) for 1.8 s and stops 15 units on.
+            Assert.Equal(arrived, positions[i][at + 6]);
+            Assert.True(positions[i][at + 7].Z > arrived.Z);
+            Assert.True(positions[i][at + 59].Z < arrived.Z + TrainEngine.TunnelDistance);
+            Assert.Equal(arrived + new Vector3(0f, 0f, TrainEngine.TunnelDistance), positions[i][at + 60]);
+            Assert.All(engines[i].GetComponentsInChildren<ParticleSystem>().Where(p => p.Name.StartsWith("Sparks", StringComparison.Ordinal)), p => Assert.True(p.IsPlaying));
+        }
+        // Horns asked for within half a second of each other sound once.
+        var apart = Math.Abs(arrivedAt[0]!.Value - arrivedAt[1]!.Value);
+        Assert.Equal(apart < 0.5 ? 1 : 2, horns);
     }
 
     [Theory]
