@@ -105,6 +105,7 @@ public sealed class Level : Component
     protected override void OnEnable()
     {
         _tutorial = GetComponentInChildren<Tutorial>();
+        _tutorial?.Init(this);
         foreach (var rail in _splineControllers)
             if (rail.HasTrainEngine) _trainCount++;
         _canTap = false;
@@ -173,13 +174,12 @@ public sealed class Level : Component
         GameController.Instance.InteractionHappened();
         if (_selectedWagon == null) return;
         GameController.Instance.LightVibration();
+        _selectedWagon.Deselect(0.1f);
         _selectedWagon = null;
     }
 
     /// <summary>Every accepted tap on a rail.</summary>
-    public void Tapped()
-    {
-    }
+    public void Tapped() => _tutorial?.Tapped();
 
     /// <summary>Lets taps through.</summary>
     public void EnableTapping() => _canTap = true;
@@ -222,6 +222,7 @@ public sealed class Level : Component
     {
         Deselect(false);
         _canTap = false;
+        foreach (var rail in _splineControllers) rail.LevelFinished();
     }
 
     /// <summary>Hands every pooled object of the level back before the level is destroyed.</summary>
@@ -231,6 +232,7 @@ public sealed class Level : Component
         var pool = Pools.Of(World)[GenericPool];
         foreach (var prop in _environmentProps) pool.Despawn(prop.GameObject);
         _environmentProps.Clear();
+        foreach (var wagon in _myWagons) wagon.CleanUp();
     }
 
     private void GrowProps(Transform slotsRoot, string template, bool everySlot)

@@ -142,6 +142,7 @@ public sealed partial class SplineController : Component
         if (!hasTrainEngine) return;
         var engine = Pools.Of(World)[GenericPool].Spawn("TrainEngine");
         _trainEngine = engine.GetComponent<TrainEngine>() ?? throw new InvalidOperationException("The pooled 'TrainEngine' has no locomotive.");
+        _trainEngine.Init(railSpline);
     }
 
     /// <summary>
@@ -225,6 +226,7 @@ public sealed partial class SplineController : Component
     public void SplineSelectAnim(float animDuration)
     {
         MyRailsAnim(animDuration);
+        foreach (var wagon in _myWagons) wagon.TapAnim(animDuration);
     }
 
     /// <summary>Bounces the rail's track pieces out and back from their own scale.</summary>
