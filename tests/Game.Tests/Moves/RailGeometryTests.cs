@@ -66,4 +66,19 @@ public class RailGeometryTests
         game.Run.Step(0.2);
         Assert.All(pieces, p => Assert.Equal(new Vector3(1.05f, 1f, 1.05f), p.LocalScale));
     }
+
+    [Fact]
+    public void At_a_win_the_locomotive_of_an_empty_engine_rail_stays_in_its_tunnel()
+    {
+        // Level 3: the second rail is an engine rail with no wagon.
+        using var game = YardGame.PlayShipped(2);
+        var rail = game.Rails[1];
+        Assert.True(rail.HasTrainEngine);
+        Assert.Empty(rail.Wagons);
+        var waiting = rail.TrainEngine!.Transform.Position;
+
+        rail.LevelFinished();
+        game.Run.Step(3);
+        Assert.Equal(waiting, rail.TrainEngine.Transform.Position);
+    }
 }

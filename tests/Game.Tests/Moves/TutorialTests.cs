@@ -38,7 +38,9 @@ public class TutorialTests
         game.Tap(first);
         game.StepUntilStill();
         Assert.Same(first, game.RailOf(sent));
-        Assert.Equal(first.wagonPositions[2], sent.Transform.Position);
+        // The move won the level, so the wagon hops where it settled.
+        Assert.Equal(first.wagonPositions[2].X, sent.Transform.Position.X);
+        Assert.Equal(first.wagonPositions[2].Z, sent.Transform.Position.Z);
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
         Assert.True(first.tutBlocked && second.tutBlocked, "The guided rails opened again after the guided move.");
         AssertMarker(tutorial, first, shown: false);

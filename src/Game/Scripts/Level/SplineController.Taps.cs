@@ -112,19 +112,22 @@ public sealed partial class SplineController
     };
 
     /// <summary>
-    /// The level is won: the rail's hidden start pieces grow in, one after the other, and on an engine rail the
-    /// locomotive takes the colour of the far-end wagon and comes for the train.
+    /// The level is won: the wagons hop and turn to the exit, the rail's hidden start pieces grow in one after the
+    /// other, and on an engine rail the locomotive takes the colour of the far-end wagon and comes for the train.
     /// </summary>
     public void LevelFinished()
     {
+        foreach (var wagon in _myWagons) wagon.LevelFinished();
         for (var i = 0; i < _myStartRails.Count; i++)
             _myStartRails[i].TweenScale(new Vector3(1.05f, 1f, 1.05f), 0.15f).SetDelay(0.65f + 0.125f * i);
-        _trainEngine?.TrainMoveBackwards(FarEndWagon().TrainType);
+        // A rail left without wagons has no train for its locomotive to fetch.
+        if (_trainEngine != null && _myWagons.Count > 0) _trainEngine.TrainMoveBackwards(FarEndWagon().TrainType);
     }
 
     /// <summary>The locomotive has coupled: it pulls the train into the tunnel, and the end-of-level display follows shortly.</summary>
     public void TrainHasArrived()
     {
+        foreach (var wagon in _myWagons) wagon.GoIntoTunnel();
         _trainEngine!.GoIntoTunnel();
         Invoke(nameof(CallOverAnim), 0.4f);
     }
