@@ -10,6 +10,9 @@ internal sealed partial class Autoplayer
     // A press the game did not take (the level was not listening yet, something covered the rail) is tried again.
     private const int PressAttempts = 5;
 
+    // The next level comes 0.2 s (six frames) after the last one is taken down.
+    private const int FramesBeforeHeapReading = 4;
+
     private void AwaitLevel(double now)
     {
         var level = Controller.CurrentLevel;
@@ -71,14 +74,14 @@ internal sealed partial class Autoplayer
     private void AwaitResult(double now)
     {
         if (!OverButtonUp()) return;
-        var label = Controller.overButton.GameObject.GetComponentInChildren<Text>()?.Value;
-        var won = label == "NEXT";
-        if (won) Won++;
+        _won = Controller.overButton.GameObject.GetComponentInChildren<Text>()?.Value == "NEXT";
+        if (_won) Won++;
         else Lost++;
-        var seconds = now - _levelStarted;
-        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
-        _write(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: level {Controller.GetLevel()} {(won ? "won" : "lost")} in {_movesMade} moves, {seconds:0.0} s, heap {heap:0.0} MB"));
+        _levelSeconds = now - _levelStarted;
+        _levelNumber = Controller.GetLevel();
+        _levelName = _level!.Name;
+        _heapBetweenLevels = double.NaN;
+        _framesSinceCleanUp = 0;
         _finishedLevel = _level;
         _overButtonPressed = false;
         Enter(Phase.AwaitNextLevel, now, _pace.ReadResult);
@@ -86,8 +89,15 @@ internal sealed partial class Autoplayer
 
     private void AwaitNextLevel(double now)
     {
-        if (Controller.CurrentLevel != _finishedLevel)
+        var finished = _finishedLevel!;
+        // Between the levels only the scene and the pools hold memory: the figure that must stay flat. The engine
+        // lets go of a destroyed level's last tweens and steps over the next frames, so it is read a few frames on.
+        if (finished.GameObject.IsDestroyed && ++_framesSinceCleanUp == FramesBeforeHeapReading)
+            _heapBetweenLevels = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        if (Controller.CurrentLevel != finished)
         {
+            _write(string.Create(CultureInfo.InvariantCulture,
+                $"autoplay: level {_levelNumber} ({_levelName}) {(_won ? "won" : "lost")} in {_movesMade} moves, {_levelSeconds:0.0} s, heap {_heapBetweenLevels:0.0} MB"));
             if (Won + Lost == _levels) Finish();
             else Enter(Phase.AwaitLevel, now);
             return;

@@ -35,6 +35,12 @@ internal sealed partial class Autoplayer : IFrameSystem
     private Move _move;
     private Yard? _expected;
     private int _movesMade;
+    private bool _won;
+    private int _levelNumber;
+    private string _levelName = "";
+    private double _levelSeconds;
+    private double _heapBetweenLevels;
+    private int _framesSinceCleanUp;
 
     private Autoplayer(World world, int levels, AutoplayPace pace, Action<string> write)
     {

@@ -8,12 +8,8 @@ namespace Shunter.App.Autoplay;
 /// </summary>
 internal sealed class MoveChooser
 {
-    private readonly Solver _solver = new();
     private readonly Queue<Move> _plan = new();
     private Yard? _planned;
-
-    /// <summary>How many times a plan was made.</summary>
-    public int Plans { get; private set; }
 
     /// <summary>The next move from <paramref name="yard"/> on rails not in <paramref name="blocked"/>, or null when none leads to a win.</summary>
     public Move? Next(Yard yard, IReadOnlyList<bool> blocked)
@@ -27,9 +23,10 @@ internal sealed class MoveChooser
 
     private void Replan(Yard yard, IReadOnlyList<bool> blocked)
     {
-        Plans++;
         _plan.Clear();
-        var best = _solver.Solve(yard);
+        // A solver of its own for each plan: its search tables go with it instead of staying in memory.
+        var solver = new Solver();
+        var best = solver.Solve(yard);
         if (best.IsSolved && best.Moves.Count > 0 && Allowed(best.Moves[0], blocked))
         {
             foreach (var move in best.Moves) _plan.Enqueue(move);
@@ -42,7 +39,7 @@ internal sealed class MoveChooser
         {
             if (!Allowed(first, blocked)) continue;
             var after = yard.Apply(first);
-            var rest = after.IsWon ? [] : _solver.Solve(after) is { IsSolved: true } solved ? solved.Moves : null;
+            var rest = after.IsWon ? [] : solver.Solve(after) is { IsSolved: true } solved ? solved.Moves : null;
             if (rest == null || (shortest != null && rest.Count + 1 >= shortest.Count)) continue;
             shortest = [first, .. rest];
         }

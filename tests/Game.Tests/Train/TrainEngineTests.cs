@@ -26,13 +26,6 @@ public sealed class TrainEngineTests
 
     private static List<SplineController> EngineRails(GameRun run) => [.. run.Level.SplineControllers.Where(rail => rail.HasTrainEngine)];
 
-    private static TrainEngine ReadyEngine(SplineController rail)
-    {
-        var engine = rail.TrainEngine!;
-        engine.Init(rail.RailSpline);
-        return engine;
-    }
-
     // Runs frames until the locomotive has stopped against a wagon; returns the seconds that took.
     private static double StepUntilStopped(GameRun run, TrainEngine engine)
     {
@@ -54,7 +47,7 @@ public sealed class TrainEngineTests
     {
         using var run = StartLevel(0);
         var rail = EngineRails(run)[0];
-        var engine = ReadyEngine(rail);
+        var engine = rail.TrainEngine!;
         var start = rail.RailSpline.Curve.Evaluate(0.0).Position;
         var collider = engine.GetComponent<Collider>()!;
         var steam = engine.Transform.GetChild(0).GameObject;
@@ -96,7 +89,7 @@ public sealed class TrainEngineTests
         var results = new List<(int Exploded, int Smoke, int Haptics)>();
         foreach (var rail in EngineRails(run))
         {
-            var engine = ReadyEngine(rail);
+            var engine = rail.TrainEngine!;
             var follower = engine.GetComponent<SplineFollower>()!;
             var exploded = stones.Count(s => s.Exploded);
             var haptics = run.Haptics.LightImpactCount;
@@ -128,7 +121,7 @@ public sealed class TrainEngineTests
     {
         using var run = StartLevel(0);
         var rails = EngineRails(run);
-        var engines = rails.Select(ReadyEngine).ToList();
+        var engines = rails.Select(r => r.TrainEngine!).ToList();
         foreach (var engine in engines) engine.TrainMoveBackwards(TrainType.TrainBlue);
 
         var arrivedAt = new double?[engines.Count];

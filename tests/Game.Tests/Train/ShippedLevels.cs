@@ -1,0 +1,67 @@
+using System.Numerics;
+using Shunter.Content.Levels;
+using Shunter.Content.Levels.Format;
+using Shunter.Game.Tests.Moves.Support;
+using Shunter.Puzzle;
+
+namespace Shunter.Game.Tests.Train;
+
+/// <summary>Shipped levels picked by what they hold, and the way to win them by tapping the rails of the solver's moves.</summary>
+internal static class ShippedLevels
+{
+    private static readonly Lazy<IReadOnlyList<LevelData>> All = new(() => [.. LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level)]);
+
+    /// <summary>The zero-based number of the first level without a tutorial that has <paramref name="engines"/> engine rails.</summary>
+    public static int WithEngineRails(int engines) => First(l => l.Tutorial == null && l.Rails.Count(r => r.Engine) == engines, $"{engines} engine rails");
+
+    /// <summary>The first level with an engine rail that has at least three stones on its locomotive's way and one that has none.</summary>
+    public static int WithStonesOnOneWay() =>
+        First(l => l.Rails.Where(r => r.Engine).Select(r => StonesOnTheWay(l, r)).ToList() is var s && s.Contains(0) && s.Any(n => n >= 3),
+            "three stones on one locomotive's way and none on another's");
+
+    /// <summary>Stones within reach of the straight way from where the locomotive waits to where it couples.</summary>
+    public static int StonesOnTheWay(LevelData level, RailData rail)
+    {
+        var from = rail.Spline[0];
+        var to = rail.TrainEndPos;
+        return level.Stones.Count(stone => DistanceToSegment(Flat(stone.Position), Flat(from), Flat(to)) < 1.5f);
+    }
+
+    /// <summary>Taps the rails of every move the solver finds, waiting for each wagon to come to rest, except the last move.</summary>
+    public static Move PlayAllButTheLastMove(YardGame game)
+    {
+        var moves = new Solver().Solve(LevelYard.From(game.Level.GameObject)).Moves;
+        foreach (var move in moves.SkipLast(1)) Play(game, move);
+        return moves[^1];
+    }
+
+    /// <summary>Taps the move's two rails; the second tap lands in the frame this returns after.</summary>
+    public static void Tap(YardGame game, Move move)
+    {
+        game.Tap(move.From);
+        game.Run.Step(0.3);
+        game.Tap(move.To);
+    }
+
+    private static void Play(YardGame game, Move move)
+    {
+        Tap(game, move);
+        game.StepUntilStill();
+    }
+
+    private static int First(Func<LevelData, bool> holds, string what)
+    {
+        for (var i = 0; i < All.Value.Count; i++)
+            if (holds(All.Value[i])) return i;
+        throw new Xunit.Sdk.XunitException($"No shipped level has {what}.");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}
