@@ -63,7 +63,8 @@ public static class Yard
             wagonObject.Transform.Position = SlotPosition(index, w, alongZ);
             var wagon = wagonObject.AddComponent<Wagon>();
             wagon.myType = description.Wagons[w];
-            wagonObject.AddComponent<StandInWagonRegistration>().rail = controller;
+            // A wagon belongs to the rail whose spline its follower is on.
+            wagonObject.AddComponent<SplineFollower>().Spline = rail.GetComponent<Spline>();
         }
     }
 

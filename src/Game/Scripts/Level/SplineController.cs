@@ -159,7 +159,7 @@ public sealed partial class SplineController : Component
         else
         {
             // The level is not known yet at the start: count now, and report once it is.
-            _actualWagons = _myWagons.Count;
+            _actualWagons = _myWagons.Count + _wagonsToBeAdded.Count;
             Invoke(nameof(CalculateSortedPercentage), 0.2f);
         }
 
@@ -171,13 +171,13 @@ public sealed partial class SplineController : Component
         }
     }
 
-    /// <summary>A wagon leaves the rail. Wagons still on their way here stop counting against the slots.</summary>
+    /// <summary>A wagon leaves the rail. Wagons still on their way here go on counting against the slots.</summary>
     public void RemoveWagon(Wagon wagon)
     {
         _myWagons.Remove(wagon);
         SortList();
         CalculateSortedPercentage();
-        _actualWagons = _myWagons.Count;
+        _actualWagons = _myWagons.Count + _wagonsToBeAdded.Count;
     }
 
     private void SortList() =>
