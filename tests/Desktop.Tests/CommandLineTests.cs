@@ -60,6 +60,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void TheGameStartsHeadlessAtTheChosenLevelAndSavesOnQuit()
+    {
+        var save = Path.Combine(_folder, "fresh", "save");
+        var (exit, app) = AppProcess.Run(["--headless", "--frames", "60", "--reset-mode", "all-but-level", "--debug-level", "7", "--save-dir", save], _folder);
+        using (app)
+        {
+            Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
+            using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(save, "save.json")));
+            Assert.Equal(6, file.RootElement.GetProperty("values").GetProperty("LEVEL").GetInt32());
+        }
+    }
+
+    [Fact]
     public void AWindowRunWithoutADisplaySaysSoAndExitsWithOne()
     {
         var (exit, app) = AppProcess.Run(["--frames", "3", "--save-dir", Path.Combine(_folder, "save")], _folder);

@@ -117,7 +117,8 @@ public sealed class SaveStore
     public void DeleteAll()
     {
         _values.Clear();
-        File.Delete(FilePath);
+        // A first start has no folder yet, and deleting a file in a missing folder throws.
+        if (File.Exists(FilePath)) File.Delete(FilePath);
     }
 
     /// <summary>Writes every key to the file atomically.</summary>

@@ -70,6 +70,18 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void DeleteAll_on_a_first_start_whose_folder_does_not_exist_yet_starts_empty()
+    {
+        var store = Open(Path.Combine(_folder, "not", "made", "yet", SaveStore.DefaultFileName));
+
+        store.DeleteAll();
+        store.SetInt("LEVEL", 2);
+        store.Save();
+
+        Assert.Equal(2, Open(store.FilePath).GetInt("LEVEL"));
+    }
+
+    [Fact]
     public void DeleteAll_empties_the_store_and_removes_the_file()
     {
         var store = Open();
