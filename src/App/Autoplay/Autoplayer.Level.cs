@@ -34,7 +34,9 @@ internal sealed partial class Autoplayer
             Enter(Phase.AwaitResult, now);
             return;
         }
-        var blocked = _rails.Select(rail => rail.tutBlocked).ToArray();
+        var blocked = Blocked();
+        // A tutorial opens its first rail a moment after the level starts.
+        if (blocked.All(b => b)) return;
         if (_chooser.Next(yard, blocked) is not { } move)
         {
             Stuck($"no move leads to a win from {yard}");
@@ -42,6 +44,7 @@ internal sealed partial class Autoplayer
         }
         if (PressPoints.OnRail(_world, _rails[move.From]) is not { } pixel) return;
         _move = move;
+        _expectedFrom = yard;
         _expected = yard.Apply(move);
         Press(pixel);
         Enter(Phase.AwaitSelection, now, _pace.BetweenTaps);
@@ -54,6 +57,14 @@ internal sealed partial class Autoplayer
         {
             RetryOrGiveUp(now, Phase.Think, "the wagon was not picked");
             return;
+        }
+        if (_rails[_move.To].tutBlocked)
+        {
+            // A tutorial shows where to send the wagon only after the first tap.
+            var blocked = Blocked();
+            if (blocked.All(b => b) || _chooser.Target(_expectedFrom!, _move.From, blocked) is not { } to) return;
+            _move = _move with { To = to };
+            _expected = _expectedFrom!.Apply(_move);
         }
         if (PressPoints.OnRail(_world, _rails[_move.To]) is not { } pixel) return;
         Press(pixel);
@@ -108,6 +119,8 @@ internal sealed partial class Autoplayer
         Press(pixel);
         _overButtonPressed = true;
     }
+
+    private bool[] Blocked() => [.. _rails.Select(rail => rail.tutBlocked)];
 
     private void RetryOrGiveUp(double now, Phase retry, string why)
     {

@@ -33,6 +33,7 @@ internal sealed partial class Autoplayer : IFrameSystem
     private Level? _finishedLevel;
     private SplineController[] _rails = [];
     private Move _move;
+    private Yard? _expectedFrom;
     private Yard? _expected;
     private int _movesMade;
     private bool _won;
