@@ -1,6 +1,7 @@
 using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Engine.Audio;
+using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
 
@@ -107,5 +108,33 @@ public sealed class NotificationTests
         Assert.Equal("3/3", c.splineFullText.Value);
         Assert.Equal(haptics + 1, run.Haptics.LightImpactCount);
         Assert.True(Showing(c));
+    }
+
+    [Fact]
+    public void Refused_taps_show_a_full_rails_count_and_a_wrong_colours_two_wagons()
+    {
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
+            new MoveRail(true, 4, TrainType.TrainRed, TrainType.TrainRed, TrainType.TrainBlue, TrainType.TrainBlue),
+            new MoveRail(false, 4, TrainType.TrainGreen),
+            new MoveRail(true, 4, TrainType.TrainYellow)));
+        var c = game.Controller;
+
+        game.Tap(1);
+        game.Tap(0);
+        game.Run.Step(0.5);
+        Assert.Equal("4/4", c.splineFullText.Value);
+        Assert.Equal(0f, c.wagon1.Color.A);
+        Assert.Equal(Vector3.Zero, c.x1.LocalScale);
+        game.Run.Step(1.0);
+        Assert.False(Showing(c));
+
+        game.Tap(1);
+        game.Tap(2);
+        game.Run.Step(0.6);
+        Assert.Equal(" ", c.splineFullText.Value);
+        Assert.Equal(c.wagonIcons[(int)TrainType.TrainGreen], c.wagon1.Sprite);
+        Assert.Equal(c.wagonIcons[(int)TrainType.TrainYellow], c.wagon2.Sprite);
+        Assert.Equal(1f, c.wagon1.Color.A);
+        Assert.Equal(Vector3.One, c.x2.LocalScale);
     }
 }
