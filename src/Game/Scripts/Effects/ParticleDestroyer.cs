@@ -14,7 +14,9 @@ public sealed class ParticleDestroyer : Component
     /// <summary>Moves the effect out from under whatever carried it (a passenger, a level) and returns it to its pool.</summary>
     public void Destroy()
     {
-        Transform.SetParent(GameController.Instance.PoolParent);
+        // Without a game controller (an effect shown on its own) the pool still parks it under its own root.
+        var controller = GameController.Instance;
+        if (controller != null && controller.World == World && !controller.GameObject.IsDestroyed) Transform.SetParent(controller.PoolParent);
         Pools.Of(World)["Particles"].Despawn(GameObject);
     }
 }
