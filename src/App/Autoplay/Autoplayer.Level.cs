@@ -10,9 +10,6 @@ internal sealed partial class Autoplayer
     // A press the game did not take (the level was not listening yet, something covered the rail) is tried again.
     private const int PressAttempts = 5;
 
-    // The next level comes 0.2 s (six frames) after the last one is taken down.
-    private const int FramesBeforeHeapReading = 4;
-
     private void AwaitLevel(double now)
     {
         var level = Controller.CurrentLevel;
@@ -92,7 +89,6 @@ internal sealed partial class Autoplayer
         _levelNumber = Controller.GetLevel();
         _levelName = _level!.Name;
         _heapBetweenLevels = double.NaN;
-        _framesSinceCleanUp = 0;
         _finishedLevel = _level;
         _overButtonPressed = false;
         Enter(Phase.AwaitNextLevel, now, _pace.ReadResult);
@@ -101,9 +97,9 @@ internal sealed partial class Autoplayer
     private void AwaitNextLevel(double now)
     {
         var finished = _finishedLevel!;
-        // Between the levels only the scene and the pools hold memory: the figure that must stay flat. The engine
-        // lets go of a destroyed level's last tweens and steps over the next frames, so it is read a few frames on.
-        if (finished.GameObject.IsDestroyed && ++_framesSinceCleanUp == FramesBeforeHeapReading)
+        // Between two levels the game holds the scene, its pools and the level just taken down: the figure that must
+        // stay the same each time a level comes back.
+        if (finished.GameObject.IsDestroyed && double.IsNaN(_heapBetweenLevels))
             _heapBetweenLevels = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         if (Controller.CurrentLevel != finished)
         {

@@ -19,7 +19,7 @@ internal sealed partial class Autoplayer : IFrameSystem
 {
     private readonly World _world;
     private readonly int _levels;
-    private readonly AutoplayPace _pace;
+    private readonly AutoplayPace _pace = AutoplayPace.Human;
     private readonly Action<string> _write;
     private readonly MoveChooser _chooser = new();
 
@@ -41,13 +41,11 @@ internal sealed partial class Autoplayer : IFrameSystem
     private string _levelName = "";
     private double _levelSeconds;
     private double _heapBetweenLevels;
-    private int _framesSinceCleanUp;
 
-    private Autoplayer(World world, int levels, AutoplayPace pace, Action<string> write)
+    private Autoplayer(World world, int levels, Action<string> write)
     {
         _world = world;
         _levels = levels;
-        _pace = pace;
         _write = write;
     }
 
@@ -69,10 +67,10 @@ internal sealed partial class Autoplayer : IFrameSystem
     public string Summary => string.Create(CultureInfo.InvariantCulture, $"autoplay: won {Won} of {_levels}, lost {Lost}");
 
     /// <summary>Starts playing <paramref name="levels"/> levels in <paramref name="world"/>, from the level the game opens with.</summary>
-    public static Autoplayer Attach(World world, int levels, Action<string> write, AutoplayPace? pace = null)
+    public static Autoplayer Attach(World world, int levels, Action<string> write)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(levels, 1);
-        var player = new Autoplayer(world, levels, pace ?? AutoplayPace.Human, write);
+        var player = new Autoplayer(world, levels, write);
         world.AddSystem(FramePhase.Animation, player);
         return player;
     }
