@@ -20,19 +20,7 @@ public static class GameStartBenchmark
     private const int MeasuredChanges = 20;
 
     /// <summary>Starts the game, changes levels and prints the figures.</summary>
-    public static void Run()
-    {
-        var folder = Directory.CreateTempSubdirectory("shunter-game-bench-").FullName;
-        try
-        {
-            Measure(folder);
-        }
-        finally
-        {
-            GameServices.Reset();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static void Run() => TempSave.Run("game", Measure);
 
     private static void Measure(string folder)
     {

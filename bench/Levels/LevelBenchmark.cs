@@ -21,19 +21,7 @@ public static class LevelBenchmark
     private const int Runs = 10;
 
     /// <summary>Measures and prints the figures.</summary>
-    public static void Run()
-    {
-        var folder = Directory.CreateTempSubdirectory("shunter-level-bench-").FullName;
-        try
-        {
-            Measure(folder);
-        }
-        finally
-        {
-            GameServices.Reset();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static void Run() => TempSave.Run("level", Measure);
 
     private static void Measure(string folder)
     {

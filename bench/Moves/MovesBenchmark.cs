@@ -24,19 +24,7 @@ public static class MovesBenchmark
     private const int IdleFrames = 1800;
 
     /// <summary>Plays the level with every wagon moving and prints the figures.</summary>
-    public static void Run()
-    {
-        var folder = Directory.CreateTempSubdirectory("shunter-moves-bench-").FullName;
-        try
-        {
-            Measure(folder);
-        }
-        finally
-        {
-            GameServices.Reset();
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public static void Run() => TempSave.Run("moves", Measure);
 
     private static void Measure(string folder)
     {
