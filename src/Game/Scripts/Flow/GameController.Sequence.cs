@@ -28,6 +28,7 @@ public sealed partial class GameController
         _calledOverAnim = false;
         _startUICleaned = false;
         _slowMowed = false;
+        _endOfLevelStarted = false;
         DisableOverButton();
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
@@ -103,6 +104,9 @@ public sealed partial class GameController
     /// <summary>Ends play on the won level and clears the progress bar away; the result display follows when a train leaves.</summary>
     public void LevelCompleted()
     {
+        // The end of a level runs once; a later report above 0.99 (a wagon arriving just after the winning move) only moves the progress display.
+        if (_endOfLevelStarted) return;
+        _endOfLevelStarted = true;
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
 

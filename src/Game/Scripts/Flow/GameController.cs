@@ -49,6 +49,7 @@ public sealed partial class GameController : Component
     private bool _notificationAnimating;
     private bool _startUICleaned;
     private bool _slowMowed;
+    private bool _endOfLevelStarted;
     private double _currency;
     private DateTime _currentDate;
     private DateTime _sessionStartTime;
