@@ -13,6 +13,7 @@ internal static class Program
         ("content", Content.ContentBuildBenchmark.Run),
         ("levels", Levels.LevelBenchmark.Run),
         ("moves", Moves.MovesBenchmark.Run),
+        ("autoplay", Autoplay.AutoplayBenchmark.Run),
     ];
 
     private static int Main(string[] args)

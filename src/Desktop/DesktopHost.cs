@@ -115,7 +115,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(world);
             frames++;
-            var done = _options.Frames is int limit && frames >= limit;
+            var done = (_options.Frames is int limit && frames >= limit) || _options.StopWhen?.Invoke() == true;
             if (done && _options.ScreenshotPath != null) ScreenCapture.Save(_options.ScreenshotPath);
             if (wantsScreenshot) SaveScreenshot(ScreenCapture.Save);
             Raylib.EndDrawing();

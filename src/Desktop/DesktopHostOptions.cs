@@ -15,6 +15,9 @@ public sealed class DesktopHostOptions
     /// <summary>Stops after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Asked after every frame: true stops the host as if its frames had run out.</summary>
+    public Func<bool>? StopWhen { get; init; }
+
     /// <summary>Writes the last frame to this image file before stopping after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -20,6 +20,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("needs --debug-level N", "--reset-mode", "all-but-level")]
     [InlineData("0 names no level", "--reset-mode", "all-but-level", "--debug-level", "0")]
     [InlineData("--debug-level only counts with --reset-mode all-but-level", "--debug-level", "3")]
+    [InlineData("cannot go with --test-view", "--autoplay", "2", "--test-view")]
     public void AMalformedCommandLinePrintsTheUsageAndExitsWithTwo(string complaint, params string[] args)
     {
         var (exit, app) = AppProcess.Run(args, _folder);
@@ -40,7 +41,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--test-view" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--test-view" })
                 Assert.Contains(option, help);
         }
     }

@@ -36,6 +36,9 @@ internal sealed class AppOptions
     /// <summary>The one-based level that a reset to a chosen level starts at.</summary>
     public int? DebugLevel { get; private set; }
 
+    /// <summary>Let the computer play this many levels through the pointer, then exit; null lets a person play.</summary>
+    public int? Autoplay { get; private set; }
+
     /// <summary>Show the backend's test view instead of the game.</summary>
     public bool TestView { get; private set; }
 
@@ -49,6 +52,7 @@ internal sealed class AppOptions
         .Flag("--headless", "run without a window or sound, in fixed 1/30 s steps as fast as possible", () => options.Headless = true)
         .Value("--reset-mode", "none|all|all-but-level", "at start, keep the save file, delete it, or delete it and start at --debug-level", mode => options.ResetMode = ParseResetMode(mode))
         .Integer("--debug-level", "N", "the level (from 1) that --reset-mode all-but-level starts at", int.MinValue, int.MaxValue, n => options.DebugLevel = n)
+        .Integer("--autoplay", "N", "play N levels from the saved level on by itself, print the result and exit (0 when all were won)", 1, int.MaxValue, n => options.Autoplay = n)
         .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true);
 
     /// <summary>Reads <paramref name="args"/>.</summary>
@@ -81,6 +85,7 @@ internal sealed class AppOptions
             }
         }
         else if (DebugLevel != null) throw new UsageException("--debug-level only counts with --reset-mode all-but-level");
+        if (Autoplay != null && TestView) throw new UsageException("--autoplay plays the game, so it cannot go with --test-view");
     }
 
     private static DataResetMode ParseResetMode(string mode) => mode switch

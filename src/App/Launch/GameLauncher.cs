@@ -1,5 +1,7 @@
+using Shunter.App.Autoplay;
 using Shunter.App.Cli;
 using Shunter.Desktop;
+using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Randomness;
@@ -16,15 +18,28 @@ internal static class GameLauncher
         if (options.Seed is int seed) GameRandom.Shared.Seed(seed);
         var folder = options.SaveDir ?? SaveStore.DefaultFolder();
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
+        Autoplayer? player = null;
+        void Build(World world)
+        {
+            scene(world, launch);
+            if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
+        }
+
         try
         {
-            if (options.Headless) RunHeadless(options, scene, launch);
+            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true);
             else
             {
-                var host = new DesktopHost(new DesktopHostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath, Log = log });
-                host.Run(world => scene(world, launch));
+                var host = new DesktopHost(new DesktopHostOptions
+                {
+                    Frames = options.Frames,
+                    ScreenshotPath = options.ScreenshotPath,
+                    Log = log,
+                    StopWhen = () => player?.Finished == true,
+                });
+                host.Run(Build);
             }
-            return 0;
+            return player?.ExitCode ?? 0;
         }
         catch (Exception e) when (e is DisplayUnavailableException or IOException)
         {
@@ -33,9 +48,9 @@ internal static class GameLauncher
         }
     }
 
-    private static void RunHeadless(AppOptions options, SceneBuilder scene, LaunchContext launch)
+    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished)
     {
-        var host = new HeadlessHost(world => scene(world, launch));
+        var host = new HeadlessHost(build);
         using var interrupted = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {
@@ -43,7 +58,8 @@ internal static class GameLauncher
             e.Cancel = true;
             interrupted.Cancel();
         };
-        for (long frame = 0; !interrupted.IsCancellationRequested && (options.Frames is not int limit || frame < limit); frame++) host.StepFrames(1);
+        for (long frame = 0; !interrupted.IsCancellationRequested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
+            host.StepFrames(1);
         host.Quit();
     }
 }
