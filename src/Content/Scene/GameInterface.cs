@@ -52,7 +52,7 @@ public static class GameInterface
         game.wagonIcons = sprites.WagonIcons;
         game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
         game.levelsBarIndicatorBonusSprite = sprites.MarkerBonus;
-        Bind(game.settingsButton, game, "SettingsButtonTapped");
+        Bind(game.settingsButton, game, nameof(GameController.SettingsButtonTapped));
         Bind(game.restartButton, game, nameof(GameController.RestartButtonTapped));
         Bind(game.overButton, game, nameof(GameController.OverButtonTapped));
         return (ad, safeArea);
@@ -151,16 +151,16 @@ public static class GameInterface
         Label("Title", content, "SETTINGS", 88, Ink, Middle, new(0, 390), new(700, 120));
         var close = Button("CloseButton", content, sprites.CloseButton, Middle, new(360, 430), new(130, 130));
         game.closeSettingsPanelButton = close.GameObject.RectTransform;
-        Bind(game.closeSettingsPanelButton, game, "CloseSettingsPanelTapped");
+        Bind(game.closeSettingsPanelButton, game, nameof(GameController.CloseSettingsPanelTapped));
 
         (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) =
             Row(content, "Vibration", sprites.VibrationIcon, 190, sprites, "NOT SUPPORTED");
-        Bind(game.vibrationButton.GameObject.RectTransform, game, "VibrationButtonTapped");
+        Bind(game.vibrationButton.GameObject.RectTransform, game, nameof(GameController.VibrationButtonTapped));
         (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = Row(content, "Sound", sprites.SoundIcon, -20, sprites, null);
-        Bind(game.soundButton.GameObject.RectTransform, game, "SoundButtonTapped");
+        Bind(game.soundButton.GameObject.RectTransform, game, nameof(GameController.SoundButtonTapped));
         (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) =
             Row(content, "Music", sprites.MusicIcon, -230, sprites, "COMING SOON");
-        Bind(game.musicButton.GameObject.RectTransform, game, "MusicButtonTapped");
+        Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
         backdrop.GameObject.SetActive(false);
     }
 
