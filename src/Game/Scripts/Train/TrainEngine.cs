@@ -45,9 +45,13 @@ public sealed partial class TrainEngine : Component
         _mySparkles = [.. GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
     }
 
-    // Back in its pool, the locomotive lets go of its last rail, so that the level it served can be freed.
+    // Back in its pool, the locomotive lets go of its last rail, so that the level it served can be freed, and stops
+    // what it was doing there: a glide or tunnel run taken down with its level must not finish on a rail that is gone.
     protected override void OnDisable()
     {
+        Tweens.Kill(Transform);
+        Tweens.Kill(_follower);
+        Tweens.Kill(_audioSource);
         _follower.Spline = null;
         _mySplineController = null!;
     }
