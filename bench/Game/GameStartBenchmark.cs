@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using _PROJECT.Scripts;
 using Shunter.Content;
-using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
@@ -32,9 +31,7 @@ public static class GameStartBenchmark
         GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
         var host = new HeadlessHost(world =>
         {
-            GameScene.Register(world, content);
-            LevelCatalog.Register(world, content);
-            world.LoadScene(GameScene.Name);
+            GameScene.Start(world, content);
         });
         var scene = clock.Elapsed;
         host.StepFrames(1);

@@ -39,9 +39,7 @@ public static class LevelBenchmark
         GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
         var host = new HeadlessHost(world =>
         {
-            GameScene.Register(world, content);
-            LevelCatalog.Register(world, content);
-            world.LoadScene(GameScene.Name);
+            GameScene.Start(world, content);
         });
         host.StepFrames(1);
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using _PROJECT.Scripts;
 using Shunter.Content;
-using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
@@ -34,9 +33,7 @@ public static class MovesBenchmark
         GameServices.DebugLevel = LevelNumber;
         var host = new HeadlessHost(world =>
         {
-            GameScene.Register(world, content);
-            LevelCatalog.Register(world, content);
-            world.LoadScene(GameScene.Name);
+            GameScene.Start(world, content);
         });
         host.Step(3);
         var level = GameController.Instance.CurrentLevel;

@@ -1,7 +1,5 @@
 using _PROJECT.Scripts;
-using static _PROJECT.Scripts.Constants;
 using Shunter.Content;
-using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Core;
 
@@ -19,8 +17,6 @@ internal static class ShippedGame
         GameServices.DebugLevel = launch.Options.DebugLevel;
 
         var content = new ContentLibrary();
-        GameScene.Register(world, content);
-        LevelCatalog.Register(world, content);
-        world.LoadScene(GameScene.Name);
+        GameScene.Start(world, content);
     }
 }

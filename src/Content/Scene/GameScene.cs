@@ -29,6 +29,17 @@ public static class GameScene
         world.RegisterScene(Name, w => Build(w, content));
     }
 
+    /// <summary>
+    /// The game as it ships: registers the content, the scene and every level file in <paramref name="world"/>, then
+    /// loads the scene, which starts the game on <see cref="GameServices.Save"/>.
+    /// </summary>
+    public static void Start(World world, ContentLibrary content)
+    {
+        Register(world, content);
+        Levels.LevelCatalog.Register(world, content);
+        world.LoadScene(Name);
+    }
+
     /// <summary>Builds the scene into <paramref name="world"/> (whose content is registered) and starts it.</summary>
     public static GameSceneObjects Build(World world, ContentLibrary content)
     {

@@ -1,5 +1,4 @@
 using Shunter.Content;
-using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Core;
 
@@ -15,8 +14,6 @@ public static class GameScenes
     public static void Load(World world)
     {
         var content = Content.Value;
-        GameScene.Register(world, content);
-        LevelCatalog.Register(world, content);
-        world.LoadScene(GameScene.Name);
+        GameScene.Start(world, content);
     }
 }
