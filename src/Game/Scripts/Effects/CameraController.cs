@@ -85,8 +85,8 @@ public sealed class CameraController : Component
         _velocity = Vector3.Zero;
     }
 
-    /// <summary>Whether the camera follows a thrown-out passenger now.</summary>
-    public bool IsFollowing => HasLivingTarget();
+    /// <summary>What the camera follows now, if anything.</summary>
+    public Transform? Target => HasLivingTarget() ? _target : null;
 
     /// <summary>The win's confetti.</summary>
     public void PlayConfetti() => _confetti.Play();
