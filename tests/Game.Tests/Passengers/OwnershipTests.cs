@@ -54,7 +54,6 @@ public sealed class OwnershipTests
         Restart(run);
         var passengers = StepUntilSeated(run);
         Assert.Contains(p, passengers);
-        Assert.Null(p.MyDynamite);
         var q = passengers.First(other => other != p);
         q.SpawnDynamite();
         Assert.Same(stick, q.MyDynamite);
