@@ -44,6 +44,7 @@ public sealed class GameRun : IDisposable
         Host = new HeadlessHost(world =>
         {
             world.Log = _log.Add;
+            if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             GameScenes.Load(world);
         });
     }
@@ -92,6 +93,7 @@ public sealed class GameRun : IDisposable
             DebugLevel = options.DebugLevel,
             HapticsSupported = options.HapticsSupported,
             LocalNow = options.LocalNow,
+            SafeArea = options.SafeArea,
         }, owns);
     }
 
