@@ -137,10 +137,16 @@ public static class GameInterface
     private static RewardedAdsButton RewardedAd(Transform root, InterfaceSprites sprites)
     {
         var button = Button("RewardedAdButton", root, sprites.Panel, BottomRight, new(-130, 110), new(220, 120));
-        ((Image)button.TargetGraphic!).Color = Color.FromBytes(146, 92, 232);
+        ((Image)button.TargetGraphic!).Color = Color.FromBytes(83, 185, 255, 120);
         Image("Icon", button.Transform, sprites.AdIcon, Color.White, Middle, new(-52, 4), new(76, 76));
         Label("Label", button.Transform, "FREE", 44, Color.White, Middle, new(38, 4), new(120, 70));
-        return button.GameObject.AddComponent<RewardedAdsButton>();
+        // The button tints itself by whether it takes presses.
+        button.DisabledTint = Color.White;
+        var ad = button.GameObject.AddComponent<RewardedAdsButton>();
+        button.AddClickHandler(ad.Tapped);
+        // Added after the button, so it starts after it.
+        button.GameObject.AddComponent<AdvertisementIntegration>().button = ad;
+        return ad;
     }
 
     private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)

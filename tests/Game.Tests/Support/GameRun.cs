@@ -41,6 +41,8 @@ public sealed class GameRun : IDisposable
         GameServices.LocalNow = () => options.LocalNow;
         GameServices.ResetMode = options.ResetMode;
         GameServices.DebugLevel = options.DebugLevel;
+        if (options.SocialNetwork != null) GameServices.SocialNetwork = options.SocialNetwork;
+        if (options.Advertisements != null) GameServices.Advertisements = options.Advertisements;
         Host = new HeadlessHost(world =>
         {
             world.Log = _log.Add;
@@ -94,6 +96,8 @@ public sealed class GameRun : IDisposable
             HapticsSupported = options.HapticsSupported,
             LocalNow = options.LocalNow,
             SafeArea = options.SafeArea,
+            SocialNetwork = options.SocialNetwork,
+            Advertisements = options.Advertisements,
         }, owns);
     }
 

@@ -28,4 +28,10 @@ public sealed class GameRunOptions
 
     /// <summary>The safe part of the window in fractions of it, as <c>--safe-area</c> gives it; the whole window when null.</summary>
     public ScreenRect? SafeArea { get; init; }
+
+    /// <summary>The social-network service the game starts; a fresh local one when null.</summary>
+    public ISocialNetworkService? SocialNetwork { get; init; }
+
+    /// <summary>The advertisement service; the desktop's, which has none, when null.</summary>
+    public IAdvertisementService? Advertisements { get; init; }
 }
