@@ -204,7 +204,7 @@ public sealed class ShortScaleString : Component
         return (sign * magnitude).ToString(Pattern(precision), CultureInfo.CurrentCulture) + " " + table[i];
     }
 
-    // Widened from single precision, as the cut to the shown decimals has always been.
+    // 10 to the power precision, worked out in single precision and then widened; the cut to the decimals follows it.
     private static double ScaleFactor(int precision)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(precision);
