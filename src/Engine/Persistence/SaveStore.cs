@@ -173,6 +173,7 @@ public sealed class SaveStore
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string probe = Path.Combine(folder, DefaultFileName + TempSuffix + Guid.NewGuid().ToString("N"));
+        if (File.Exists(folder)) return "it is a file, not a folder";
         try
         {
             Directory.CreateDirectory(folder);
