@@ -157,10 +157,15 @@ public sealed class SaveStore
             }
             File.Move(tempPath, FilePath, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
             if (created) TryDelete(tempPath);
-            throw e as IOException ?? new IOException(e.Message, e);
+            throw;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            if (created) TryDelete(tempPath);
+            throw new IOException(e.Message, e);
         }
     }
 
