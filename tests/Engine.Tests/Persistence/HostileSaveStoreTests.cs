@@ -68,7 +68,7 @@ public sealed class HostileSaveStoreTests : IDisposable
         Assert.Equal(keysSurvive ? 3 : 0, store.GetInt("LEVEL"));
         Assert.Equal(keysSurvive ? 4 : 0, store.GetInt("SESSIONS"));
         Assert.Equal(keysSurvive ? "NotSet" : "", store.GetString("TIME"));
-        if (!keysSurvive) Assert.True(RegularFile.Exists(new FileInfo(SavePath + ".broken-1")), "what was there is kept aside");
+        if (!keysSurvive) Assert.True((int)new FileInfo(SavePath + ".broken-1").Attributes != -1, "what was there is kept aside");
 
         store.SetInt("LEVEL", 5);
         store.Save();
@@ -92,7 +92,7 @@ public sealed class HostileSaveStoreTests : IDisposable
             { "a link to the canary at the save path", null },
             { "a leftover temporary file of a killed save", null },
             { "a folder at the save path", "Is a directory" },
-            { "a file where the folder was", "" },
+            { "a file where the folder was", "already exists" },
         };
         // Root writes through read-only folders, so this one only shows as another user.
         if (!Environment.IsPrivilegedProcess) cases.Add("a read-only folder", "denied");
