@@ -5,6 +5,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Randomness;
+using Shunter.Engine.Services;
 
 namespace Shunter.App.Launch;
 
@@ -17,10 +18,17 @@ internal static class GameLauncher
         Action<string> log = Console.Error.WriteLine;
         if (options.Seed is int seed) GameRandom.Shared.Seed(seed);
         var folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        // Said before play begins: progress that cannot be kept must not look kept until the player quits.
+        if (SaveStore.CheckFolder(folder) is { } problem)
+        {
+            log($"{AppOptions.ProgramName}: the save folder '{folder}' cannot be used: {problem}");
+            return 2;
+        }
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
         void Build(World world)
         {
+            if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             scene(world, launch);
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
         }
