@@ -1,4 +1,5 @@
 using System.Globalization;
+using _PROJECT.Scripts;
 using Shunter.Engine.Persistence;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
@@ -16,29 +17,69 @@ public sealed class BadSaveFileTests
         (SOUND_ON, 1), (MUSIC_ON, 1), (DEVICE_SUPPORTS_VIBRATION, 0), (VIBRATION_ON, 1),
     ];
 
+    // The schema the game applies to a fresh file on level 1 with music.
+    private static readonly IReadOnlyList<SaveKey> Schema = SaveSchema.Keys(firstLevel: 0, hasMusic: true);
+
+    /// <summary>A key holding a bad value, and what it holds once mended.</summary>
+    public static TheoryData<string, object, object> BadValues() => new()
+    {
+        { LEVEL, "3", 3 },
+        { LEVEL, "third", 0 },
+        { LEVEL, -5, 0 },
+        { LEVEL, int.MaxValue, 0 },
+        { LEVEL, SaveSchema.HighestLevel + 1, 0 },
+        { SESSIONS, "many", 0 },
+        { SESSIONS, int.MaxValue, 0 },
+        { TIME, "yesterday", "NotSet" },
+        { TIME, "99999999999999999999999", "NotSet" },
+        { TIME, "9223372036854775807", "NotSet" },
+        { TIME, "638700000000000000", "NotSet" },
+        { TIME, 12, "NotSet" },
+        { CURRENCY, "lots", "0" },
+        { CURRENCY, "1e400", "0" },
+        { CURRENCY, "NaN", "0" },
+        { CURRENCY, "12,5", "0" },
+        { CURRENCY, 40, "40" },
+        { SOUND_ON, 7, 0 },
+        { SOUND_ON, "1", 1 },
+        { MUSIC_ON, -1, 0 },
+        { DEVICE_SUPPORTS_VIBRATION, "yes", 0 },
+        { VIBRATION_ON, 2, 0 },
+    };
+
     [Theory]
-    [InlineData(LEVEL, "3", 3)]
-    [InlineData(LEVEL, "third", 0)]
-    [InlineData(LEVEL, -5, 0)]
-    [InlineData(LEVEL, int.MaxValue, 0)]
-    [InlineData(LEVEL, _PROJECT.Scripts.GameController.HighestLevel + 1, 0)]
-    [InlineData(SESSIONS, "many", 0)]
-    [InlineData(SESSIONS, int.MaxValue, 0)]
-    [InlineData(TIME, "yesterday", "NotSet")]
-    [InlineData(TIME, "99999999999999999999999", "NotSet")]
-    [InlineData(TIME, "9223372036854775807", "NotSet")]
-    [InlineData(TIME, "638700000000000000", "NotSet")]
+    [MemberData(nameof(BadValues))]
+    public void The_schema_mends_a_bad_key_alone_and_names_only_it(string key, object bad, object mended)
+    {
+        var save = new SaveStore(Path.Combine(Path.GetTempPath(), $"shunter-unsaved-{Guid.NewGuid():N}", "save.json"));
+        foreach (var (k, v) in GoodFile) Put(save, k, v);
+        Put(save, key, bad);
+
+        var changes = SaveSchema.Apply(save, Schema);
+
+        Assert.Equal(mended, Read(save, key));
+        foreach (var (k, v) in GoodFile.Where(entry => entry.Key != key)) Assert.Equal(v, Read(save, k));
+        var change = Assert.Single(changes);
+        Assert.StartsWith(key + " ", change);
+    }
+
+    [Fact]
+    public void The_schema_gives_missing_keys_their_first_values_without_naming_them()
+    {
+        var save = new SaveStore(Path.Combine(Path.GetTempPath(), $"shunter-unsaved-{Guid.NewGuid():N}", "save.json"));
+
+        Assert.Empty(SaveSchema.Apply(save, SaveSchema.Keys(firstLevel: 6, hasMusic: false)));
+        Assert.Equal(6, save.GetInt(LEVEL));
+        Assert.Equal("NotSet", save.GetString(TIME));
+        Assert.Equal(1, save.GetInt(MUSIC_ON));
+        Assert.Empty(SaveSchema.Apply(save, Schema));
+    }
+
+    // End to end, a few cases: the game applies the schema at start-up and writes one log line.
+    [Theory]
+    [InlineData(LEVEL, SaveSchema.HighestLevel + 1, 0)]
     [InlineData(TIME, 12, "NotSet")]
-    [InlineData(CURRENCY, "lots", "0")]
-    [InlineData(CURRENCY, "1e400", "0")]
-    [InlineData(CURRENCY, "NaN", "0")]
-    [InlineData(CURRENCY, "12,5", "0")]
-    [InlineData(CURRENCY, 40, "40")]
-    [InlineData(SOUND_ON, 7, 0)]
     [InlineData(SOUND_ON, "1", 1)]
-    [InlineData(MUSIC_ON, -1, 0)]
-    [InlineData(DEVICE_SUPPORTS_VIBRATION, "yes", 0)]
-    [InlineData(VIBRATION_ON, 2, 0)]
     public void A_bad_key_is_mended_alone_and_named_in_one_log_line(string key, object bad, object mended)
     {
         using var run = GameRun.Start(new GameRunOptions

@@ -8,8 +8,6 @@ namespace _PROJECT.Scripts;
 /// <summary>Start-up, the save file and the reload of the whole scene.</summary>
 public sealed partial class GameController
 {
-    private const string NotSet = "NotSet";
-
     private SaveStore _save = null!;
     private IHaptics _haptics = null!;
     private Func<DateTime> _localNow = null!;
@@ -93,7 +91,7 @@ public sealed partial class GameController
     private void CalculateOfflineTime()
     {
         var saved = _save.GetString(TIME);
-        if (saved == NotSet) return;
+        if (saved == SaveSchema.NotSet) return;
         _currentDate = _localNow();
         OfflineTime = _currentDate - DateTime.FromBinary(long.Parse(saved, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
     }

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Shunter.Engine.Persistence;
+using static _PROJECT.Scripts.Constants;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>
+/// The save file's keys in the file's key order, with their first values and what counts as sound: a level number
+/// from 0 to the highest, a count that one more session still fits, a switch that is on or off, a local stamp and a
+/// finite amount.
+/// </summary>
+public static class SaveSchema
+{
+    /// <summary>
+    /// The highest level number the counter reaches: wins past it replay levels on the same number, so the counter
+    /// never overflows, and a saved number above it (which play cannot reach) is mended.
+    /// </summary>
+    public const int HighestLevel = 999_999;
+
+    /// <summary>What the time key holds before the first stamp.</summary>
+    public const string NotSet = "NotSet";
+
+    /// <summary>The keys, for a game that starts a fresh file on <paramref name="firstLevel"/> (counted from 0) and may or may not have music.</summary>
+    public static IReadOnlyList<SaveKey> Keys(int firstLevel, bool hasMusic) =>
+    [
+        SaveKey.Number(LEVEL, firstLevel, IsLevel),
+        SaveKey.Number(SESSIONS, 0, IsCount),
+        SaveKey.Text(TIME, NotSet, IsSaveStamp),
+        SaveKey.Text(CURRENCY, "0", IsAmount),
+        SaveKey.Number(SOUND_ON, 0, IsSwitch),
+        SaveKey.Number(MUSIC_ON, hasMusic ? 0 : 1, IsSwitch),
+        SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, 0, IsSwitch),
+        SaveKey.Number(VIBRATION_ON, 0, IsSwitch),
+    ];
+
+    /// <summary>Mends every key of <paramref name="keys"/> in <paramref name="save"/>; sound keys and other keys are left alone.</summary>
+    /// <returns>What was mended, one entry a key, in the keys' order.</returns>
+    public static IReadOnlyList<string> Apply(SaveStore save, IEnumerable<SaveKey> keys)
+    {
+        var mended = new List<string>();
+        foreach (var key in keys)
+        {
+            if (key.Mend(save) is string change) mended.Add(change);
+        }
+        return mended;
+    }
+
+    // One more session or level must still fit.
+    private static bool IsCount(int n) => n >= 0 && n < int.MaxValue;
+
+    private static bool IsLevel(int n) => n is >= 0 and <= HighestLevel;
+
+    private static bool IsSwitch(int n) => n is 0 or 1;
+
+    private static bool IsAmount(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) && double.IsFinite(amount);
+
+    // The game only ever stamps local times, whose encoding has the local mark set.
+    private static bool IsSaveStamp(string text)
+    {
+        if (text == NotSet) return true;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var encoded)) return false;
+        try
+        {
+            return DateTime.FromBinary(encoded).Kind == DateTimeKind.Local;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+}
