@@ -2,6 +2,7 @@ using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Content.Levels.Format;
 using Shunter.Content.Models;
+using Shunter.Content.Templates;
 using Shunter.Engine.Animation;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
@@ -54,7 +55,7 @@ internal static class LevelAssembler
 
         level.bSlotsRoot = AddSlots(root.Transform, "BushSlots", "BushSlot", data.Scenery.BushSlots, kit.Content.Meshes.Bushes[0], kit);
         level.tSlotsRoot = AddSlots(root.Transform, "TreeSlots", "TreeSlot", data.Scenery.TreeSlots, kit.Content.Meshes.Trees[0], kit);
-        level.blowingLeaves = AddLeaves(root.Transform, data.Scenery.Leaves);
+        level.blowingLeaves = ParticleFactory.BlowingLeaves(root.Transform, data.Scenery.Leaves);
         if (data.Tutorial is { } tutorial) AddTutorial(root.Transform, tutorial, rails, kit);
     }
 
@@ -195,8 +196,9 @@ internal static class LevelAssembler
         preview.Transform.LocalScale = WagonModel.PlacedScale;
         var previewRenderer = Renderer(preview, kit.Content.Meshes.Wagon.Body, color);
         var wheelZ = YardMetrics.WagonLength * 0.3f / YardMetrics.WagonScale;
-        AddSparks(wagon.Transform, "SparksFront", wheelZ);
-        AddSparks(wagon.Transform, "SparksRear", -wheelZ);
+        var wheelY = 0.05f / YardMetrics.WagonScale;
+        kit.Content.Particles.WheelSparks(wagon.Transform, "SparksFront", new Vector3(0, wheelY, wheelZ), WheelSparksLook.Wagon);
+        kit.Content.Particles.WheelSparks(wagon.Transform, "SparksRear", new Vector3(0, wheelY, -wheelZ), WheelSparksLook.Wagon);
         // Child 3 holds the seat; its name tells which passenger sits there.
         var seat = new GameObject(wagonData.Figure.ToString(), wagon.Transform);
         seat.Transform.LocalPosition = ModelSizes.PassengerPlaceholderLocal;
@@ -222,24 +224,6 @@ internal static class LevelAssembler
         rolling.Loop = true;
     }
 
-    private static void AddSparks(Transform wagon, string name, float z)
-    {
-        var sparks = new GameObject(name, wagon);
-        sparks.Transform.LocalPosition = new Vector3(0, 0.05f / YardMetrics.WagonScale, z);
-        var system = sparks.AddComponent<ParticleSystem>();
-        system.PlayOnAwake = false;
-        system.DurationSeconds = 0.5f;
-        system.StartLifetime = new FloatRange(0.15f, 0.35f);
-        system.StartSpeed = new FloatRange(1f, 2.5f);
-        system.StartSize = new FloatRange(0.05f, 0.1f);
-        system.StartColor = Color.FromBytes(255, 220, 120);
-        system.LifetimeColorEnd = Color.FromBytes(255, 140, 40, 0);
-        system.GravityModifier = 1f;
-        system.RateOverTime = 30f;
-        system.SimulationSpace = SimulationSpace.World;
-        system.Shape = ParticleShape.Cone(40f, 0.1f);
-    }
-
     private static void AddStone(Transform parent, int index, StoneData data, LevelKit kit)
     {
         var stone = Child(parent, $"Stone{index}", data.Position, data.Yaw);
@@ -258,25 +242,6 @@ internal static class LevelAssembler
         var group = Group(root, name);
         foreach (var slot in slots) Renderer(Child(group, slotName, slot), marker, kit.Content.Materials.Plain);
         return group;
-    }
-
-    private static ParticleSystem AddLeaves(Transform root, Vector3 position)
-    {
-        var leaves = Child(root, "BlowingLeaves", position);
-        var system = leaves.AddComponent<ParticleSystem>();
-        system.DurationSeconds = 6f;
-        system.StartLifetime = new FloatRange(5f, 8f);
-        system.StartSpeed = new FloatRange(1.5f, 3f);
-        system.StartSize = new FloatRange(0.12f, 0.22f);
-        system.StartRotationDegrees = new FloatRange(0f, 360f);
-        system.LifetimeColorEnd = Color.FromBytes(255, 255, 255, 0);
-        system.GravityModifier = 0.02f;
-        system.RateOverTime = 3f;
-        system.SimulationSpace = SimulationSpace.World;
-        // The wind blows across the yard from its left side.
-        system.Shape = ParticleShape.Box(new Vector3(0.5f, 3f, 20f));
-        leaves.Transform.EulerAngles = new Vector3(0, 90f, 0);
-        return system;
     }
 
     private static void AddTutorial(Transform root, TutorialData data, SplineController[] rails, LevelKit kit)

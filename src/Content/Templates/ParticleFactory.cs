@@ -9,7 +9,7 @@ namespace Shunter.Content.Templates;
 
 /// <summary>
 /// The particle effects: pooled one-shots that hand themselves back to the pool "Particles" when they stop, and
-/// the effects that live on other objects (wheel sparks, steam, confetti, blowing leaves).
+/// the effects that live on other objects (wheel sparks of locomotives and wagons, steam, confetti, blowing leaves).
 /// </summary>
 public sealed class ParticleFactory
 {
@@ -111,26 +111,30 @@ public sealed class ParticleFactory
         emoji.SimulationSpace = SimulationSpace.Local;
     }
 
-    /// <summary>Sparks flying from wheels while something rolls: played and stopped by their owner.</summary>
-    public ParticleSystem WheelSparks(Transform parent, string name, Vector3 localPosition)
+    /// <summary>
+    /// Sparks flying from wheels while something rolls, played and stopped by their owner: the locomotive's
+    /// <see cref="WheelSparksLook.Engine"/> or a wagon's <see cref="WheelSparksLook.Wagon"/>.
+    /// </summary>
+    public ParticleSystem WheelSparks(Transform parent, string name, Vector3 localPosition, WheelSparksLook look)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = localPosition;
-        go.Transform.LocalEulerAngles = new Vector3(-60f, 0, 0);
+        if (look.PitchDegrees != 0f) go.Transform.LocalEulerAngles = new Vector3(look.PitchDegrees, 0, 0);
         var sparks = go.AddComponent<ParticleSystem>();
         sparks.PlayOnAwake = false;
         sparks.Loop = true;
-        sparks.Texture = _sprites.Spark.Texture;
+        if (look.Textured) sparks.Texture = _sprites.Spark.Texture;
+        if (look.DurationSeconds is float duration) sparks.DurationSeconds = duration;
         sparks.SimulationSpace = SimulationSpace.World;
-        sparks.Shape = ParticleShape.Cone(35f, 0.05f);
-        sparks.RateOverTime = 18f;
-        sparks.StartSpeed = new FloatRange(1f, 2.2f);
+        sparks.Shape = look.Shape;
+        sparks.RateOverTime = look.Rate;
+        sparks.StartSpeed = look.Speed;
         sparks.StartLifetime = new FloatRange(0.15f, 0.35f);
-        sparks.StartSize = new FloatRange(0.07f, 0.14f);
-        sparks.StartColor = Color.FromBytes(255, 220, 100);
-        sparks.LifetimeColorEnd = Color.FromBytes(255, 120, 30, 0);
-        sparks.GravityModifier = 0.6f;
-        sparks.MaxParticles = 24;
+        sparks.StartSize = look.Size;
+        sparks.StartColor = look.Color;
+        sparks.LifetimeColorEnd = look.EndColor;
+        sparks.GravityModifier = look.Gravity;
+        if (look.MaxParticles is int most) sparks.MaxParticles = most;
         return sparks;
     }
 
@@ -191,24 +195,23 @@ public sealed class ParticleFactory
         return first!;
     }
 
-    /// <summary>Leaves drifting across a level; the level tints them by its palette.</summary>
-    public ParticleSystem BlowingLeaves(Transform parent, Vector3 localPosition)
+    /// <summary>Leaves blowing across a level from its left side; the level tints them by its palette.</summary>
+    public static ParticleSystem BlowingLeaves(Transform parent, Vector3 position)
     {
         var go = new GameObject("BlowingLeaves", parent);
-        go.Transform.LocalPosition = localPosition;
-        go.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
+        go.Transform.Position = position;
+        go.Transform.EulerAngles = new Vector3(0, 90f, 0);
         var leaves = go.AddComponent<ParticleSystem>();
-        leaves.Loop = true;
-        leaves.Texture = _sprites.Confetti.Texture;
-        leaves.SimulationSpace = SimulationSpace.World;
-        leaves.Shape = ParticleShape.Box(new Vector3(14f, 4f, 0.5f));
-        leaves.RateOverTime = 3f;
-        leaves.StartSpeed = new FloatRange(1.2f, 2.2f);
-        leaves.StartLifetime = new FloatRange(6f, 9f);
-        leaves.StartSize = new FloatRange(0.12f, 0.2f);
+        leaves.DurationSeconds = 6f;
+        leaves.StartLifetime = new FloatRange(5f, 8f);
+        leaves.StartSpeed = new FloatRange(1.5f, 3f);
+        leaves.StartSize = new FloatRange(0.12f, 0.22f);
         leaves.StartRotationDegrees = new FloatRange(0f, 360f);
-        leaves.GravityModifier = 0.01f;
-        leaves.MaxParticles = 40;
+        leaves.LifetimeColorEnd = Color.FromBytes(255, 255, 255, 0);
+        leaves.GravityModifier = 0.02f;
+        leaves.RateOverTime = 3f;
+        leaves.SimulationSpace = SimulationSpace.World;
+        leaves.Shape = ParticleShape.Box(new Vector3(0.5f, 3f, 20f));
         return leaves;
     }
 

@@ -29,8 +29,8 @@ public static class TrainEngineTemplate
         engine.frontRenderer = Renderer(root, "FrontChassis", meshes.Locomotive.FrontChassis, materials.LocomotiveChassis);
         engine.rearRenderer = Renderer(root, "RearChassis", meshes.Locomotive.RearChassis, materials.LocomotiveChassis);
         var half = ModelSizes.RailGauge / 2f + 0.1f;
-        particles.WheelSparks(root.Transform, "SparksLeft", new Vector3(-half, 0.05f, -0.8f));
-        particles.WheelSparks(root.Transform, "SparksRight", new Vector3(half, 0.05f, -0.8f));
+        particles.WheelSparks(root.Transform, "SparksLeft", new Vector3(-half, 0.05f, -0.8f), WheelSparksLook.Engine);
+        particles.WheelSparks(root.Transform, "SparksRight", new Vector3(half, 0.05f, -0.8f), WheelSparksLook.Engine);
 
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
