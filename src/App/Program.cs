@@ -11,18 +11,16 @@ internal static class Program
         AppOptions options;
         try
         {
-            options = AppOptions.Parse(args);
+            var result = AppCommand.Parse(args);
+            // Help and the version are printed by the command-line library.
+            if (AppCommand.AsksForInformation(result)) return result.Invoke();
+            options = AppOptions.From(result);
         }
         catch (UsageException e)
         {
             Console.Error.WriteLine($"{AppOptions.ProgramName}: {e.Message}");
-            Console.Error.Write(AppOptions.Usage());
+            Console.Error.Write(AppCommand.Usage());
             return 2;
-        }
-        if (options.Help)
-        {
-            Console.Write(AppOptions.Usage());
-            return 0;
         }
         return GameLauncher.Run(options, options.TestView ? TestViewScene.Build : ShippedGame.Build);
     }

@@ -15,6 +15,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("cannot go with --headless", "--headless", "--screenshot", "a.png", "--frames", "2")]
     [InlineData("--help takes no argument", "--help=yes")]
+    [InlineData("--headless takes no argument", "--headless=1")]
+    [InlineData("unexpected argument '2'", "--seed", "1", "2")]
+    [InlineData("--version option cannot be combined with other arguments", "--version", "--seed", "3")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("it must be none, all or all-but-level", "--reset-mode", "some")]
     [InlineData("needs --debug-level N", "--reset-mode", "all-but-level")]
@@ -36,16 +39,43 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    [Fact]
-    public void HelpListsEveryOption()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    public void HelpListsEveryOption(string ask)
     {
-        var (exit, app) = AppProcess.Run(["--help"], _folder);
+        var (exit, app) = AppProcess.Run([ask], _folder);
         using (app)
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
             foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--test-view" })
                 Assert.Contains(option, help);
+        }
+    }
+
+    [Fact]
+    public void VersionPrintsTheGamesVersionAndExitsWithZero()
+    {
+        var (exit, app) = AppProcess.Run(["--version"], _folder);
+        using (app)
+        {
+            Assert.Equal(0, exit);
+            Assert.Matches(@"^\d+\.\d+\.\d+", Assert.Single(app.Output));
+        }
+    }
+
+    [Fact]
+    public void AResponseFileSuppliesTheWordsOfTheCommandLine()
+    {
+        var words = Path.Combine(_folder, "words.rsp");
+        File.WriteAllLines(words, ["--seed", "x"]);
+        var (exit, app) = AppProcess.Run(["@" + words], _folder);
+        using (app)
+        {
+            Assert.Equal(2, exit);
+            Assert.Contains("--seed N: 'x' is not a whole number", string.Join('\n', app.Errors));
         }
     }
 

@@ -1,3 +1,6 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using _PROJECT.Scripts;
 using Shunter.Engine.Services;
@@ -6,73 +9,64 @@ using static _PROJECT.Scripts.Constants;
 namespace Shunter.App.Cli;
 
 /// <summary>
-/// What the command line asked for. Each option is one line in <see cref="CreateParser"/> and one property here;
-/// rules that tie options together go in <see cref="Validate"/>.
+/// What the command line asked for. Each option is one declaration in <see cref="AppCommand"/> and one property
+/// here; rules that tie options together go in <see cref="Validate"/>.
 /// </summary>
 internal sealed class AppOptions
 {
     /// <summary>The name the usage text shows.</summary>
     public const string ProgramName = "shunter";
 
-    /// <summary>Show the help and exit.</summary>
-    public bool Help { get; private set; }
-
     /// <summary>The folder of the save file; null for the user's data folder.</summary>
-    public string? SaveDir { get; private set; }
+    public string? SaveDir { get; private init; }
 
     /// <summary>The seed of the shared random generator; null leaves it unseeded.</summary>
-    public int? Seed { get; private set; }
+    public int? Seed { get; private init; }
 
     /// <summary>Where to write a picture of the window after <see cref="Frames"/> frames.</summary>
-    public string? ScreenshotPath { get; private set; }
+    public string? ScreenshotPath { get; private init; }
 
     /// <summary>Stop after this many frames; null runs until the window closes.</summary>
-    public int? Frames { get; private set; }
+    public int? Frames { get; private init; }
 
     /// <summary>Run without a window or sound, in fixed steps as fast as possible.</summary>
-    public bool Headless { get; private set; }
+    public bool Headless { get; private init; }
 
     /// <summary>What start-up discards from the save file; null keeps the scene's own choice (keep everything).</summary>
-    public DataResetMode? ResetMode { get; private set; }
+    public DataResetMode? ResetMode { get; private init; }
 
     /// <summary>The one-based level that a reset to a chosen level starts at.</summary>
-    public int? DebugLevel { get; private set; }
+    public int? DebugLevel { get; private init; }
 
     /// <summary>Let the computer play this many levels through the pointer, then exit; null lets a person play.</summary>
-    public int? Autoplay { get; private set; }
+    public int? Autoplay { get; private init; }
 
     /// <summary>Show the backend's test view instead of the game.</summary>
-    public bool TestView { get; private set; }
+    public bool TestView { get; private init; }
 
     /// <summary>The safe part of the window as fractions of it from its bottom-left corner; null for the whole window.</summary>
-    public ScreenRect? SafeArea { get; private set; }
+    public ScreenRect? SafeArea { get; private init; }
 
-    /// <summary>A parser that fills <paramref name="options"/>.</summary>
-    public static OptionParser CreateParser(AppOptions options) => new OptionParser()
-        .Flag("--help", "show this help and exit", () => options.Help = true)
-        .Value("--save-dir", "DIR", "keep the save file in DIR (default: the user's data folder)", dir => options.SaveDir = NonEmpty(dir))
-        .Integer("--seed", "N", "seed the random generator with N, so a run repeats", int.MinValue, int.MaxValue, n => options.Seed = n)
-        .Value("--screenshot", "FILE", "write a PNG of the window to FILE after --frames N frames, then exit", file => options.ScreenshotPath = NonEmpty(file))
-        .Integer("--frames", "N", "stop after N frames", 1, int.MaxValue, n => options.Frames = n)
-        .Flag("--headless", "run without a window or sound, in fixed 1/30 s steps as fast as possible", () => options.Headless = true)
-        .Value("--reset-mode", "none|all|all-but-level", "at start, keep the save file, delete it, or delete it and start at --debug-level", mode => options.ResetMode = ParseResetMode(mode))
-        .Integer("--debug-level", "N", "the level (from 1) that --reset-mode all-but-level starts at", int.MinValue, int.MaxValue, n => options.DebugLevel = n)
-        .Integer("--autoplay", "N", "play N levels from the saved level on by itself, print the result and exit (0 when all were won)", 1, int.MaxValue, n => options.Autoplay = n)
-        .Value("--safe-area", "X,Y,W,H", "keep the interface inside this part of the window, in fractions of it from its bottom-left corner (try a notch: 0,0.04,1,0.9)", area => options.SafeArea = ParseSafeArea(area))
-        .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true);
-
-    /// <summary>Reads <paramref name="args"/>.</summary>
-    /// <exception cref="UsageException">The command line is not valid.</exception>
-    public static AppOptions Parse(IReadOnlyList<string> args)
+    /// <summary>The options read from a command line that parsed without errors and asked neither for help nor the version.</summary>
+    /// <exception cref="UsageException">Two options that cannot go together, or one that needs another.</exception>
+    public static AppOptions From(ParseResult result)
     {
-        var options = new AppOptions();
-        CreateParser(options).Parse(args);
+        var options = new AppOptions
+        {
+            SaveDir = result.GetValue(AppCommand.SaveDir),
+            Seed = result.GetValue(AppCommand.Seed),
+            ScreenshotPath = result.GetValue(AppCommand.Screenshot),
+            Frames = result.GetValue(AppCommand.Frames),
+            Headless = result.GetValue(AppCommand.Headless),
+            ResetMode = result.GetValue(AppCommand.ResetMode),
+            DebugLevel = result.GetValue(AppCommand.DebugLevel),
+            Autoplay = result.GetValue(AppCommand.Autoplay),
+            SafeArea = result.GetValue(AppCommand.SafeArea),
+            TestView = result.GetValue(AppCommand.TestView),
+        };
         options.Validate();
         return options;
     }
-
-    /// <summary>The help text.</summary>
-    public static string Usage() => CreateParser(new AppOptions()).Usage(ProgramName);
 
     private void Validate()
     {
@@ -94,7 +88,7 @@ internal sealed class AppOptions
         if (Autoplay != null && TestView) throw new UsageException("--autoplay plays the game, so it cannot go with --test-view");
     }
 
-    private static DataResetMode ParseResetMode(string mode) => mode switch
+    internal static DataResetMode ParseResetMode(string mode) => mode switch
     {
         "none" => DataResetMode.None,
         "all" => DataResetMode.All,
@@ -102,7 +96,7 @@ internal sealed class AppOptions
         _ => throw new FormatException("it must be none, all or all-but-level"),
     };
 
-    private static ScreenRect ParseSafeArea(string text)
+    internal static ScreenRect ParseSafeArea(string text)
     {
         var parts = text.Split(',');
         if (parts.Length != 4) throw new FormatException("it must be four numbers X,Y,W,H separated by commas");
@@ -116,6 +110,6 @@ internal sealed class AppOptions
         return WindowSafeArea.CheckFractions(area) is string problem ? throw new FormatException(problem) : area;
     }
 
-    private static string NonEmpty(string text) =>
+    internal static string NonEmpty(string text) =>
         text.Length > 0 ? text : throw new FormatException("it must not be empty");
 }
