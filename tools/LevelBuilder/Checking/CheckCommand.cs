@@ -5,6 +5,7 @@ using Shunter.Content.Levels;
 using Shunter.Content.Levels.Checking;
 using Shunter.Engine.Hosting;
 using Shunter.Puzzle;
+using Spectre.Console;
 
 namespace Shunter.LevelBuilder.Checking;
 
@@ -44,32 +45,37 @@ public static class CheckCommand
         host.World.MakeCurrent();
         var content = new ContentLibrary();
         var checker = new LevelChecker(host);
-        var progress = new ProgressBar(levels.Count, output);
         var slowestBuild = TimeSpan.Zero;
         var allBuilds = TimeSpan.Zero;
         var yards = new List<Yard>();
-        for (var i = 0; i < levels.Count; i++)
+        // A live bar on a terminal; where output goes to a log, the console library writes plain progress lines.
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
+        console.Progress().Start(progress =>
         {
-            var (source, level) = levels[i];
-            var prefab = LevelPrefab.Create(Path.GetFileNameWithoutExtension(source.FileName), level, content);
-            var watch = Stopwatch.StartNew();
-            var root = prefab.BuildInactive(null);
-            watch.Stop();
-            slowestBuild = watch.Elapsed > slowestBuild ? watch.Elapsed : slowestBuild;
-            allBuilds += watch.Elapsed;
-            try
+            var task = progress.AddTask("checking levels", maxValue: levels.Count);
+            foreach (var (source, level) in levels)
             {
-                var levelFaults = checker.Check(root);
-                faults.AddRange(levelFaults.Select(f => $"{source.FileName}: {f}"));
-                // Only levels that pass are timed below; the others may not even fit the solver.
-                if (levelFaults.Count == 0) yards.Add(LevelYard.From(root));
+                var prefab = LevelPrefab.Create(Path.GetFileNameWithoutExtension(source.FileName), level, content);
+                var watch = Stopwatch.StartNew();
+                var root = prefab.BuildInactive(null);
+                watch.Stop();
+                slowestBuild = watch.Elapsed > slowestBuild ? watch.Elapsed : slowestBuild;
+                allBuilds += watch.Elapsed;
+                try
+                {
+                    var levelFaults = checker.Check(root);
+                    faults.AddRange(levelFaults.Select(f => $"{source.FileName}: {f}"));
+                    // Only levels that pass are timed below; the others may not even fit the solver.
+                    if (levelFaults.Count == 0) yards.Add(LevelYard.From(root));
+                }
+                finally
+                {
+                    root.DestroyImmediate();
+                }
+                task.Description = source.FileName;
+                task.Increment(1);
             }
-            finally
-            {
-                root.DestroyImmediate();
-            }
-            progress.Report(i + 1, source.FileName);
-        }
+        });
 
         // The solver's own time, apart from the checks around it: every shipped level, one after the other.
         var solver = new Solver();
