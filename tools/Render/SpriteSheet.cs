@@ -1,4 +1,5 @@
 using Shunter.Content.Sprites;
+using Shunter.Desktop.Capture;
 
 namespace Shunter.Render;
 
@@ -39,7 +40,7 @@ internal static class SpriteSheet
                     pixels[i + 2] = Blend(pixels[i + 2], c.B, c.A);
                 }
         }
-        PngWriter.Write(path, width, height, pixels);
+        PngFile.Write(path, width, height, pixels);
     }
 
     private static byte Blend(byte under, float over, float alpha) => (byte)Math.Clamp((int)(under * (1 - alpha) + over * 255 * alpha), 0, 255);

@@ -1,10 +1,9 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Text;
+using Shunter.Desktop.Capture;
 
 namespace Shunter.Desktop.Tests.Support;
 
-/// <summary>An RGB picture read from a binary PPM (what ImageMagick's capture writes) or an 8-bit PNG (what the app writes).</summary>
+/// <summary>An RGB picture read from a binary PPM (what ImageMagick's capture writes) or a PNG (what the app writes).</summary>
 internal sealed class Picture
 {
     private readonly byte[] _rgb;
@@ -45,64 +44,13 @@ internal sealed class Picture
         return new Picture(width, height, data[at..(at + width * height * 3)]);
     }
 
-    /// <summary>Reads a non-interlaced PNG with 8-bit RGB or RGBA pixels; alpha is dropped.</summary>
+    /// <summary>Reads a PNG through the game's own codec; alpha is dropped.</summary>
     public static Picture FromPng(byte[] file)
     {
-        if (!file.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 })) throw new FormatException("Not a PNG.");
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        for (var at = 8; at < file.Length;)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
-            var type = Encoding.ASCII.GetString(file, at + 4, 4);
-            var body = file.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(body);
-                height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                if (body[8] != 8 || body[12] != 0) throw new FormatException("Only 8-bit, non-interlaced PNGs are read here.");
-                channels = body[9] switch { 2 => 3, 6 => 4, _ => throw new FormatException($"PNG colour type {body[9]} is not read here.") };
-            }
-            else if (type == "IDAT") compressed.Write(body);
-            at += 12 + length;
-        }
-        compressed.Position = 0;
-        using var inflated = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionMode.Decompress)) z.CopyTo(inflated);
-        var data = inflated.ToArray();
-
-        var stride = width * channels;
-        var previous = new byte[stride];
-        var row = new byte[stride];
+        var (width, height, rgba) = PngFile.Read(file);
         var rgb = new byte[width * height * 3];
-        for (var y = 0; y < height; y++)
-        {
-            var filter = data[y * (stride + 1)];
-            Array.Copy(data, y * (stride + 1) + 1, row, 0, stride);
-            for (var i = 0; i < stride; i++)
-            {
-                int left = i >= channels ? row[i - channels] : 0, up = previous[i], corner = i >= channels ? previous[i - channels] : 0;
-                row[i] = (byte)(row[i] + filter switch
-                {
-                    0 => 0,
-                    1 => left,
-                    2 => up,
-                    3 => (left + up) / 2,
-                    4 => Paeth(left, up, corner),
-                    _ => throw new FormatException($"Unknown PNG filter {filter}."),
-                });
-            }
-            for (var x = 0; x < width; x++)
-                Array.Copy(row, x * channels, rgb, (y * width + x) * 3, 3);
-            (previous, row) = (row, previous);
-        }
+        for (var p = 0; p < width * height; p++) Array.Copy(rgba, p * 4, rgb, p * 3, 3);
         return new Picture(width, height, rgb);
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     /// <summary>The pixel at (<paramref name="x"/>, <paramref name="y"/>), origin top-left.</summary>
