@@ -1,5 +1,6 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Animation;
+using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 
 namespace Shunter.Game.Tests.Moves;
@@ -42,9 +43,9 @@ public class TutorialTests
         Assert.Equal(first.wagonPositions[2].X, sent.Transform.Position.X);
         Assert.Equal(first.wagonPositions[2].Z, sent.Transform.Position.Z);
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
-        Assert.True(first.tutBlocked && second.tutBlocked, "The guided rails opened again after the guided move.");
+        // The tour is over: every rail answers again.
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
         AssertMarker(tutorial, first, shown: false);
-        Assert.False(other.tutBlocked);
     }
 
     [Fact]
@@ -53,21 +54,91 @@ public class TutorialTests
         using var game = YardGame.PlayShipped(1);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         int[] tour = [1, 2, 0, 1, 2, 0];
-        foreach (var guided in tour)
+        for (var step = 0; step < tour.Length; step++)
         {
-            var rail = game.Rails[guided];
+            var rail = game.Rails[tour[step]];
             Assert.Equal(game.Rails.Select(r => r != rail), game.Rails.Select(r => r.tutBlocked));
             AssertMarker(tutorial, rail, shown: true);
             game.Tap(rail);
-            Assert.All(game.Rails, r => Assert.True(r.tutBlocked));
+            // Blocked until the next guided rail opens; the last guided tap frees them all.
+            var last = step == tour.Length - 1;
+            Assert.All(game.Rails, r => Assert.Equal(!last, r.tutBlocked));
             game.StepUntilStill();
             game.Run.Step(0.7);
         }
         Assert.All(game.Rails[0].Wagons, w => Assert.Equal(Constants.TrainType.TrainRed, w.TrainType));
         Assert.All(game.Rails[1].Wagons, w => Assert.Equal(Constants.TrainType.TrainBlue, w.TrainType));
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
-        Assert.All(game.Rails, r => Assert.True(r.tutBlocked));
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
         Assert.Equal(0f, MarkerScale(tutorial), 0.01f);
+    }
+
+    [Fact]
+    public void A_tap_on_a_rail_the_tour_does_not_guide_leaves_the_tour_where_it_is_and_its_end_frees_every_rail()
+    {
+        using var game = YardGame.PlayShipped(0);
+        var (first, second, other) = (game.Rails[0], game.Rails[1], game.Rails[2]);
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        game.Tap(second);
+        game.Run.Step(1.0);
+
+        // The right rail ends in another colour: the move is refused, and the tour still points at the first rail.
+        Assert.NotEqual(second.Wagons[0].TrainType, other.Wagons[0].TrainType);
+        game.Tap(other);
+        Assert.Null(game.Level.GetSelectedWagon);
+        game.Run.Step(1.0);
+        Assert.False(first.tutBlocked, "A refused move on an unguided rail moved the tour on and blocked the guided rail.");
+        Assert.True(second.tutBlocked);
+        AssertMarker(tutorial, first, shown: true);
+
+        // The guided tap ends the tour, whatever it does: here it only picks the first rail's wagon.
+        game.Tap(first);
+        Assert.Contains(game.Level.GetSelectedWagon!, first.Wagons);
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
+        PlanPlayer.Win(game);
+        Assert.Equal("100%", game.Controller.sortPercentageText.Value);
+    }
+
+    // Whatever a player taps first, and however fast, the tutorial levels can still be won; a crash on the way ends
+    // the level, and RETRY brings the same level back with its tour from the start.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    [InlineData(0, 4)]
+    [InlineData(0, 5)]
+    [InlineData(0, 6)]
+    [InlineData(1, 7)]
+    [InlineData(1, 8)]
+    [InlineData(1, 9)]
+    [InlineData(1, 10)]
+    [InlineData(1, 11)]
+    [InlineData(1, 12)]
+    public void From_any_taps_a_tutorial_level_can_still_be_won(int level, int seed)
+    {
+        using var game = YardGame.PlayShipped(level);
+        var random = new Random(seed);
+        var name = game.Level.Name;
+        for (var tap = random.Next(1, 14); tap > 0 && game.Level.CanTap; tap--)
+        {
+            if (random.Next(5) == 0) game.TapGround();
+            else game.Tap(random.Next(game.Rails.Count));
+            game.Run.StepFrames(random.Next(4) == 0 ? 1 : random.Next(1, 40));
+        }
+        game.Run.Step(6.0);
+
+        if (PlanPlayer.Lost(game))
+        {
+            Assert.True(game.Run.Host.PressButton(game.Controller.overButton.GameObject.GetComponent<Button>()!));
+            game.Run.Step(1.5);
+            Assert.Equal(name, game.Level.Name);
+            Assert.True(game.Level.CanTap, "The replayed level takes no taps.");
+            var guided = game.Level.GetComponentInChildren<Tutorial>()!.splineControllers;
+            Assert.All(game.Rails, r => Assert.Equal(guided.Contains(r) && r != guided[1], r.tutBlocked));
+            return;
+        }
+        if (game.Level.CanTap) PlanPlayer.Win(game);
+        Assert.Equal("100%", game.Controller.sortPercentageText.Value);
     }
 
     [Fact]
