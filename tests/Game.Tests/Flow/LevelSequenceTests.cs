@@ -29,22 +29,46 @@ public sealed class LevelSequenceTests
     }
 
     [Fact]
-    public void Past_the_last_level_levels_come_back_at_random_from_the_third_to_the_last()
+    public void Past_the_last_level_each_next_brings_a_level_at_random_from_the_third_to_the_last()
     {
         GameRandom.Shared.Seed(7);
         using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
         var total = run.Controller.totalLevels;
         var played = new List<int>();
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 25; i++)
         {
-            played.Add(int.Parse(run.Level.Name["Level".Length..]));
-            Assert.Equal(3, run.Level.LevelIndex);
-            run.Controller.RestartLevel();
-            run.Step(0.6);
+            run.StepUntilPlayable();
+            played.Add(LevelNumber(run));
+            Assert.Equal((1003 + i) % 5, run.Level.LevelIndex);
+            WinThenTapNext(run);
         }
 
         Assert.All(played, n => Assert.InRange(n, 2, total - 1));
         Assert.True(played.Distinct().Count() > 5, "The replayed levels vary.");
+    }
+
+    [Fact]
+    public void Past_the_last_level_a_restart_and_a_retry_play_the_drawn_level_again()
+    {
+        GameRandom.Shared.Seed(11);
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000) });
+        run.StepUntilPlayable();
+        var drawn = LevelNumber(run);
+        for (var restart = 0; restart < 4; restart++)
+        {
+            run.Controller.RestartLevel();
+            run.Step(1.5);
+            Assert.Equal(drawn, LevelNumber(run));
+        }
+
+        // A crash loses the level; RETRY brings the same one.
+        run.Controller.SlowMo();
+        run.Step(4.0);
+        Assert.Equal("RETRY", run.Controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
+        run.Step(1.5);
+        Assert.Equal(drawn, LevelNumber(run));
+        Assert.Equal(1001, run.Controller.GetLevel());
     }
 
     [Fact]
@@ -162,5 +186,19 @@ public sealed class LevelSequenceTests
         run.Step(1.0);
         Assert.Equal("COMPLETE!", controller.levelsBarLevelText.Value);
         Assert.Equal("NEXT", controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    private static int LevelNumber(GameRun run) => int.Parse(run.Level.Name["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
+
+    // Wins the level in play as its last move would, waits for the win display and taps NEXT, then waits for the next level.
+    internal static void WinThenTapNext(GameRun run)
+    {
+        run.Controller.UpdateSortPercentage(1f);
+        run.Step(0.3);
+        run.Controller.OverAnim();
+        run.Step(1.0);
+        Assert.Equal("NEXT", run.Controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
+        run.Step(1.6);
     }
 }

@@ -135,6 +135,36 @@ public sealed class SaveFileTests
     }
 
     [Fact]
+    public void Closing_the_game_on_the_win_display_keeps_the_win()
+    {
+        using var first = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        first.StepUntilPlayable();
+        first.Controller.UpdateSortPercentage(1f);
+        first.Step(0.3);
+        first.Controller.OverAnim();
+        first.Step(1.3);
+        Assert.Equal("COMPLETE!", first.Controller.levelsBarLevelText.Value);
+
+        using var second = first.Restart();
+        Assert.Equal(4, second.Controller.GetLevel());
+        Assert.Equal(3, second.Save.GetInt(LEVEL));
+    }
+
+    [Fact]
+    public void Next_saves_the_raised_level_at_once()
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+        LevelSequenceTests.WinThenTapNext(run);
+
+        Assert.Equal(4, run.Controller.GetLevel());
+        Assert.Equal(3, run.ReadSaveFile().GetInt(LEVEL));
+        // The next pause writes the same level: the win is not counted twice.
+        run.Host.Pause(true);
+        Assert.Equal(3, run.ReadSaveFile().GetInt(LEVEL));
+    }
+
+    [Fact]
     public void Currency_is_read_and_written_with_a_dot_whatever_the_number_culture()
     {
         var culture = CultureInfo.CurrentCulture;
