@@ -116,6 +116,43 @@ public sealed class LevelSequenceTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_a_level_change_the_cover_rises_holds_and_falls_without_a_jump(bool afterAWin)
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+        run.Step(1.0);
+        var controller = run.Controller;
+        if (afterAWin)
+        {
+            controller.UpdateSortPercentage(1f);
+            run.Step(0.3);
+            controller.OverAnim();
+            run.Step(1.0);
+            Assert.True(run.Host.PressButton(controller.overButton.GameObject.GetComponent<Button>()!));
+        }
+        else controller.RestartLevel();
+
+        var alphas = new List<float>();
+        for (var frame = 0; frame < 75; frame++)
+        {
+            run.StepFrames(1);
+            alphas.Add(controller.fadeImage.GameObject.ActiveSelf ? controller.fadeImage.Color.A : 0f);
+        }
+        var shown = string.Join(" ", alphas.Select(a => a.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
+        var top = alphas.IndexOf(1f);
+        Assert.True(top >= 0, $"The cover never became opaque: {shown}");
+        for (var i = 1; i < alphas.Count; i++)
+        {
+            Assert.True(i <= top ? alphas[i] >= alphas[i - 1] : alphas[i] <= alphas[i - 1], $"The cover turns back at frame {i}: {shown}");
+            Assert.True(MathF.Abs(alphas[i] - alphas[i - 1]) < 0.3f, $"The cover jumps at frame {i}: {shown}");
+        }
+        Assert.Equal(0f, alphas[^1]);
+        Assert.True(run.Level.CanTap);
+    }
+
+    [Theory]
     [InlineData(0f, "0%", false)]
     [InlineData(0.125f, "13%", false)]
     [InlineData(2f / 3f, "67%", false)]
