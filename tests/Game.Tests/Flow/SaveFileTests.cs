@@ -212,6 +212,21 @@ public sealed class SaveFileTests
         Assert.Equal(plays ? 0 : 1, run.ReadSaveFile().GetInt(VIBRATION_ON));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_haptics_support_key_is_created_from_what_the_haptics_service_reports(bool supported)
+    {
+        using var run = GameRun.Start(new GameRunOptions { HapticsSupported = supported });
+        var c = run.Controller;
+
+        Assert.Equal(supported ? 0 : 1, run.Save.GetInt(DEVICE_SUPPORTS_VIBRATION));
+        Assert.Equal(supported, c.vibrationButton.GameObject.ActiveSelf);
+        Assert.Equal(!supported, c.vibrationNotSupportedText.ActiveSelf);
+        c.LightVibration();
+        Assert.Equal(supported ? 1 : 0, run.Haptics.LightImpactCount);
+    }
+
     [Fact]
     public void A_second_controller_destroys_itself_and_leaves_the_first_in_charge()
     {
