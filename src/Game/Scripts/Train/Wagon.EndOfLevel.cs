@@ -21,7 +21,8 @@ public sealed partial class Wagon
             _audioSource.Play();
             _audioSource.TweenVolume(0.2f, 0.2f);
         }
-        TrainEngine.TunnelRun(Transform, Transform.Position, _currentSplineController.FacingDirection);
+        var rail = _currentSplineController;
+        TrainEngine.TunnelRun(Transform, Transform.Position, rail.FacingDirection, TrainEngine.TunnelRunDistance(rail));
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(StopAudio);
         Invoke(nameof(PlaySparkles), 0.2f);
     }
