@@ -25,13 +25,13 @@ public static class PlanPlayer
             var selected = game.Level.GetSelectedWagon;
             if (selected == null)
             {
-                var plan = Shortest(yard, m => open[m.From]);
+                var plan = Solver.ShortestWinStartingWith(yard, m => open[m.From]);
                 Assert.True(plan != null, $"No rail that takes taps leads to the win of {yard} (open: {string.Join(",", open)}).");
                 game.Tap(plan[0].From);
                 continue;
             }
             var from = game.Rails.Select((r, i) => (r, i)).First(p => p.r.Wagons.Contains(selected)).i;
-            if (Shortest(yard, m => m.From == from && open[m.To]) is { } onward)
+            if (Solver.ShortestWinStartingWith(yard, m => m.From == from && open[m.To]) is { } onward)
             {
                 game.Tap(onward[0].To);
                 continue;
@@ -55,20 +55,5 @@ public static class PlanPlayer
     {
         game.StepUntilStill();
         game.Run.Step(0.7);
-    }
-
-    // Of the allowed first moves, the one with the shortest way to the win after it.
-    private static IReadOnlyList<Move>? Shortest(Yard yard, Func<Move, bool> allowed)
-    {
-        IReadOnlyList<Move>? shortest = null;
-        foreach (var first in yard.LegalMoves())
-        {
-            if (!allowed(first)) continue;
-            var after = yard.Apply(first);
-            var rest = after.IsWon ? [] : new Solver().Solve(after) is { IsSolved: true } solved ? solved.Moves : null;
-            if (rest == null || (shortest != null && rest.Count + 1 >= shortest.Count)) continue;
-            shortest = [first, .. rest];
-        }
-        return shortest;
     }
 }
