@@ -128,10 +128,7 @@ public sealed class LevelSequenceTests
         var controller = run.Controller;
         if (afterAWin)
         {
-            controller.UpdateSortPercentage(1f);
-            run.Step(0.3);
-            controller.OverAnim();
-            run.Step(1.0);
+            ShowTheWin(run);
             Assert.True(run.Host.PressButton(controller.overButton.GameObject.GetComponent<Button>()!));
         }
         else controller.RestartLevel();
@@ -229,14 +226,21 @@ public sealed class LevelSequenceTests
 
     private static int LevelNumber(GameRun run) => int.Parse(run.Level.Name["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
 
-    // Wins the level in play as its last move would, waits for the win display and taps NEXT, then waits for the next level.
-    internal static void WinThenTapNext(GameRun run)
+    // Wins the level in play as its last move would and waits until the win display reads "COMPLETE!" beside NEXT.
+    internal static void ShowTheWin(GameRun run)
     {
         run.Controller.UpdateSortPercentage(1f);
         run.Step(0.3);
         run.Controller.OverAnim();
-        run.Step(1.0);
+        run.Step(1.3);
+        Assert.Equal("COMPLETE!", run.Controller.levelsBarLevelText.Value);
         Assert.Equal("NEXT", run.Controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    // Wins the level in play, taps NEXT on the win display and waits for the next level.
+    internal static void WinThenTapNext(GameRun run)
+    {
+        ShowTheWin(run);
         Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
         run.Step(1.6);
     }

@@ -139,11 +139,7 @@ public sealed class SaveFileTests
     {
         using var first = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
         first.StepUntilPlayable();
-        first.Controller.UpdateSortPercentage(1f);
-        first.Step(0.3);
-        first.Controller.OverAnim();
-        first.Step(1.3);
-        Assert.Equal("COMPLETE!", first.Controller.levelsBarLevelText.Value);
+        LevelSequenceTests.ShowTheWin(first);
 
         using var second = first.Restart();
         Assert.Equal(4, second.Controller.GetLevel());
