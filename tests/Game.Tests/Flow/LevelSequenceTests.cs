@@ -151,6 +151,37 @@ public sealed class LevelSequenceTests
         Assert.True(run.Level.CanTap);
     }
 
+    [Fact]
+    public void A_restart_while_the_new_level_is_still_being_uncovered_covers_it_again_from_there()
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+        var controller = run.Controller;
+        controller.RestartLevel();
+        // Cover in 0.25 s, 0.2 s to the next level, 0.4 s held: then uncovering starts.
+        run.Step(1.05);
+        var old = run.Level;
+        var from = controller.fadeImage.Color.A;
+        Assert.InRange(from, 0.05f, 0.95f);
+
+        // From the restart until the next level starts to show, the cover stays on and only rises.
+        controller.RestartLevel();
+        var alphas = new List<float> { from };
+        while (run.Level == old || alphas[^1] == 1f)
+        {
+            run.StepFrames(1);
+            Assert.True(controller.fadeImage.GameObject.ActiveSelf, $"The cover went off halfway through the level change: {string.Join(" ", alphas)}");
+            alphas.Add(controller.fadeImage.Color.A);
+            Assert.True(alphas.Count < 60, "The next level never showed.");
+        }
+        var rising = alphas.SkipLast(1).ToList();
+        Assert.All(rising.Zip(rising.Skip(1)), p => Assert.True(p.Second >= p.First, $"The cover fell while rising: {string.Join(" ", alphas)}"));
+        Assert.True(old.GameObject.IsDestroyed);
+        run.Step(2.0);
+        Assert.False(controller.fadeImage.GameObject.ActiveSelf);
+        Assert.True(run.Level.CanTap);
+    }
+
     [Theory]
     [InlineData(0f, "0%", false)]
     [InlineData(0.125f, "13%", false)]

@@ -17,8 +17,18 @@ public sealed partial class GameController
         restartButton.TweenAnchoredPositionX(150f, 0.2f);
         settingsButton.TweenAnchoredPositionX(-150f, 0.2f);
         CurrentLevel._canTap = false;
+        CoverScreen(0.25f).OnComplete(CleanUp);
+    }
+
+    /// <summary>
+    /// Fades the cover in over <paramref name="seconds"/>, from wherever it stands: an uncovering still under way
+    /// ends first, so that it neither fights the cover nor switches it off halfway.
+    /// </summary>
+    private Tween CoverScreen(float seconds)
+    {
+        Tweens.Kill(fadeImage);
         fadeImage.GameObject.SetActive(true);
-        fadeImage.TweenAlpha(1f, 0.25f).OnComplete(CleanUp);
+        return fadeImage.TweenAlpha(1f, seconds);
     }
 
     /// <summary>Hands the level's pooled objects back, destroys the level and brings the next one shortly after.</summary>
