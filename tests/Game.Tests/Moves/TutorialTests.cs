@@ -2,11 +2,12 @@ using _PROJECT.Scripts;
 using Shunter.Engine.Animation;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
+using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Moves;
 
 // The shipped first and second levels, played through their tutorials.
-public class TutorialTests
+public class TutorialTests(ITestOutputHelper output)
 {
     [Fact]
     public void The_first_level_is_sorted_by_its_one_guided_move_from_the_second_rail_to_the_first()
@@ -130,15 +131,43 @@ public class TutorialTests
         if (PlanPlayer.Lost(game))
         {
             Assert.True(game.Run.Host.PressButton(game.Controller.overButton.GameObject.GetComponent<Button>()!));
-            game.Run.Step(1.5);
-            Assert.Equal(name, game.Level.Name);
-            Assert.True(game.Level.CanTap, "The replayed level takes no taps.");
-            var guided = game.Level.GetComponentInChildren<Tutorial>()!.splineControllers;
-            Assert.All(game.Rails, r => Assert.Equal(guided.Contains(r) && r != guided[1], r.tutBlocked));
+            game.Run.Step(2.0);
+            var replay = game.WithLevelInPlay();
+            Assert.Equal(name, replay.Level.Name);
+            Assert.True(replay.Level.CanTap, "The replayed level takes no taps.");
+            var guided = replay.Level.GetComponentInChildren<Tutorial>()!.splineControllers;
+            Assert.All(replay.Rails, r => Assert.Equal(guided.Contains(r) && r != guided[1], r.tutBlocked));
+            PlanPlayer.Win(replay);
+            output.WriteLine($"level {level + 1}: lost to a crash, replayed by RETRY");
             return;
         }
+        output.WriteLine($"level {level + 1}: {(game.Level.CanTap ? "won by the plan from where the taps left it" : "won by the taps")}");
         if (game.Level.CanTap) PlanPlayer.Win(game);
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
+    }
+
+    // Random taps on these small yards hardly ever crash, so the crash is called as a wagon's collision calls it.
+    [Fact]
+    public void A_tutorial_level_lost_mid_tour_comes_back_by_retry_with_its_tour_from_the_start_and_can_be_won()
+    {
+        using var game = YardGame.PlayShipped(0);
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        game.Tap(1);
+        game.Run.Step(1.0);
+        game.Controller.SlowMo();
+        game.Run.Step(4.0);
+        Assert.True(PlanPlayer.Lost(game));
+
+        Assert.True(game.Run.Host.PressButton(game.Controller.overButton.GameObject.GetComponent<Button>()!));
+        // The fade, the next level, and the tour's second before its first rail opens.
+        game.Run.Step(2.0);
+        var replay = game.WithLevelInPlay();
+        Assert.NotSame(game.Level, replay.Level);
+        Assert.Equal("Level0", replay.Level.Name);
+        tutorial = replay.Level.GetComponentInChildren<Tutorial>()!;
+        Assert.Equal([true, false, false], replay.Rails.Select(r => r.tutBlocked));
+        AssertMarker(tutorial, replay.Rails[1], shown: true);
+        PlanPlayer.Win(replay);
     }
 
     [Fact]
