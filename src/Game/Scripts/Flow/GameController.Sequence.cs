@@ -63,7 +63,8 @@ public sealed partial class GameController
     /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>
     private void NextLevel()
     {
-        _level++;
+        // The counter stops at the highest level a save file may hold.
+        if (_level < HighestLevel) _level++;
         _drawnLevel = null;
         _winToSave = false;
         SaveData();
