@@ -18,7 +18,7 @@ public sealed class BadSaveFileTests
     ];
 
     // The schema the game applies to a fresh file on level 1 with music.
-    private static readonly IReadOnlyList<SaveKey> Schema = SaveSchema.Keys(firstLevel: 0, hasMusic: true);
+    private static readonly IReadOnlyList<SaveKey> Schema = SaveSchema.Keys(firstLevel: 0, hasMusic: true, hasHaptics: true);
 
     /// <summary>A key holding a bad value, and what it holds once mended.</summary>
     public static TheoryData<string, object, object> BadValues() => new()
@@ -68,10 +68,11 @@ public sealed class BadSaveFileTests
     {
         var save = new SaveStore(Path.Combine(Path.GetTempPath(), $"shunter-unsaved-{Guid.NewGuid():N}", "save.json"));
 
-        Assert.Empty(SaveSchema.Apply(save, SaveSchema.Keys(firstLevel: 6, hasMusic: false)));
+        Assert.Empty(SaveSchema.Apply(save, SaveSchema.Keys(firstLevel: 6, hasMusic: false, hasHaptics: false)));
         Assert.Equal(6, save.GetInt(LEVEL));
         Assert.Equal("NotSet", save.GetString(TIME));
         Assert.Equal(1, save.GetInt(MUSIC_ON));
+        Assert.Equal(1, save.GetInt(DEVICE_SUPPORTS_VIBRATION));
         Assert.Empty(SaveSchema.Apply(save, Schema));
     }
 

@@ -10,7 +10,7 @@ public sealed partial class GameController
     private void CreateOrRepairKeys()
     {
         var firstLevel = resetMode == DataResetMode.AllButLevel ? debugLevel - 1 : 0;
-        var mended = SaveSchema.Apply(_save, SaveSchema.Keys(firstLevel, gameHasMusic));
+        var mended = SaveSchema.Apply(_save, SaveSchema.Keys(firstLevel, gameHasMusic, _haptics.IsSupported));
         if (mended.Count > 0) World.Log($"The save file held unusable values; mended {string.Join(", ", mended)}.");
     }
 }

@@ -20,8 +20,11 @@ public static class SaveSchema
     /// <summary>What the time key holds before the first stamp.</summary>
     public const string NotSet = "NotSet";
 
-    /// <summary>The keys, for a game that starts a fresh file on <paramref name="firstLevel"/> (counted from 0) and may or may not have music.</summary>
-    public static IReadOnlyList<SaveKey> Keys(int firstLevel, bool hasMusic) =>
+    /// <summary>
+    /// The keys, for a game that starts a fresh file on <paramref name="firstLevel"/> (counted from 0), may or may not
+    /// have music, and runs on a machine with or without a vibration motor.
+    /// </summary>
+    public static IReadOnlyList<SaveKey> Keys(int firstLevel, bool hasMusic, bool hasHaptics) =>
     [
         SaveKey.Number(LEVEL, firstLevel, IsLevel),
         SaveKey.Number(SESSIONS, 0, IsCount),
@@ -29,7 +32,8 @@ public static class SaveSchema
         SaveKey.Text(CURRENCY, "0", IsAmount),
         SaveKey.Number(SOUND_ON, 0, IsSwitch),
         SaveKey.Number(MUSIC_ON, hasMusic ? 0 : 1, IsSwitch),
-        SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, 0, IsSwitch),
+        // A machine whose haptics service reports no motor gets no vibration switch it could never feel.
+        SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, hasHaptics ? 0 : 1, IsSwitch),
         SaveKey.Number(VIBRATION_ON, 0, IsSwitch),
     ];
 
