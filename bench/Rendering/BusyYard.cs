@@ -28,7 +28,7 @@ internal static class BusyYard
     /// <summary>Builds the yard, its camera, light and interface into the current world; returns the number of renderers.</summary>
     public static int Build()
     {
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainTag };
         camera.Transform.Position = new Vector3(0, 40, -42);
         camera.Transform.LookAt(new Vector3(0, 0, 6));
         camera.AddComponent<Camera>().FieldOfView = 50;

@@ -49,7 +49,7 @@ internal static class Program
                 Directory.CreateDirectory(dir);
                 SpriteSheet.Write(Build().Sprites, Path.Combine(dir, "sprites.png"));
                 var failed = 0;
-                foreach (var name in PoolTemplates.GenericTemplates.Concat(PoolTemplates.ParticleTemplates))
+                foreach (var name in TemplateNames.ByPool[TemplateNames.GenericPool].Concat(TemplateNames.ByPool[TemplateNames.ParticlesPool]))
                     if (!RunChild(["one", name, Path.Combine(dir, name + ".png")])) failed++;
                 if (!RunChild(["interface", Path.Combine(dir, "Interface.png")])) failed++;
                 return failed == 0 ? 0 : 1;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _PROJECT.Scripts;
 using Shunter.Content;
 using Shunter.Content.Models;
 using Shunter.Content.Templates;
@@ -14,10 +15,7 @@ internal static class TemplateStage
 {
     /// <summary>The pool that holds <paramref name="template"/>, or null when no pool has it.</summary>
     public static string? PoolOf(string template) =>
-        PoolTemplates.GenericTemplates.Contains(template) ? PoolTemplates.Generic
-        : PoolTemplates.AudioTemplates.Contains(template) ? PoolTemplates.Audio
-        : PoolTemplates.ParticleTemplates.Contains(template) ? PoolTemplates.Particles
-        : null;
+        TemplateNames.ByPool.FirstOrDefault(pool => pool.Value.Contains(template)).Key;
 
     /// <summary>Fills <paramref name="world"/> with the stage for <paramref name="template"/>.</summary>
     public static void Build(World world, ContentLibrary content, string template)
@@ -25,13 +23,13 @@ internal static class TemplateStage
         content.Register(world);
         var pool = PoolOf(template) ?? throw new ArgumentException($"No pool has a template called '{template}'.");
         // Effects play in the air, where the game spawns them, so the ground does not cut them.
-        var at = pool == PoolTemplates.Particles ? new Vector3(0, 1.2f, 0) : Vector3.Zero;
+        var at = pool == TemplateNames.ParticlesPool ? new Vector3(0, 1.2f, 0) : Vector3.Zero;
         var spawned = Pools.Of(world)[pool].Spawn(template, at, Quaternion.Identity);
         foreach (var system in spawned.GetComponentsInChildren<ParticleSystem>()) system.Play();
-        if (template == "Wagon") SeatInWagon(spawned, null, content, 0);
-        else if (template.EndsWith("Root", StringComparison.Ordinal))
+        if (template == TemplateNames.Wagon) SeatInWagon(spawned, null, content, 0);
+        else if (template is TemplateNames.Girl or TemplateNames.Boy or TemplateNames.Woman or TemplateNames.Man)
         {
-            var model = Pools.Of(world)[PoolTemplates.Generic].Spawn("Wagon");
+            var model = Pools.Of(world)[TemplateNames.GenericPool].Spawn(TemplateNames.Wagon);
             SeatInWagon(model, spawned, content, 2);
             spawned = model.Transform.Parent!.GameObject;
         }
@@ -46,7 +44,7 @@ internal static class TemplateStage
         if (max.X < min.X) (min, max) = (new Vector3(-0.5f), new Vector3(0.5f));
         var centre = (min + max) / 2f;
         var radius = MathF.Max(0.4f, (max - min).Length() / 2f);
-        var cameraObject = new GameObject("Camera") { Tag = "MainCamera" };
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.BackgroundColor = Color.FromBytes(173, 217, 59);

@@ -21,7 +21,7 @@ internal static class TestViewScene
     {
         var cube = BoxMesh.Create("Cube");
 
-        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainTag };
         camera.Transform.Position = new Vector3(0, 9, -12);
         camera.Transform.LookAt(new Vector3(0, 0, 1));
         camera.AddComponent<Camera>().FieldOfView = 45;

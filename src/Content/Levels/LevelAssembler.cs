@@ -97,7 +97,7 @@ internal static class LevelAssembler
     {
         var top = ground.Center + new Vector3(0, ground.Size.Y / 2, 0);
         var board = Child(root, "Ground", ground.Center);
-        board.Tag = LevelTags.Ground;
+        board.Tag = Tags.Ground;
         Box(board, Vector3.Zero, ground.Size, trigger: false);
         const float tile = GroundModel.TileSize;
         var across = (int)MathF.Ceiling(ground.Size.X / tile);
@@ -155,12 +155,12 @@ internal static class LevelAssembler
         foreach (var piece in data.Pieces) AddPiece(rail.Transform, piece, "Piece", groundTop, kit);
 
         var stopper = Child(rail.Transform, "Stopper", data.Stopper);
-        stopper.Tag = LevelTags.WagonStopper;
+        stopper.Tag = Tags.WagonStopper;
         Renderer(stopper, kit.Content.Meshes.Stopper, kit.Scenery("Stopper"));
         Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false);
 
         var dynamite = Child(rail.Transform, "DynamitePos", data.DynamitePos);
-        dynamite.Tag = LevelTags.DynamitePos;
+        dynamite.Tag = Tags.DynamitePos;
         Renderer(dynamite, kit.DynamiteMarker, kit.Content.Materials.Plain);
 
         var tap = Child(rail.Transform, "TapArea", data.TapArea.Center);
@@ -184,7 +184,7 @@ internal static class LevelAssembler
     {
         var wagonData = data.Wagons[slot];
         var color = kit.Content.Materials.TrainMats[(int)wagonData.Color].mat;
-        var wagon = new GameObject($"Wagon{railIndex}-{slot}", parent) { Tag = LevelTags.WagonStopper };
+        var wagon = new GameObject($"Wagon{railIndex}-{slot}", parent) { Tag = Tags.WagonStopper };
         wagon.Transform.Position = data.Slots[slot];
         wagon.Transform.EulerAngles = data.SlotRotations[slot];
         wagon.Transform.LocalScale = new Vector3(YardMetrics.WagonScale);
@@ -227,7 +227,7 @@ internal static class LevelAssembler
     private static void AddStone(Transform parent, int index, StoneData data, LevelKit kit)
     {
         var stone = Child(parent, $"Stone{index}", data.Position, data.Yaw);
-        stone.Tag = LevelTags.Stone;
+        stone.Tag = Tags.Stone;
         stone.Transform.LocalScale = new Vector3(data.Size);
         PaletteRenderer(stone, kit.Content.Meshes.Stones[index % StoneModel.Variants], kit.Scenery("Rock"));
         var shape = stone.AddComponent<SphereCollider>();
@@ -246,7 +246,7 @@ internal static class LevelAssembler
 
     private static void AddTutorial(Transform root, TutorialData data, SplineController[] rails, LevelKit kit)
     {
-        var tutorialObject = Child(root, "Tutorial", rails[data.Rails[1]].tutPos);
+        var tutorialObject = Child(root, "Tutorial", rails[data.Rails[TutorialTour.Taps(data.FirstLevel)[0]]].tutPos);
         var tutorial = tutorialObject.AddComponent<Tutorial>();
         tutorial.firstLevel = data.FirstLevel;
         tutorial.splineControllers = data.Rails.Select(r => rails[r]).ToArray();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using _PROJECT.Scripts;
 using Shunter.Content.Levels.Format;
 using Shunter.Engine.Core;
 using Shunter.Engine.Persistence;
@@ -16,7 +17,7 @@ namespace Shunter.Content.Levels;
 public static partial class LevelCatalog
 {
     /// <summary>The start of every level's resource path; the zero-based number follows.</summary>
-    public const string ResourcePrefix = "Levels/Level";
+    public const string ResourcePrefix = ResourcePaths.LevelPrefix;
 
     private const string EmbeddedPrefix = "Levels/";
 

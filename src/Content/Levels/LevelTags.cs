@@ -1,36 +1,16 @@
+using _PROJECT.Scripts;
 using Shunter.Content.Levels.Format;
 
 namespace Shunter.Content.Levels;
 
-/// <summary>The tags the game's code looks for on a level's objects.</summary>
+/// <summary>The game's tag for each kind of track piece a level file names.</summary>
 public static class LevelTags
 {
-    /// <summary>A plain track piece, which bounces when its rail is tapped.</summary>
-    public const string Rail = "Rail";
-
-    /// <summary>A raised track piece.</summary>
-    public const string RailUp = "RailUp";
-
-    /// <summary>A track piece hidden until the level is won.</summary>
-    public const string StartRails = "StartRails";
-
-    /// <summary>What stops a wagon running in: a rail's stopper, and every wagon.</summary>
-    public const string WagonStopper = "WagonStopper";
-
-    /// <summary>Where a rail's passengers throw their dynamite.</summary>
-    public const string DynamitePos = "DynamitePos";
-
-    /// <summary>A stone.</summary>
-    public const string Stone = "Stone";
-
-    /// <summary>The ground exploded stones come to rest on.</summary>
-    public const string Ground = "Ground";
-
     /// <summary>The tag of a track piece of <paramref name="kind"/>.</summary>
     public static string Of(PieceKind kind) => kind switch
     {
-        PieceKind.RailUp => RailUp,
-        PieceKind.StartRails => StartRails,
-        _ => Rail,
+        PieceKind.RailUp => Tags.RailUp,
+        PieceKind.StartRails => Tags.StartRails,
+        _ => Tags.Rail,
     };
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using _PROJECT.Scripts;
 using Shunter.Engine.Assets;
 using Shunter.Engine.Rendering;
@@ -78,11 +79,11 @@ public sealed class MaterialLibrary
     /// <summary>Registers the accents, the palette folders and the colour records under the paths the game loads.</summary>
     public void Register(ResourceRegistry resources)
     {
-        for (var i = 0; i < Accents.Length; i++) resources.Register($"Materials/Palette{i + 1}", Accents[i]);
+        for (var i = 0; i < Accents.Length; i++) resources.Register(ResourcePaths.AccentPrefix + (i + 1).ToString(CultureInfo.InvariantCulture), Accents[i]);
         for (var p = 0; p < SceneryPalettes.Count; p++)
             foreach (var (name, material) in _scenery[p])
-                resources.Register($"Materials/{(Constants.Palette)p}/{name}", material);
-        for (var i = 0; i < TrainMats.Length; i++) resources.Register($"TrainMats/{(Constants.TrainType)i}", TrainMats[i]);
+                resources.Register(ResourcePaths.PaletteFolder((Constants.Palette)p) + name, material);
+        for (var i = 0; i < TrainMats.Length; i++) resources.Register(ResourcePaths.TrainMat((Constants.TrainType)i), TrainMats[i]);
         resources.Register("Materials/Shared/Plain", Plain);
         resources.Register("Materials/Shared/DarkMetal", DarkMetal);
     }

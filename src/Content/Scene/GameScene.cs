@@ -45,7 +45,7 @@ public static class GameScene
     {
         world.MakeCurrent();
         var rig = Root("CameraRig");
-        var camera = new GameObject("Main Camera", rig.Transform) { Tag = "MainCamera" };
+        var camera = new GameObject("Main Camera", rig.Transform) { Tag = Camera.MainTag };
         camera.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 40f;
@@ -93,7 +93,7 @@ public static class GameScene
         var gameObject = Root("GameController");
         var game = gameObject.AddComponent<GameController>();
         game.sceneToLoad = Name;
-        game.totalLevels = world.Resources.PathsStartingWith("Levels/Level").Count;
+        game.totalLevels = world.Resources.PathsStartingWith(ResourcePaths.LevelPrefix).Count;
         game.gameHasMusic = true;
         game.theCamController = cameraController;
         game.poolParent = poolParent.Transform;

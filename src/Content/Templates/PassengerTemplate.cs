@@ -32,7 +32,14 @@ public sealed class PassengerTemplate
     public IReadOnlyDictionary<string, Mesh> PartsOf(FigureKind kind) => _parts[kind];
 
     /// <summary>The pool template name of <paramref name="kind"/>: "GirlRoot", "BoyRoot", "WomanRoot" or "ManRoot".</summary>
-    public static string TemplateName(FigureKind kind) => $"{kind}Root";
+    public static string TemplateName(FigureKind kind) => kind switch
+    {
+        FigureKind.Girl => TemplateNames.Girl,
+        FigureKind.Boy => TemplateNames.Boy,
+        FigureKind.Woman => TemplateNames.Woman,
+        FigureKind.Man => TemplateNames.Man,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a kind of figure."),
+    };
 
     /// <summary>Fills the (inactive) pooled root with the figure <paramref name="kind"/>.</summary>
     public void Build(GameObject root, FigureKind kind)

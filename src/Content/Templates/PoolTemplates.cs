@@ -1,31 +1,14 @@
+using _PROJECT.Scripts;
 using Shunter.Content.Models;
 using Shunter.Engine.Core;
 using Shunter.Engine.Pooling;
+using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Templates;
 
-/// <summary>The names of the pools and of every template in them, as the game spawns them.</summary>
+/// <summary>Registers the templates of every pool under the names the game spawns them by.</summary>
 public static class PoolTemplates
 {
-    /// <summary>The pool of models, figures and props.</summary>
-    public const string Generic = "Generic";
-
-    /// <summary>The pool of one-shot sound players.</summary>
-    public const string Audio = "Audio";
-
-    /// <summary>The pool of particle effects.</summary>
-    public const string Particles = "Particles";
-
-    /// <summary>Every template of the pool "Generic".</summary>
-    public static readonly string[] GenericTemplates = ["TrainEngine", "Wagon", "GirlRoot", "BoyRoot", "WomanRoot", "ManRoot", "TNT", "Exclamation", "BushParent", "TreeParent"];
-
-    /// <summary>Every template of the pool "Audio".</summary>
-    public static readonly string[] AudioTemplates = ["ClipEffect"];
-
-    /// <summary>Every template of the pool "Particles".</summary>
-    public static readonly string[] ParticleTemplates =
-        ["CollisionEffect", "SmokeEffect", "Explosion", "Happy1", "Happy2", "Happy3", "Happy4", "Sad1", "Sad2", "Sad3", "Sad4", "Sad5", "Sad6"];
-
     /// <summary>
     /// Registers every template in <paramref name="world"/>'s pools. The pools outlive scene loads, so a world that
     /// has them already is left as it is.
@@ -33,38 +16,41 @@ public static class PoolTemplates
     public static void Register(World world, ContentLibrary content)
     {
         var pools = Pools.Of(world);
-        var generic = pools[Generic];
-        if (generic.HasTemplate("Wagon")) return;
+        var generic = pools[TemplateNames.GenericPool];
+        if (generic.HasTemplate(TemplateNames.Wagon)) return;
         var m = content.Meshes;
         var mats = content.Materials;
         var particles = content.Particles;
-        generic.Register("TrainEngine", new Prefab("TrainEngine", root => TrainEngineTemplate.Build(root, m, mats, content.Sounds, particles)));
-        generic.Register("Wagon", new Prefab("Wagon", root => WagonTemplate.Build(root, m, mats)));
+        generic.Register(TemplateNames.TrainEngine, new Prefab(TemplateNames.TrainEngine, root => TrainEngineTemplate.Build(root, m, mats, content.Sounds, particles)));
+        generic.Register(TemplateNames.Wagon, new Prefab(TemplateNames.Wagon, root => WagonTemplate.Build(root, m, mats)));
         foreach (var kind in Enum.GetValues<FigureKind>())
         {
             var name = PassengerTemplate.TemplateName(kind);
             generic.Register(name, new Prefab(name, root => content.Passengers.Build(root, kind)));
         }
-        generic.Register("TNT", new Prefab("TNT", root => DynamiteTemplate.Build(root, m, mats)));
-        generic.Register("Exclamation", new Prefab("Exclamation", root => ExclamationTemplate.Build(root, m, mats)));
-        generic.Register("BushParent", new Prefab("BushParent", root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
-        generic.Register("TreeParent", new Prefab("TreeParent", root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
+        generic.Register(TemplateNames.Dynamite, new Prefab(TemplateNames.Dynamite, root => DynamiteTemplate.Build(root, m, mats)));
+        generic.Register(TemplateNames.Exclamation, new Prefab(TemplateNames.Exclamation, root => ExclamationTemplate.Build(root, m, mats)));
+        generic.Register(TemplateNames.Bush, new Prefab(TemplateNames.Bush, root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
+        generic.Register(TemplateNames.Tree, new Prefab(TemplateNames.Tree, root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
 
-        pools[Audio].Register("ClipEffect", new Prefab("ClipEffect", ClipEffectTemplate.Build));
+        pools[TemplateNames.AudioPool].Register(TemplateNames.ClipEffect, new Prefab(TemplateNames.ClipEffect, ClipEffectTemplate.Build));
 
-        var fx = pools[Particles];
-        fx.Register("CollisionEffect", new Prefab("CollisionEffect", particles.CollisionEffect));
-        fx.Register("SmokeEffect", new Prefab("SmokeEffect", particles.SmokeEffect));
-        fx.Register("Explosion", new Prefab("Explosion", particles.Explosion));
-        for (var i = 0; i < content.Sprites.Happy.Length; i++)
+        var fx = pools[TemplateNames.ParticlesPool];
+        fx.Register(TemplateNames.CollisionEffect, new Prefab(TemplateNames.CollisionEffect, particles.CollisionEffect));
+        fx.Register(TemplateNames.SmokeEffect, new Prefab(TemplateNames.SmokeEffect, particles.SmokeEffect));
+        fx.Register(TemplateNames.Explosion, new Prefab(TemplateNames.Explosion, particles.Explosion));
+        RegisterFaces(fx, TemplateNames.HappyFaces, content.Sprites.Happy, particles);
+        RegisterFaces(fx, TemplateNames.SadFaces, content.Sprites.Sad, particles);
+    }
+
+    // One face picture a template, in the game's order; a picture or a name left over is a mistake in the content.
+    private static void RegisterFaces(Pool pool, IReadOnlyList<string> names, IReadOnlyList<Sprite> faces, ParticleFactory particles)
+    {
+        if (names.Count != faces.Count) throw new InvalidOperationException($"{faces.Count} face pictures for the {names.Count} faces {string.Join(", ", names)}.");
+        for (var i = 0; i < names.Count; i++)
         {
-            var face = content.Sprites.Happy[i];
-            fx.Register($"Happy{i + 1}", new Prefab($"Happy{i + 1}", root => particles.Emoji(root, face)));
-        }
-        for (var i = 0; i < content.Sprites.Sad.Length; i++)
-        {
-            var face = content.Sprites.Sad[i];
-            fx.Register($"Sad{i + 1}", new Prefab($"Sad{i + 1}", root => particles.Emoji(root, face)));
+            var face = faces[i];
+            pool.Register(names[i], new Prefab(names[i], root => particles.Emoji(root, face)));
         }
     }
 }

@@ -67,7 +67,7 @@ internal sealed class SceneSnapshot
                 case ParticleSystem ps when ps.ParticleCount > 0: ParticleSystems.Add(ps); break;
                 case Canvas canvas when !insideCanvas: Canvases.Add(canvas); insideCanvas = true; break;
                 case Camera cam:
-                    if (_taggedCamera == null && cam.CompareTag("MainCamera")) _taggedCamera = cam;
+                    if (_taggedCamera == null && cam.CompareTag(Camera.MainTag)) _taggedCamera = cam;
                     Camera ??= cam;
                     break;
                 case Light light: Light ??= light; break;

@@ -82,6 +82,9 @@ public sealed class Pool
     /// <summary>Whether a template called <paramref name="templateName"/> is registered.</summary>
     public bool HasTemplate(string templateName) => _templates.ContainsKey(templateName);
 
+    /// <summary>The names of every registered template.</summary>
+    public IReadOnlyCollection<string> TemplateNames => _templates.Keys;
+
     /// <summary>Builds instances of <paramref name="templateName"/> until <paramref name="count"/> are parked, so later spawns build nothing.</summary>
     public void Prewarm(string templateName, int count)
     {

@@ -35,6 +35,9 @@ public sealed class Pools
         }
     }
 
+    /// <summary>The names of the pools made so far.</summary>
+    public IReadOnlyCollection<string> Names => _pools.Keys;
+
     internal World World => _world;
 
     /// <summary>The object all pool roots hang under, made again if something destroyed it.</summary>

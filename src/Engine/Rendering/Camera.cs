@@ -15,14 +15,17 @@ public sealed class Camera : Component
     /// <summary>Colour behind everything.</summary>
     public Color BackgroundColor { get; set; } = new(0.55f, 0.8f, 0.95f);
 
-    /// <summary>The camera that draws the scene: the first active, enabled camera tagged "MainCamera", else the first active one.</summary>
+    /// <summary>The tag of the camera that draws the scene.</summary>
+    public const string MainTag = "MainCamera";
+
+    /// <summary>The camera that draws the scene: the first active, enabled camera tagged <see cref="MainTag"/>, else the first active one.</summary>
     public static Camera? MainOf(World world)
     {
         Camera? first = null;
         foreach (var cam in world.FindObjectsOfType<Camera>())
         {
             if (!cam.Enabled) continue;
-            if (cam.CompareTag("MainCamera")) return cam;
+            if (cam.CompareTag(MainTag)) return cam;
             first ??= cam;
         }
         return first;

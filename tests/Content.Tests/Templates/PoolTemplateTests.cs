@@ -24,13 +24,20 @@ public class PoolTemplateTests
     }
 
     [Fact]
-    public void Every_template_the_game_names_is_registered_in_its_pool()
+    public void The_pools_hold_exactly_the_templates_the_game_spawns_by_name()
     {
         var pools = Pools.Of(_host.World);
-        foreach (var (pool, names) in new[] { ("Generic", PoolTemplates.GenericTemplates), ("Audio", PoolTemplates.AudioTemplates), ("Particles", PoolTemplates.ParticleTemplates) })
-            foreach (var name in names)
-                Assert.True(pools[pool].HasTemplate(name), $"{pool} has no {name}");
-        Assert.Equal(13, PoolTemplates.ParticleTemplates.Length);
+        foreach (var (pool, names) in TemplateNames.ByPool)
+        {
+            var registered = pools[pool].TemplateNames;
+            var missing = names.Except(registered).ToList();
+            var unknown = registered.Except(names).ToList();
+            Assert.True(missing.Count == 0, $"The game spawns {string.Join(", ", missing)} from the pool {pool}, which the content does not register.");
+            Assert.True(unknown.Count == 0, $"The content registers {string.Join(", ", unknown)} in the pool {pool}, which the game never spawns.");
+        }
+        var otherPools = pools.Names.Where(p => !TemplateNames.ByPool.ContainsKey(p) && pools[p].TemplateNames.Count > 0);
+        Assert.Empty(otherPools);
+        Assert.Equal(13, TemplateNames.ByPool[TemplateNames.ParticlesPool].Count);
     }
 
     [Fact]
@@ -164,7 +171,7 @@ public class PoolTemplateTests
     {
         // Apart, as in a yard: figures seated on top of each other would keep their bodies in contact.
         var place = 0;
-        foreach (var name in PoolTemplates.GenericTemplates)
+        foreach (var name in TemplateNames.ByPool[TemplateNames.GenericPool])
             for (var i = 0; i < 3; i++) Spawn("Generic", name).Transform.Position = new System.Numerics.Vector3(4f * place++, 0, 0);
         _host.Step(3.0);
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -172,7 +179,7 @@ public class PoolTemplateTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    public static TheoryData<string> ParticleNames => new(PoolTemplates.ParticleTemplates);
+    public static TheoryData<string> ParticleNames => new(TemplateNames.ByPool[TemplateNames.ParticlesPool]);
 
     private static bool IsBelow(Transform t, Transform ancestor)
     {

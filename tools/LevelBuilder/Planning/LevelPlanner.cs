@@ -1,3 +1,4 @@
+using _PROJECT.Scripts;
 using Shunter.Content.Levels.Checking;
 using Shunter.LevelBuilder.Recipes;
 using Shunter.Puzzle;
@@ -79,8 +80,8 @@ public static class LevelPlanner
         return new PlannedLevel(recipe, yard, solution);
     }
 
-    /// <summary>The rails a tutorial guides: the yard's first two, or first three for the long one.</summary>
-    public static IReadOnlyList<int> TutorialRails(bool firstLevel) => firstLevel ? [0, 1] : [0, 1, 2];
+    /// <summary>The rails a tutorial guides: the yard's first ones, as many as its tour needs.</summary>
+    public static IReadOnlyList<int> TutorialRails(bool firstLevel) => [.. Enumerable.Range(0, TutorialTour.RailCount(firstLevel))];
 
     private static void Expect(bool condition, string message)
     {

@@ -36,10 +36,10 @@ public static class ArrivalProbe
         {
             foreach (var other in allRails)
             {
-                foreach (var stopper in ChildrenTagged(other, LevelTags.WagonStopper))
+                foreach (var stopper in ChildrenTagged(other, Tags.WagonStopper))
                 {
                     var box = stopper.GetComponent<BoxCollider>()!;
-                    var copy = Made(made, new GameObject("Stopper") { Tag = LevelTags.WagonStopper });
+                    var copy = Made(made, new GameObject("Stopper") { Tag = Tags.WagonStopper });
                     copy.Transform.Position = stopper.Transform.Position;
                     copy.Transform.Rotation = stopper.Transform.Rotation;
                     var copyBox = copy.AddComponent<BoxCollider>();
@@ -106,7 +106,7 @@ public static class ArrivalProbe
 
     private static GameObject Wagon(List<GameObject> made, string name, CapsuleCollider like, Vector3 position, Vector3 euler)
     {
-        var wagon = Made(made, new GameObject(name) { Tag = LevelTags.WagonStopper });
+        var wagon = Made(made, new GameObject(name) { Tag = Tags.WagonStopper });
         wagon.Transform.Position = position;
         wagon.Transform.EulerAngles = euler;
         wagon.Transform.LocalScale = like.Transform.LocalScale;

@@ -1,3 +1,4 @@
+using _PROJECT.Scripts;
 using Shunter.Puzzle;
 
 namespace Shunter.Content.Levels.Checking;
@@ -8,16 +9,12 @@ namespace Shunter.Content.Levels.Checking;
 /// </summary>
 public static class GuidedMoves
 {
-    /// <summary>The guided moves as pairs of places in the tutorial's rail list: select on the first, send to the second.</summary>
-    public static IReadOnlyList<(int From, int To)> Steps(bool firstLevel) =>
-        firstLevel ? [(1, 0)] : [(1, 2), (0, 1), (2, 0)];
-
     /// <summary>What is wrong with the tutorial over <paramref name="rails"/> of <paramref name="yard"/>; empty when it can be followed to a win.</summary>
     public static IReadOnlyList<string> Faults(Yard yard, bool firstLevel, IReadOnlyList<int> rails)
     {
         var faults = new List<string>();
         var current = yard;
-        foreach (var (from, to) in Steps(firstLevel))
+        foreach (var (from, to) in TutorialTour.Moves(firstLevel))
         {
             var move = new Move(rails[from], rails[to]);
             var verdict = current.Judge(move);

@@ -72,7 +72,7 @@ public sealed class LevelChecker(HeadlessHost host)
         if (level == null) { faults.Add("the root carries no Level"); return; }
         if (level.bSlotsRoot == null || level.tSlotsRoot == null || level.blowingLeaves == null) faults.Add("the level lacks its plant slots or leaves");
         if (rails.Count < 2) faults.Add($"{rails.Count} rails; a yard needs two at least");
-        if (!root.GetComponentsInChildren<Collider>(true).Any(c => c.CompareTag(LevelTags.Ground) && !c.IsTrigger)) faults.Add("no solid ground tagged Ground");
+        if (!root.GetComponentsInChildren<Collider>(true).Any(c => c.CompareTag(Tags.Ground) && !c.IsTrigger)) faults.Add("no solid ground tagged Ground");
         if (!root.GetComponentsInChildren<TapDetection>(true).Any(t => t.deselectButton)) faults.Add("no deselect area");
 
         for (var r = 0; r < rails.Count; r++)
@@ -80,10 +80,10 @@ public sealed class LevelChecker(HeadlessHost host)
             var rail = rails[r];
             var children = Enumerable.Range(0, rail.Transform.ChildCount).Select(i => rail.Transform.GetChild(i).GameObject).ToList();
             if (rail.railSpline == null || rail.railSpline != rail.GetComponent<Spline>()) faults.Add($"rail {r}: its spline is not the one on its object");
-            if (!children.Any(c => c.CompareTag(LevelTags.Rail) || c.CompareTag(LevelTags.RailUp))) faults.Add($"rail {r}: no track pieces");
-            if (children.Count(c => c.CompareTag(LevelTags.WagonStopper) && c.GetComponent<BoxCollider>() != null && c.GetComponent<MeshRenderer>() != null) != 1)
+            if (!children.Any(c => c.CompareTag(Tags.Rail) || c.CompareTag(Tags.RailUp))) faults.Add($"rail {r}: no track pieces");
+            if (children.Count(c => c.CompareTag(Tags.WagonStopper) && c.GetComponent<BoxCollider>() != null && c.GetComponent<MeshRenderer>() != null) != 1)
                 faults.Add($"rail {r}: needs exactly one stopper with a collider and a renderer");
-            if (children.Count(c => c.CompareTag(LevelTags.DynamitePos) && c.GetComponent<MeshRenderer>() != null) != 1 || rail.dynamitePos == null)
+            if (children.Count(c => c.CompareTag(Tags.DynamitePos) && c.GetComponent<MeshRenderer>() != null) != 1 || rail.dynamitePos == null)
                 faults.Add($"rail {r}: needs exactly one dynamite marker with a renderer");
             if (!rail.GetComponentsInChildren<TapDetection>(true).Any(t => !t.deselectButton && t.GetComponent<Collider>() != null))
                 faults.Add($"rail {r}: no tap area");
@@ -98,7 +98,7 @@ public sealed class LevelChecker(HeadlessHost host)
             var capsule = o.GetComponent<CapsuleCollider>();
             var seat = o.Transform.ChildCount > 3 ? o.Transform.GetChild(3).GameObject : null;
             var missing = new List<string>();
-            if (!o.CompareTag(LevelTags.WagonStopper)) missing.Add("the WagonStopper tag");
+            if (!o.CompareTag(Tags.WagonStopper)) missing.Add("the WagonStopper tag");
             if (looks?.dummy == null || looks.wagonDebugger == null) missing.Add("its looks");
             if (follower?.Spline == null || rails.All(r => r.railSpline != follower.Spline)) missing.Add("a follower on a rail");
             if (capsule == null || !capsule.IsTrigger) missing.Add("a capsule trigger");
@@ -111,7 +111,7 @@ public sealed class LevelChecker(HeadlessHost host)
 
         foreach (var stone in root.GetComponentsInChildren<Stone>(true))
         {
-            if (!stone.CompareTag(LevelTags.Stone) || stone.GetComponent<Rigidbody>() is not { IsKinematic: true } || stone.GetComponent<Collider>() is not { IsTrigger: false })
+            if (!stone.CompareTag(Tags.Stone) || stone.GetComponent<Rigidbody>() is not { IsKinematic: true } || stone.GetComponent<Collider>() is not { IsTrigger: false })
                 faults.Add($"{stone.Name}: needs the Stone tag, a kinematic body and a solid collider");
         }
 

@@ -1,3 +1,4 @@
+using _PROJECT.Scripts;
 using Shunter.Content.Levels;
 using Shunter.Engine.Core;
 using Shunter.Engine.Physics;
@@ -13,7 +14,7 @@ internal sealed class StopOnContact : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Stopped || !other.CompareTag(LevelTags.WagonStopper)) return;
+        if (Stopped || !other.CompareTag(Tags.WagonStopper)) return;
         var standing = other.GetComponent<StandingMark>();
         if (standing != null && standing.Spline != Target) return;
         Stopped = true;

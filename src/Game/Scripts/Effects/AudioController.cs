@@ -109,7 +109,7 @@ public sealed class AudioController : Component
     /// <summary>Plays <paramref name="clip"/> through a pooled player at <paramref name="clipPos"/>.</summary>
     public void PlayClip(float pitch, float volume, AudioClip clip, Vector3 clipPos)
     {
-        var player = Pools.Of(World)["Audio"].Spawn("ClipEffect", clipPos, Quaternion.Identity);
+        var player = Pools.Of(World)[TemplateNames.AudioPool].Spawn(TemplateNames.ClipEffect, clipPos, Quaternion.Identity);
         player.GetComponent<ClipEffect>()!.Spawned(clip, volume, pitch);
     }
 

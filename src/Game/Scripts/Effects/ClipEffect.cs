@@ -23,5 +23,5 @@ public sealed class ClipEffect : Component
     }
 
     /// <summary>Gives the player back to its pool, which ends its sound.</summary>
-    public void DestroyClip() => Pools.Of(World)["Audio"].Despawn(GameObject);
+    public void DestroyClip() => Pools.Of(World)[TemplateNames.AudioPool].Despawn(GameObject);
 }

@@ -17,6 +17,6 @@ public sealed class ParticleDestroyer : Component
         // Without a game controller (an effect shown on its own) the pool still parks it under its own root.
         var controller = GameController.Instance;
         if (controller != null && controller.World == World && !controller.GameObject.IsDestroyed) Transform.SetParent(controller.PoolParent);
-        Pools.Of(World)["Particles"].Despawn(GameObject);
+        Pools.Of(World)[TemplateNames.ParticlesPool].Despawn(GameObject);
     }
 }

@@ -11,7 +11,6 @@ namespace _PROJECT.Scripts;
 /// <summary>The sequence of levels: which level comes, its place in the block of five, its progress and its win.</summary>
 public sealed partial class GameController
 {
-    private const string LevelResourcePrefix = "Levels/Level";
     private const int BonusIndex = 4;
 
     // The block search gives up here; from this level on every level counts as a bonus level.
@@ -50,9 +49,9 @@ public sealed partial class GameController
             // the drawn level again, and only NEXT draws a fresh one.
             var n = _level;
             if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
-            var template = World.Resources.Load<Prefab>(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
+            var template = World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
-                ?? throw new InvalidOperationException($"The level resource '{LevelResourcePrefix}{n}' has no level on its root.");
+                ?? throw new InvalidOperationException($"The level resource '{ResourcePaths.LevelPrefix}{n}' has no level on its root.");
         }
 
         _currentLevelIndex = GetIndex();

@@ -13,8 +13,6 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed class Level : Component
 {
-    private const string GenericPool = "Generic";
-    private const string PaletteResourcePrefix = "Materials/Palette";
 
     // Under this total a freshly sorted rail claps; at it and above the level is (about to be) won instead.
     private const float ClapBelow = 0.99f;
@@ -93,12 +91,12 @@ public sealed class Level : Component
     protected override void Awake()
     {
         var resources = World.Resources;
-        _palette1Mat = resources.Load<Material>(PaletteResourcePrefix + "1");
-        _palette2Mat = resources.Load<Material>(PaletteResourcePrefix + "2");
-        _palette3Mat = resources.Load<Material>(PaletteResourcePrefix + "3");
-        _palette4Mat = resources.Load<Material>(PaletteResourcePrefix + "4");
-        _palette5Mat = resources.Load<Material>(PaletteResourcePrefix + "5");
-        _palette6Mat = resources.Load<Material>(PaletteResourcePrefix + "6");
+        _palette1Mat = resources.Load<Material>(ResourcePaths.AccentPrefix + "1");
+        _palette2Mat = resources.Load<Material>(ResourcePaths.AccentPrefix + "2");
+        _palette3Mat = resources.Load<Material>(ResourcePaths.AccentPrefix + "3");
+        _palette4Mat = resources.Load<Material>(ResourcePaths.AccentPrefix + "4");
+        _palette5Mat = resources.Load<Material>(ResourcePaths.AccentPrefix + "5");
+        _palette6Mat = resources.Load<Material>(ResourcePaths.AccentPrefix + "6");
         _splineControllers.AddRange(GetComponentsInChildren<SplineController>());
     }
 
@@ -141,8 +139,8 @@ public sealed class Level : Component
     /// <summary>Grows bushes on seven in ten bush slots and a tree on every tree slot, and paints the scenery, in the level's palette.</summary>
     public void SpawnEnvironment()
     {
-        if (bSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(bSlotsRoot, "BushParent", everySlot: false);
-        if (tSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(tSlotsRoot, "TreeParent", everySlot: true);
+        if (bSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(bSlotsRoot, TemplateNames.Bush, everySlot: false);
+        if (tSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(tSlotsRoot, TemplateNames.Tree, everySlot: true);
         foreach (var changer in GetComponentsInChildren<MaterialChanger>()) changer.SetMat((Palette)_levelPalette);
     }
 
@@ -230,7 +228,7 @@ public sealed class Level : Component
     public void CleanUp()
     {
         foreach (var rail in _splineControllers) rail.CleanUp();
-        var pool = Pools.Of(World)[GenericPool];
+        var pool = Pools.Of(World)[TemplateNames.GenericPool];
         foreach (var prop in _environmentProps) pool.Despawn(prop.GameObject);
         _environmentProps.Clear();
         // The wagons seat their passengers after the level was enabled, so they are gathered now, thrown-out ones too.
@@ -243,7 +241,7 @@ public sealed class Level : Component
 
     private void GrowProps(Transform slotsRoot, string template, bool everySlot)
     {
-        var pool = Pools.Of(World)[GenericPool];
+        var pool = Pools.Of(World)[TemplateNames.GenericPool];
         for (var i = 0; i < slotsRoot.ChildCount; i++)
         {
             var slot = slotsRoot.GetChild(i);

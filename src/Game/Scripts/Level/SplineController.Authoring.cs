@@ -22,8 +22,8 @@ public sealed partial class SplineController
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var piece = Transform.GetChild(i).GameObject;
-            var raised = piece.CompareTag("RailUp");
-            if (!raised && !piece.CompareTag("Rail") && !piece.CompareTag("StartRails")) continue;
+            var raised = piece.CompareTag(Tags.RailUp);
+            if (!raised && !piece.CompareTag(Tags.Rail) && !piece.CompareTag(Tags.StartRails)) continue;
             // A raised piece's origin already sits near rail height, so its point goes up less.
             var point = piece.Transform.Position + new Vector3(0f, raised ? 0.3f : 1.0f, 0f);
             if (!_splinePoints.Contains(point)) _splinePoints.Add(point);

@@ -12,7 +12,6 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed partial class SplineController : Component
 {
-    private const string GenericPool = "Generic";
     private const float BounceScale = 1.05f;
 
     // Wagon order runs along z for rails that face the front or back of the yard, along x for the others.
@@ -105,22 +104,22 @@ public sealed partial class SplineController : Component
         {
             var child = Transform.GetChild(i);
             var piece = child.GameObject;
-            if (piece.CompareTag("Rail") || piece.CompareTag("RailUp"))
+            if (piece.CompareTag(Tags.Rail) || piece.CompareTag(Tags.RailUp))
             {
                 _myRails.Add(child);
                 _myRailsScale.Add(child.LocalScale);
             }
-            else if (piece.CompareTag("StartRails"))
+            else if (piece.CompareTag(Tags.StartRails))
             {
                 // Start pieces stay hidden until the level is won.
                 _myStartRails.Add(child);
                 child.LocalScale = Vector3.Zero;
             }
-            else if (piece.CompareTag("WagonStopper"))
+            else if (piece.CompareTag(Tags.WagonStopper))
             {
                 HideMarker(piece);
             }
-            else if (piece.CompareTag("DynamitePos"))
+            else if (piece.CompareTag(Tags.DynamitePos))
             {
                 dynamitePos = child;
                 HideMarker(piece);
@@ -140,7 +139,7 @@ public sealed partial class SplineController : Component
     {
         _currentLevel = GameController.Instance.CurrentLevel;
         if (!hasTrainEngine) return;
-        var engine = Pools.Of(World)[GenericPool].Spawn("TrainEngine");
+        var engine = Pools.Of(World)[TemplateNames.GenericPool].Spawn(TemplateNames.TrainEngine);
         _trainEngine = engine.GetComponent<TrainEngine>() ?? throw new InvalidOperationException("The pooled 'TrainEngine' has no locomotive.");
         _trainEngine.Init(railSpline);
     }
@@ -247,7 +246,7 @@ public sealed partial class SplineController : Component
         if (_trainEngine == null) return;
         var engine = _trainEngine.GameObject;
         engine.Transform.SetParent(GameController.Instance.PoolParent);
-        Pools.Of(World)[GenericPool].Despawn(engine);
+        Pools.Of(World)[TemplateNames.GenericPool].Despawn(engine);
     }
 
     private static void HideMarker(GameObject marker)

@@ -21,9 +21,6 @@ public sealed class Tutorial : Component
     private static readonly int FadeOut = Animator.StringToHash("fadeOut");
     private int _tutPhase;
 
-    // The rail each guided tap leads to, by the phase it reaches; past the end the tour is over.
-    private static readonly int[] ShortTour = [0];
-    private static readonly int[] LongTour = [2, 0, 1, 2, 0];
     private static readonly string[] EnableSteps = [nameof(EnableFirstRail), nameof(EnableSecondRail), nameof(EnableThirdRail)];
 
     /// <summary>Starts the tutorial on <paramref name="currentLevel"/>, which is being enabled.</summary>
@@ -37,13 +34,13 @@ public sealed class Tutorial : Component
         StartTut();
     }
 
-    /// <summary>Blocks every guided rail and points the marker at the second, which opens after a second.</summary>
+    /// <summary>Blocks every guided rail and points the marker at the tour's first, which opens after a second.</summary>
     public void StartTut()
     {
         DisableAllSplines();
         Invoke(nameof(FadeInAnim), 0.8f);
-        Invoke(nameof(EnableSecondRail), 1f);
-        Transform.Position = splineControllers[1].TutPos;
+        Invoke(EnableSteps[Taps[0]], 1f);
+        Transform.Position = splineControllers[Taps[0]].TutPos;
     }
 
     /// <summary>Blocks taps on every guided rail.</summary>
@@ -83,17 +80,17 @@ public sealed class Tutorial : Component
             foreach (var guided in splineControllers) guided.tutBlocked = false;
             return;
         }
-        var next = Tour[_tutPhase - 1];
+        var next = Taps[_tutPhase];
         Invoke(nameof(FadeInAnim), 0.4f);
         Transform.TweenPosition(splineControllers[next].TutPos, 0.01f).SetDelay(0.38f);
         Invoke(EnableSteps[next], 0.6f);
     }
 
     /// <summary>Whether the tour still has a guided tap to come.</summary>
-    private bool IsRunning => _tutPhase <= Tour.Length;
+    private bool IsRunning => _tutPhase < Taps.Count;
 
-    private int[] Tour => firstLevel ? ShortTour : LongTour;
+    // The rail each phase points at; after the last guided tap the tour is over.
+    private IReadOnlyList<int> Taps => TutorialTour.Taps(firstLevel);
 
-    // The tour opens with the second rail.
-    private SplineController GuidedRail() => splineControllers[_tutPhase == 0 ? 1 : Tour[_tutPhase - 1]];
+    private SplineController GuidedRail() => splineControllers[Taps[_tutPhase]];
 }

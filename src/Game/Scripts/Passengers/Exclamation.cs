@@ -31,5 +31,5 @@ public sealed class Exclamation : Component
     }
 
     /// <summary>Goes back to the pool.</summary>
-    public void Destroy() => Pools.Of(World)["Generic"].Despawn(GameObject);
+    public void Destroy() => Pools.Of(World)[TemplateNames.GenericPool].Despawn(GameObject);
 }

@@ -19,21 +19,11 @@ public sealed class MaterialChanger : Component
     /// </summary>
     public void SetMat(Palette levelPalette)
     {
-        var folder = FolderOf(levelPalette);
+        var folder = ResourcePaths.PaletteFolder(levelPalette);
         var slots = _renderer.SharedMaterials;
         var swapped = new Material[slots.Length];
         for (var i = 0; i < slots.Length; i++)
             swapped[i] = World.Resources.Load<Material>(folder + slots[i].Name.Replace(InstanceSuffix, "", StringComparison.Ordinal));
         _renderer.SharedMaterials = swapped;
     }
-
-    private static string FolderOf(Palette palette) => palette switch
-    {
-        Palette.Palette1 => "Materials/Palette1/",
-        Palette.Palette2 => "Materials/Palette2/",
-        Palette.Palette3 => "Materials/Palette3/",
-        Palette.Palette4 => "Materials/Palette4/",
-        Palette.Palette5 => "Materials/Palette5/",
-        _ => throw new ArgumentOutOfRangeException(nameof(palette), palette, "Not a scenery palette."),
-    };
 }

@@ -18,6 +18,6 @@ public sealed partial class Passenger
         _myAnimator.SetTrigger(Stand);
         _myAnimator.Speed = 2f;
         // A happy face still playing is left to end by itself.
-        _emojiP = SpawnEmoji(SadEmojis, World.Random.Range(1, 6), 3f);
+        _emojiP = SpawnEmoji(TemplateNames.SadFaces, World.Random.Range(1, 6), 3f);
     }
 }

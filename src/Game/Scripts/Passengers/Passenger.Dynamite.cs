@@ -13,7 +13,7 @@ public sealed partial class Passenger
     public void SpawnDynamite()
     {
         PlayHappyEmoji();
-        var stick = Pools.Of(World)[GenericPool].Spawn("TNT");
+        var stick = Pools.Of(World)[TemplateNames.GenericPool].Spawn(TemplateNames.Dynamite);
         _myDynamite = stick.GetComponent<Dynamite>()!;
         stick.Transform.SetParent(rightHand);
         stick.Transform.LocalPosition = DynamiteInHand;

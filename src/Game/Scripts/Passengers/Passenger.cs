@@ -13,8 +13,6 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed partial class Passenger : Component
 {
-    private const string GenericPool = "Generic";
-    private const string ParticlesPool = "Particles";
 
     /// <summary>Hand bone that holds the dynamite.</summary>
     public Transform rightHand = null!;
@@ -38,8 +36,6 @@ public sealed partial class Passenger : Component
     // Trigger names made once, so a passenger's reactions allocate nothing.
     private static readonly string[] IdleTriggers = ["idle1", "idle2", "idle3"];
     private static readonly string[] CheerTriggers = ["cheer1", "cheer2"];
-    private static readonly string[] HappyEmojis = ["Happy1", "Happy2", "Happy3", "Happy4"];
-    private static readonly string[] SadEmojis = ["Sad1", "Sad2", "Sad3", "Sad4", "Sad5", "Sad6"];
 
     /// <summary>Whether the figure is a girl or a woman (a figure whose name tells neither counts as female).</summary>
     public bool IsFemale => _female;
@@ -107,7 +103,7 @@ public sealed partial class Passenger : Component
     /// <summary>The exclamation mark over the passenger whose wagon is selected; it stays where it was spawned.</summary>
     public void SelectionEffect()
     {
-        var mark = Pools.Of(World)[GenericPool].Spawn("Exclamation", Transform.Position + new Vector3(0f, 1.65f, 0f), Quaternion.Identity);
+        var mark = Pools.Of(World)[TemplateNames.GenericPool].Spawn(TemplateNames.Exclamation, Transform.Position + new Vector3(0f, 1.65f, 0f), Quaternion.Identity);
         mark.GetComponent<Exclamation>()!.Spawned();
     }
 
@@ -119,7 +115,7 @@ public sealed partial class Passenger : Component
         foreach (var emoji in FirstChild.GameObject.GetComponentsInChildren<ParticleDestroyer>(includeInactive: true))
             emoji.Transform.SetParent(poolParent);
         _emojiP = null;
-        var pool = Pools.Of(World)[GenericPool];
+        var pool = Pools.Of(World)[TemplateNames.GenericPool];
         if (_myDynamite != null)
         {
             _myDynamite.Transform.SetParent(poolParent);
@@ -166,18 +162,18 @@ public sealed partial class Passenger : Component
             earlier.Clear();
             earlier.Stop();
         }
-        _emojiP = SpawnEmoji(HappyEmojis, World.Random.Range(1, 4), 1.8f);
+        _emojiP = SpawnEmoji(TemplateNames.HappyFaces, World.Random.Range(1, 4), 1.8f);
     }
 
     // An emoji that has gone back to its pool may be riding on another passenger by now: only one still on this
     // figure is this passenger's.
     private bool OwnsEmoji() => _emojiP != null && !_emojiP.GameObject.IsDestroyed && _emojiP.Transform.Parent == FirstChild;
 
-    private ParticleSystem SpawnEmoji(string[] templates, int number, float height)
+    private ParticleSystem SpawnEmoji(IReadOnlyList<string> templates, int number, float height)
     {
         var anchor = FirstChild;
         var at = anchor.Position;
-        var emoji = Pools.Of(World)[ParticlesPool].Spawn(templates[number - 1], at, Quaternion.Identity);
+        var emoji = Pools.Of(World)[TemplateNames.ParticlesPool].Spawn(templates[number - 1], at, Quaternion.Identity);
         emoji.Transform.SetParent(anchor);
         emoji.Transform.Position = at + new Vector3(0f, height, 0f);
         var system = emoji.GetComponent<ParticleSystem>()!;

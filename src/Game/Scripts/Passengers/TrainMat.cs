@@ -15,12 +15,5 @@ public sealed class TrainMat
     public Material[] chasisMat = [];
 
     /// <summary>Where the colour record of <paramref name="type"/> is kept.</summary>
-    public static string PathOf(TrainType type) => type switch
-    {
-        TrainType.TrainRed => "TrainMats/TrainRed",
-        TrainType.TrainYellow => "TrainMats/TrainYellow",
-        TrainType.TrainBlue => "TrainMats/TrainBlue",
-        TrainType.TrainGreen => "TrainMats/TrainGreen",
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a wagon colour."),
-    };
+    public static string PathOf(TrainType type) => ResourcePaths.TrainMat(type);
 }

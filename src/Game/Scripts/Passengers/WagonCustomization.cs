@@ -34,7 +34,7 @@ public sealed class WagonCustomization : Component
         var wagon = GetComponent<Wagon>()!;
         _trainMat = World.Resources.Load<TrainMat>(TrainMat.PathOf(wagon.myType));
         wagonDebugger.Enabled = false;
-        _wagonModel = Pools.Of(World)["Generic"].Spawn("Wagon").Transform;
+        _wagonModel = Pools.Of(World)[TemplateNames.GenericPool].Spawn(TemplateNames.Wagon).Transform;
         _wagonModel.SetParent(Transform);
         _wagonModel.LocalScale = ModelScale;
         _wagonModel.LocalPosition = ModelPosition;

@@ -34,7 +34,7 @@ public sealed partial class TrainEngine
 
     private void ChangeMaterials(TrainType trainType)
     {
-        var colour = World.Resources.Load<TrainMat>("TrainMats/" + trainType);
+        var colour = World.Resources.Load<TrainMat>(ResourcePaths.TrainMat(trainType));
         myRenderer.Materials = colour.trainMat;
         frontRenderer.Materials = colour.chasisMat;
         rearRenderer.Materials = colour.chasisMat;
@@ -42,7 +42,7 @@ public sealed partial class TrainEngine
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Stone"))
+        if (other.CompareTag(Tags.Stone))
         {
             other.GetComponent<Stone>()?.Explode();
             if (!_collidedWithStones)
@@ -62,7 +62,7 @@ public sealed partial class TrainEngine
     private void StoneCollisionEffect()
     {
         GameController.Instance.LightVibration();
-        var smoke = Pools.Of(World)["Particles"].Spawn("SmokeEffect");
+        var smoke = Pools.Of(World)[TemplateNames.ParticlesPool].Spawn(TemplateNames.SmokeEffect);
         var p = Transform.Position;
         smoke.Transform.Position = _mySplineController.FacingDirection switch
         {

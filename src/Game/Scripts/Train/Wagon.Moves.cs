@@ -96,7 +96,7 @@ public sealed partial class Wagon
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("WagonStopper") || !_canStop) return;
+        if (!other.CompareTag(Tags.WagonStopper) || !_canStop) return;
         // The last wagon standing on the target rail stops this one, and so does a rail's stopper; a wagon on another
         // rail's spline does not.
         var wagon = other.GetComponent<Wagon>();

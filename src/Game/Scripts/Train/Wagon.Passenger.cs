@@ -21,11 +21,11 @@ public sealed partial class Wagon
         _currentLevel = GetComponentInParent<Level>()!;
         var name = _dummy.Name;
         var (template, height, forward) =
-            name.Contains("Girl", StringComparison.Ordinal) ? ("GirlRoot", 0.8f, 0.4f)
-            : name.Contains("Boy", StringComparison.Ordinal) ? ("BoyRoot", 0.8f, 0.4f)
-            : name.Contains("Woman", StringComparison.Ordinal) ? ("WomanRoot", 1.5f, 1.25f)
-            : ("ManRoot", 0.95f, 1.25f);
-        var figure = Pools.Of(World)["Generic"].Spawn(template).Transform;
+            name.Contains("Girl", StringComparison.Ordinal) ? (TemplateNames.Girl, 0.8f, 0.4f)
+            : name.Contains("Boy", StringComparison.Ordinal) ? (TemplateNames.Boy, 0.8f, 0.4f)
+            : name.Contains("Woman", StringComparison.Ordinal) ? (TemplateNames.Woman, 1.5f, 1.25f)
+            : (TemplateNames.Man, 0.95f, 1.25f);
+        var figure = Pools.Of(World)[TemplateNames.GenericPool].Spawn(template).Transform;
         _passenger = figure.GameObject.GetComponentInChildren<Passenger>()!;
         figure.SetParent(Transform);
         figure.LocalPosition = _dummy.LocalPosition + new Vector3(0f, height, forward);

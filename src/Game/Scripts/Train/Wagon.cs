@@ -106,7 +106,7 @@ public sealed partial class Wagon : Component
     {
         if (_wagonModel == null) return;
         _wagonModel.SetParent(GameController.Instance.PoolParent);
-        Pools.Of(World)["Generic"].Despawn(_wagonModel.GameObject);
+        Pools.Of(World)[TemplateNames.GenericPool].Despawn(_wagonModel.GameObject);
     }
 
     /// <summary>Where the dynamite of this wagon's passenger lands: near the rail's marker, a little to either side.</summary>

@@ -1,0 +1,19 @@
+namespace _PROJECT.Scripts;
+
+/// <summary>The resource paths the game loads; the content registers its levels and materials under them.</summary>
+public static class ResourcePaths
+{
+    /// <summary>Level n is registered as this prefix and n ("Levels/Level0", "Levels/Level1", ...).</summary>
+    public const string LevelPrefix = "Levels/Level";
+
+    /// <summary>The accent colour of palette n is registered as this prefix and n, from 1.</summary>
+    public const string AccentPrefix = "Materials/Palette";
+
+    /// <summary>The colour set of a train's colour.</summary>
+    public static string TrainMat(Constants.TrainType type) =>
+        Enum.IsDefined(type) ? $"TrainMats/{type}" : throw new ArgumentOutOfRangeException(nameof(type), type, "Not a wagon colour.");
+
+    /// <summary>The folder of a palette's scenery materials, with its closing slash.</summary>
+    public static string PaletteFolder(Constants.Palette palette) =>
+        Enum.IsDefined(palette) ? $"Materials/{palette}/" : throw new ArgumentOutOfRangeException(nameof(palette), palette, "Not a scenery palette.");
+}
