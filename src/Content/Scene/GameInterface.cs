@@ -16,15 +16,11 @@ namespace Shunter.Content.Scene;
 /// </summary>
 public static class GameInterface
 {
-    /// <summary>Colour of the interface's text and icons.</summary>
-    public static readonly Color Ink = Color.FromBytes(76, 70, 114);
+    private static readonly Color Ink = InterfaceLayout.Ink;
 
     private static readonly Color BarBlue = Color.FromBytes(92, 132, 236);
     private static readonly Color OnKnob = Color.FromBytes(55, 255, 155);
     private static readonly Color OnTrack = Color.FromBytes(192, 255, 224);
-
-    /// <summary>The place of each level of a block of five along the levels bar.</summary>
-    public static readonly float[] LevelPlaces = [-218f, -108f, 0f, 110f, 220f];
 
     /// <summary>Builds the canvas under <paramref name="canvasObject"/> and fills <paramref name="game"/>'s interface fields.</summary>
     /// <returns>The rewarded-ad button and the safe-area panel that hold the rest.</returns>
@@ -37,8 +33,8 @@ public static class GameInterface
 
         LevelsBar(root, game, sprites);
         ProgressBar(root, game, sprites);
-        game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, new(-150, -93), new(130, 130)).GameObject.RectTransform;
-        game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, new(150, -93), new(130, 130)).GameObject.RectTransform;
+        game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, InterfaceLayout.SettingsButtonHidden, new(130, 130)).GameObject.RectTransform;
+        game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, InterfaceLayout.RestartButtonHidden, new(130, 130)).GameObject.RectTransform;
         game.currencyCounter = CurrencyCounter(root, sprites);
         Notification(root, game, sprites);
         var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
@@ -76,21 +72,21 @@ public static class GameInterface
 
         var track = Rect("Track", rect, Top, new(0, -240), new(640, 120));
         Image("Line", track, sprites.Bar, new Color(1, 1, 1, 0.35f), Middle, Vector2.Zero, new(460, 22));
-        var ticks = new RectTransform[LevelPlaces.Length];
-        for (var i = 0; i < LevelPlaces.Length; i++)
+        var ticks = new RectTransform[InterfaceLayout.LevelMarkerX.Count];
+        for (var i = 0; i < InterfaceLayout.LevelMarkerX.Count; i++)
         {
-            var slot = i == LevelPlaces.Length - 1 ? sprites.MarkerBonus : sprites.LevelSlot;
-            Image($"Slot{i + 1}", track, slot, i == LevelPlaces.Length - 1 ? new Color(1, 1, 1, 0.55f) : Color.White, Middle, new(LevelPlaces[i], 0), new(78, 78));
+            var slot = i == InterfaceLayout.LevelMarkerX.Count - 1 ? sprites.MarkerBonus : sprites.LevelSlot;
+            Image($"Slot{i + 1}", track, slot, i == InterfaceLayout.LevelMarkerX.Count - 1 ? new Color(1, 1, 1, 0.55f) : Color.White, Middle, new(InterfaceLayout.LevelMarkerX[i], 0), new(78, 78));
         }
-        for (var i = 0; i < LevelPlaces.Length; i++)
+        for (var i = 0; i < InterfaceLayout.LevelMarkerX.Count; i++)
         {
             // Tick marks are big pictures shown at a small scale (0.22), so they stay crisp when they punch.
-            var tick = Image($"Tick{i + 1}", track, sprites.Tick, Color.White, Middle, new(LevelPlaces[i], 0), new(360, 360)).RectOf();
+            var tick = Image($"Tick{i + 1}", track, sprites.Tick, Color.White, Middle, new(InterfaceLayout.LevelMarkerX[i], 0), new(360, 360)).RectOf();
             tick.LocalScale = Vector3.Zero;
             ticks[i] = tick;
         }
         game.completedIndicators = ticks;
-        var marker = Image("Marker", track, sprites.MarkerNormal, Color.FromBytes(255, 128, 23), Middle, new(LevelPlaces[0], 0), new(220, 220)).RectOf();
+        var marker = Image("Marker", track, sprites.MarkerNormal, InterfaceLayout.Progress, Middle, new(InterfaceLayout.LevelMarkerX[0], 0), new(220, 220)).RectOf();
         marker.LocalScale = new Vector3(0.45f, 0.45f, 1f);
         game.levelsBarCurrentLevelIndicator = marker;
     }
@@ -101,7 +97,7 @@ public static class GameInterface
         game.levelBar = bar;
         game.levelBarLevelText = Label("LevelText", bar, "LEVEL 1", 60, Ink, Middle, new(0, 42), new(600, 80));
         var track = Image("Track", bar, sprites.Bar, Color.FromBytes(255, 255, 255, 235), Middle, new(0, -36), new(580, 64));
-        var fill = Image("Fill", track.Transform, sprites.BarFill, Color.FromBytes(255, 128, 23), Middle, Vector2.Zero, new(560, 48));
+        var fill = Image("Fill", track.Transform, sprites.BarFill, InterfaceLayout.Progress, Middle, Vector2.Zero, new(560, 48));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         fill.PreserveAspect = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _PROJECT.Scripts;
 using Shunter.Engine.Assets;
 using Shunter.Engine.Rendering;
 
@@ -11,7 +12,7 @@ namespace Shunter.Content.Sprites;
 public sealed class InterfaceSprites
 {
     private static readonly Color Shade = new(0.82f, 0.84f, 0.88f);
-    private static readonly Color Ink = Color.FromBytes(76, 70, 114);
+    private static readonly Color Ink = InterfaceLayout.Ink;
 
     private readonly Dictionary<string, Sprite> _all = new(StringComparer.Ordinal);
 

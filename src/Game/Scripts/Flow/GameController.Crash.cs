@@ -35,7 +35,7 @@ public sealed partial class GameController
         LightVibration();
         _levelCompleted = false;
         ButtonOf(restartButton).Interactable = false;
-        restartButton.TweenAnchoredPositionX(150f, 0.2f);
+        restartButton.TweenAnchoredPositionX(InterfaceLayout.RestartButtonHidden.X, 0.2f);
         levelBar.TweenScale(1.25f, 0.1f).SetLoops(2, LoopType.Yoyo);
         levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.2f).OnComplete(OverAnim);
     }

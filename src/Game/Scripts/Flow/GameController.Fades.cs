@@ -14,8 +14,8 @@ public sealed partial class GameController
     /// <summary>Fades out and plays the same level again.</summary>
     public void RestartLevel()
     {
-        restartButton.TweenAnchoredPositionX(150f, 0.2f);
-        settingsButton.TweenAnchoredPositionX(-150f, 0.2f);
+        restartButton.TweenAnchoredPositionX(InterfaceLayout.RestartButtonHidden.X, 0.2f);
+        settingsButton.TweenAnchoredPositionX(InterfaceLayout.SettingsButtonHidden.X, 0.2f);
         CurrentLevel._canTap = false;
         CoverScreen(0.25f).OnComplete(CleanUp);
     }

@@ -16,7 +16,6 @@ public sealed partial class GameController
     // The block search gives up here; from this level on every level counts as a bonus level.
     private const int BlockSearchLimit = 15000;
 
-    private static readonly Color ProgressOrange = Color.FromBytes(255, 128, 23, 255);
     private static readonly Color ProgressBlue = Color.FromBytes(0, 168, 255, 255);
 
     // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
@@ -39,7 +38,7 @@ public sealed partial class GameController
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
         sortPercentageText.Value = "0%";
-        levelBarFill.Color = ProgressOrange;
+        levelBarFill.Color = InterfaceLayout.Progress;
         levelBarFill.FillAmount = 0f;
 
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
@@ -132,8 +131,8 @@ public sealed partial class GameController
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);
         settings.Interactable = false;
-        settingsButton.TweenAnchoredPositionX(-150f, 0.12f);
-        restartButton.TweenAnchoredPositionX(150f, 0.12f);
+        settingsButton.TweenAnchoredPositionX(InterfaceLayout.SettingsButtonHidden.X, 0.12f);
+        restartButton.TweenAnchoredPositionX(InterfaceLayout.RestartButtonHidden.X, 0.12f);
         ButtonOf(restartButton).Interactable = false;
 
         sortPercentageText.Transform.TweenScale(1.15f, 0.15f).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo);

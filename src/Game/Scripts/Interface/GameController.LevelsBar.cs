@@ -16,11 +16,6 @@ public sealed partial class GameController
     private const float BandOnY = -100f;
     private const float TickScale = 0.22f;
 
-    // Marker x over each place of the block of five.
-    private static readonly float[] MarkerX = [-218f, -108f, 0f, 110f, 220f];
-
-    private static readonly Color MarkerColor = Color.FromBytes(255, 128, 23, 255);
-    private static readonly Color LevelNameColor = Color.FromBytes(76, 70, 114, 255);
     private static readonly Color BigTextHidden = Color.FromBytes(255, 255, 255, 0);
 
     /// <summary>The levels bar's large text.</summary>
@@ -80,13 +75,13 @@ public sealed partial class GameController
         var shown = (_level + 1).ToString(CultureInfo.InvariantCulture);
         levelsBarLevelText.Value = _currentLevelIndex == BonusIndex ? "LVL " + shown + " - BONUS" : "LEVEL " + shown;
         levelBarLevelText.Value = "LEVEL " + shown;
-        levelBarLevelText.Color = LevelNameColor;
+        levelBarLevelText.Color = InterfaceLayout.Ink;
         levelsBarLevelText.Color = BigTextHidden;
 
         ButtonOf(settingsButton).Interactable = true;
         settingsButton.LocalScale = Vector3.One;
-        settingsButton.AnchoredPosition = new Vector2(-150f, -93f);
-        settingsButton.TweenAnchoredPositionX(70f, 0.15f).SetDelay(0.975f);
+        settingsButton.AnchoredPosition = InterfaceLayout.SettingsButtonHidden;
+        settingsButton.TweenAnchoredPositionX(InterfaceLayout.SettingsButtonShownX, 0.15f).SetDelay(0.975f);
         settingsButton.TweenScale(1.1f, 0.15f).SetDelay(1.125f).SetLoops(2, LoopType.Yoyo);
         levelsBarLevelText.TweenAlpha(1f, 0.15f).SetDelay(0.67499995f).OnComplete(CanStartTheGame);
         levelsBarLevelText.Transform.TweenScale(1.1f, 0.3f).SetDelay(0.8999999f).SetLoops(2, LoopType.Yoyo);
@@ -101,8 +96,8 @@ public sealed partial class GameController
         var marker = levelsBarCurrentLevelIndicator.GameObject.GetComponent<Image>()
             ?? throw new InvalidOperationException("The levels bar's marker has no image.");
         marker.Sprite = levelIndex == BonusIndex ? levelsBarIndicatorBonusSprite : levelsBarIndicatorNormalSprite;
-        marker.Color = MarkerColor;
-        levelsBarCurrentLevelIndicator.AnchoredPosition = new Vector2(MarkerX[levelIndex], 0f);
+        marker.Color = InterfaceLayout.Progress;
+        levelsBarCurrentLevelIndicator.AnchoredPosition = new Vector2(InterfaceLayout.LevelMarkerX[levelIndex], 0f);
 
         levelsBarCurrentLevelIndicator.TweenScale(_currentLevelIndex == BonusIndex ? 0.64f : 0.36f, 0.65f).SetLoops(-1, LoopType.Yoyo);
     }

@@ -18,7 +18,7 @@ public sealed partial class GameController
         Tweens.Kill(currencyCounter);
 
         band.TweenAnchoredPositionY(BandOffY, 0.4f);
-        restartButton.TweenAnchoredPositionX(-70f, 0.2f).SetDelay(0.4f);
+        restartButton.TweenAnchoredPositionX(InterfaceLayout.RestartButtonShownX, 0.2f).SetDelay(0.4f);
         restartButton.TweenScale(1.1f, 0.15f).SetDelay(0.6f).SetLoops(2, LoopType.Yoyo);
         settingsButton.TweenScale(1.1f, 0.15f).SetDelay(0.6f).SetLoops(2, LoopType.Yoyo);
         levelsBarRoot.TweenAnchoredPositionY(LevelsBarOffY, 0.4f).OnComplete(ShowLevelBar);
