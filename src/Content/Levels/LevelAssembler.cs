@@ -28,6 +28,7 @@ internal static class LevelAssembler
         var level = root.AddComponent<Level>();
         level.cameraFocusFov = data.Camera.FieldOfView;
         level.cameraStartPos = data.Camera.Position;
+        level.cameraFramedPoints = [.. Layout.CameraFraming.FramedPoints(data)];
 
         var groundTop = data.Scenery.Ground.Center.Y + data.Scenery.Ground.Size.Y / 2;
         AddGround(root.Transform, data.Scenery.Ground, kit);
@@ -110,6 +111,8 @@ internal static class LevelAssembler
                 PaletteRenderer(Child(board.Transform, "GroundTile", at), kit.Content.Meshes.GroundTile, material);
             }
         }
+        // The board lies in an open field a little below it, so no window shows the board's edge against the sky.
+        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.03f, 0)), kit.Content.Meshes.Field, material);
         // Taps that miss every rail land here and drop the selection; it stands a little above the track pieces,
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
@@ -287,8 +290,22 @@ internal static class LevelAssembler
         tutorial.splineControllers = data.Rails.Select(r => rails[r]).ToArray();
         var marker = new GameObject("Marker", tutorialObject.Transform);
         marker.AddComponent<Animator>().Controller = kit.TutorialMarker;
-        Renderer(marker, kit.TutorialArrow, kit.Content.Materials.Plain);
-        var label = GameObject.CreateUI("Label", tutorialObject.Transform);
-        label.AddComponent<Text>().Value = "TAP";
+        AddPointingHand(marker.Transform, kit);
+    }
+
+    // The marker is a hand that points down at the rail with "TAP" over it, drawn at the marker's place on screen
+    // and at its scale, so it fades and bobs with the marker's animations. The marker stands above the rail's
+    // middle; the fingertip reaches down to the rail, and the interface stays drawn over the hand.
+    private static void AddPointingHand(Transform marker, LevelKit kit)
+    {
+        var pointer = GameObject.CreateUI("Pointer", marker);
+        var canvas = pointer.AddComponent<Canvas>();
+        canvas.Follow = marker;
+        canvas.SortOrder = -1;
+        var hand = Scene.UiKit.Image("Hand", pointer.Transform, kit.Content.Sprites.TutorialHand, Color.White, Scene.UiKit.Middle, new(0, -28), new(210, 262));
+        hand.RaycastTarget = false;
+        var label = Scene.UiKit.Label("Label", pointer.Transform, "TAP", 90, Color.White, Scene.UiKit.Middle, new(0, 155), new(300, 104));
+        label.OutlineColor = Scene.GameInterface.Ink;
+        label.OutlineWidth = 7f;
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class GameController
         restartButton.TweenAnchoredPositionX(150f, 0.2f);
         settingsButton.TweenAnchoredPositionX(-150f, 0.2f);
         CurrentLevel._canTap = false;
-        fadeImage.GameObject.SetActive(true);
+        RaiseCover();
         fadeImage.TweenAlpha(1f, 0.25f).OnComplete(CleanUp);
     }
 
@@ -33,8 +33,15 @@ public sealed partial class GameController
     /// <summary>Uncovers the screen at a level's start.</summary>
     public void FadeOut()
     {
-        fadeImage.GameObject.SetActive(true);
+        RaiseCover();
         fadeImage.TweenAlpha(0f, 0.5f).SetDelay(0.25f).OnComplete(FadeImageOff);
+    }
+
+    // The cover goes over everything on screen; a level's end may have sent it behind the rest as its dim layer.
+    private void RaiseCover()
+    {
+        fadeImage.Transform.SetAsLastSibling();
+        fadeImage.GameObject.SetActive(true);
     }
 
     /// <summary>Switches the fade image off once the screen is uncovered.</summary>
