@@ -22,6 +22,8 @@ namespace Shunter.Content.Levels;
 internal static class LevelAssembler
 {
     private static readonly Vector4 SplinePointColor = new(0f, 0f, 0f, 1f);
+    // Just beyond the stopper, towards the tunnel.
+    private static readonly Vector3 SignalBeyondStopper = new(0f, 0f, 0.5f);
 
     public static void Fill(GameObject root, LevelData data, LevelKit kit, Mesh hill)
     {
@@ -160,6 +162,10 @@ internal static class LevelAssembler
         stopper.Tag = LevelTags.WagonStopper;
         Renderer(stopper, kit.Content.Meshes.Stopper, kit.Scenery("Stopper"));
         Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false);
+
+        // Only engine rails have a signal: the rails to sort stand out from the start, with no rule to learn.
+        if (data.Engine)
+            Renderer(Child(rail.Transform, "Signal", data.Stopper + SignalBeyondStopper), kit.Content.Meshes.Signal, kit.Content.Materials.Plain);
 
         var dynamite = Child(rail.Transform, "DynamitePos", data.DynamitePos);
         dynamite.Tag = LevelTags.DynamitePos;

@@ -21,6 +21,7 @@ public sealed class MeshLibrary
         RailPiece = Add(TrackModels.RailPiece());
         Sleeper = Add(TrackModels.Sleeper());
         Stopper = Add(TrackModels.Stopper());
+        Signal = Add(TrackModels.Signal());
         Stones = Enumerable.Range(0, StoneModel.Variants).Select(i => Add(StoneModel.Build(i))).ToArray();
         GroundTile = Add(GroundModel.Tile());
         Field = Add(GroundModel.Field());
@@ -46,6 +47,9 @@ public sealed class MeshLibrary
 
     /// <summary>The buffer stop.</summary>
     public Mesh Stopper { get; }
+
+    /// <summary>The signal beside an engine rail's far end.</summary>
+    public Mesh Signal { get; }
 
     /// <summary>The stones.</summary>
     public Mesh[] Stones { get; }
