@@ -114,7 +114,7 @@ internal static class LevelAssembler
             }
         }
         // The board lies in an open field a little below it, so no window shows the board's edge against the sky.
-        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.03f, 0)), kit.Content.Meshes.Field, material);
+        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.01f, 0)), kit.Content.Meshes.Field, material);
         // Taps that miss every rail land here and drop the selection; it stands a little above the track pieces,
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
