@@ -8,6 +8,8 @@ namespace Shunter.Desktop.Tests;
 /// the yard stays whole and large, the end-of-level button waiting beside the screen stays out of sight, and the
 /// corner buttons keep to their corners.
 /// </summary>
+// The window tests take turns: each starts its own X server, and two starting at once could share one.
+[Collection("X display")]
 public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The first level's meadow, the lead and rail pieces' sleepers, the NEXT button's face, the settings button
@@ -43,6 +45,9 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
             AssertCornerHolds(picture, SettingsBlue, 0, 0, (int)(150 * scale), (int)(190 * scale), $"the settings button in the top left corner {at}");
             AssertCornerHolds(picture, AdPurple, width - (int)(260 * scale), height - (int)(180 * scale), width, height, $"the ad button in the bottom right corner {at}");
         }
+
+        X11Window.RequestClose(display, window);
+        Assert.Equal(0, app.WaitForExit(20));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -131,7 +136,8 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         {
             try
             {
-                var ids = Command.Text("xdotool", display, "search", "--name", "^Shunter$");
+                // Its own window: another test's app may still be closing on the same display.
+                var ids = Command.Text("xdotool", display, "search", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Shunter$");
                 return long.Parse(ids.Split('\n')[0], CultureInfo.InvariantCulture);
             }
             catch (InvalidOperationException) when (DateTime.UtcNow < until)

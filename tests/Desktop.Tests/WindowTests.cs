@@ -8,6 +8,8 @@ namespace Shunter.Desktop.Tests;
 /// The app in a real window on a virtual X screen, driven with real pointer and key events: what it shows,
 /// where presses go, resizing, focus and closing.
 /// </summary>
+// The window tests take turns: each starts its own X server, and two starting at once could share one.
+[Collection("X display")]
 public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The test view's sky (the camera's background), its red box and its orange button and corner markers.
