@@ -13,12 +13,12 @@ namespace Shunter.Desktop.Tests;
 public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The first level's meadow, the lead and rail pieces' sleepers, the NEXT button's face, the settings button
-    // and the ad button's face.
+    // and the coin of the currency counter.
     private static readonly (byte, byte, byte) Meadow = (189, 255, 120);
     private static readonly (byte, byte, byte) Track = (239, 225, 214);
     private static readonly (byte, byte, byte) NextGreen = (60, 200, 110);
     private static readonly (byte, byte, byte) SettingsBlue = (92, 132, 236);
-    private static readonly (byte, byte, byte) AdPurple = (146, 92, 232);
+    private static readonly (byte, byte, byte) CoinGold = (255, 222, 92);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-game-window-").FullName;
 
@@ -43,7 +43,7 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
             Assert.True(picture.ShareNear(NextGreen, 6) < 0.001, $"The NEXT button shows {at}.");
             var scale = Math.Min(width / 1080.0, height / 1920.0);
             AssertCornerHolds(picture, SettingsBlue, 0, 0, (int)(150 * scale), (int)(190 * scale), $"the settings button in the top left corner {at}");
-            AssertCornerHolds(picture, AdPurple, width - (int)(260 * scale), height - (int)(180 * scale), width, height, $"the ad button in the bottom right corner {at}");
+            AssertCornerHolds(picture, CoinGold, width - (int)(290 * scale), (int)(435 * scale), width - (int)(195 * scale), (int)(505 * scale), $"the coin counter at the top right {at}");
         }
 
         X11Window.RequestClose(display, window);
