@@ -8,8 +8,6 @@ namespace Shunter.Desktop.Tests;
 /// the yard stays whole and large, the end-of-level button waiting beside the screen stays out of sight, and the
 /// corner buttons keep to their corners.
 /// </summary>
-// The window tests take turns: each starts its own X server, and two starting at once could share one.
-[Collection("X display")]
 public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The first level's meadow, the lead and rail pieces' sleepers, the NEXT button's face, the settings button

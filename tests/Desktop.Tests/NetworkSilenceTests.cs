@@ -7,8 +7,6 @@ namespace Shunter.Desktop.Tests;
 /// Nothing leaves the machine: the game, run under a system-call trace, opens no internet socket (IPv4 or IPv6).
 /// Local sockets (the display, the sound server, the runtime's diagnostics) are fine.
 /// </summary>
-// The window tests take turns: each starts its own X server, and two starting at once could share one.
-[Collection("X display")]
 public sealed class NetworkSilenceTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-network-").FullName;

@@ -8,8 +8,6 @@ namespace Shunter.Desktop.Tests;
 /// The app in a real window on a virtual X screen, driven with real pointer and key events: what it shows,
 /// where presses go, resizing, focus and closing.
 /// </summary>
-// The window tests take turns: each starts its own X server, and two starting at once could share one.
-[Collection("X display")]
 public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The test view's sky (the camera's background), its red box and its orange button and corner markers.
@@ -134,7 +132,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
             at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.15");
 
-    private static long FindWindow(string display, AppProcess app)
+    internal static long FindWindow(string display, AppProcess app)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         while (true)
