@@ -94,14 +94,15 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
     private static bool Near((byte R, byte G, byte B) a, (byte, byte, byte) b, int tolerance) =>
         Math.Abs(a.R - b.Item1) <= tolerance && Math.Abs(a.G - b.Item2) <= tolerance && Math.Abs(a.B - b.Item3) <= tolerance;
 
-    // The window at the expected size once the camera, the bars and the buttons have settled after the resize.
+    // The window at the expected size, uncovered (the meadow shows in a bottom corner, so the opening fade is
+    // over), once the camera, the bars and the buttons have settled after the resize.
     private static Picture Capture(string display, long window, int width, int height)
     {
-        var until = DateTime.UtcNow.AddSeconds(15);
+        var until = DateTime.UtcNow.AddSeconds(20);
         while (true)
         {
             var picture = Grab(display, window, until);
-            if (picture.Width == width && picture.Height == height)
+            if (picture.Width == width && picture.Height == height && Near(picture[2, height - 3], Meadow, 24))
             {
                 Thread.Sleep(2500);
                 return Grab(display, window, until.AddSeconds(5));
