@@ -246,10 +246,12 @@ internal static class LevelAssembler
         stone.Tag = LevelTags.Stone;
         stone.Transform.LocalScale = new Vector3(data.Size);
         PaletteRenderer(stone, kit.Content.Meshes.Stones[index % StoneModel.Variants], kit.Scenery("Rock"));
-        var shape = stone.AddComponent<SphereCollider>();
-        shape.Radius = StoneModel.Radius;
-        shape.Center = new Vector3(0, StoneModel.Radius * 0.85f, 0);
-        stone.AddComponent<Rigidbody>().IsKinematic = true;
+        // A block, not a ball: a blown-up stone tumbles to a stop instead of rolling on for ever.
+        Box(stone, new Vector3(0, StoneModel.Radius * 0.8f, 0), new Vector3(1.8f, 1.6f, 1.8f) * StoneModel.Radius, trigger: false);
+        var body = stone.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // Light enough that the one-step push of an explosion throws it a metre or two.
+        body.Mass = StoneModel.Mass;
         stone.AddComponent<Stone>();
     }
 

@@ -191,8 +191,17 @@ public sealed partial class Rigidbody : Component
         if (totalMass > 0) body.SetMassInertia(inertia * (_mass / totalMass), _mass, false);
         else body.SetMassInertia(_mass);
 
+        // New shapes do not stop a kinematic body: it keeps the speed its transform gave it, which it carries on with if
+        // it is let go.
+        var velocity = _kinematicVelocity;
+        var angularVelocity = _kinematicAngularVelocity;
         if (keepPose) Teleport(keptPosition, keptRotation);
         else Teleport(framePosition, frameRotation);
+        if (_isKinematic && _placed)
+        {
+            _kinematicVelocity = velocity;
+            _kinematicAngularVelocity = angularVelocity;
+        }
         _placed = true;
     }
 

@@ -42,8 +42,8 @@ public sealed partial class Wagon
                 wagon.StopSparkles();
             }
             // The last wagon standing on the target rail stops this one, and so does a rail's stopper; a wagon on
-            // another rail's spline does not.
-            if (wagon == null || wagon._follower.Spline == _moveToSpline!.RailSpline) ReachedNewSpline();
+            // another rail's spline does not. A crashed wagon is off the rails and arrives nowhere.
+            if (!_collidedWithWagon && (wagon == null || wagon._follower.Spline == _moveToSpline!.RailSpline)) ReachedNewSpline();
         }
 
         if ((other.CompareTag("Rail") || other.CompareTag("RailUp")) && _follower.FollowSpeed > 0)
@@ -79,6 +79,9 @@ public sealed partial class Wagon
     {
         _myCollider.IsTrigger = false;
         _myCollider.Radius = CrashRadius;
+        // The solid capsule stands on the wheels, its lowest point at the rail tops where the wagon's origin lies, so a
+        // released wagon neither starts inside the track nor floats above it once it has come to rest.
+        _myCollider.Center = new Vector3(0f, CrashRadius, 0f);
     }
 
     // One tick per track piece: the strength climbs to its top, sinks back to its floor and climbs again.

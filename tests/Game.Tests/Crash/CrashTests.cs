@@ -1,0 +1,161 @@
+using System.Numerics;
+using _PROJECT.Scripts;
+using Shunter.Engine.Physics;
+using Shunter.Engine.UI;
+using Shunter.Game.Tests.Moves.Support;
+using Xunit.Abstractions;
+
+namespace Shunter.Game.Tests.Crash;
+
+public sealed class CrashTests(ITestOutputHelper output)
+{
+    // Shipped level 6 (number 5): rail 1 holds one red wagon, rail 2 a blue and a red one, so each rail's red wagon
+    // may go to the other rail and the two cross in the throat.
+    private const int CrossingLevel = 5;
+    private const int RailA = 1;
+    private const int RailB = 2;
+
+    private static Button ButtonOf(Shunter.Engine.Core.RectTransform rect) => rect.GameObject.GetComponent<Button>()!;
+
+    // Orders rail A's wagon to B and B's to A, then steps until they crash; returns the two wagons (A's first).
+    private static (Wagon A, Wagon B) CrossInTheThroat(YardGame game)
+    {
+        var a = Order(game, RailA, RailB);
+        var b = Order(game, RailB, RailA);
+        for (var frame = 0; frame < 150 && !game.Level.WagonsHaveCollided; frame++) game.Run.StepFrames(1);
+        Assert.True(game.Level.WagonsHaveCollided, "The two wagons never crashed.");
+        return (a, b);
+    }
+
+    // Taps a rail and then another, as a player does; returns the wagon the first tap selected.
+    private static Wagon Order(YardGame game, int from, int to)
+    {
+        game.Tap(from);
+        game.Run.Step(0.2);
+        var wagon = game.Level.GetSelectedWagon!;
+        game.Tap(to);
+        // The wagon sets off (and the selection goes) 0.12 s after the order.
+        game.Run.Step(0.2);
+        Assert.True(YardGame.IsMoving(wagon), $"{wagon.Name} did not set off.");
+        return wagon;
+    }
+
+    private static CapsuleCollider Capsule(Wagon wagon) => wagon.GetComponent<CapsuleCollider>()!;
+
+    private static Rigidbody Body(Wagon wagon) => wagon.GetComponent<Rigidbody>()!;
+
+    [Fact]
+    public void Two_wagons_crossing_in_the_throat_crash_in_slow_motion_tumble_to_rest_and_the_retry_replays_the_level_at_normal_speed()
+    {
+        using var game = YardGame.PlayShipped(CrossingLevel);
+        var clock = game.Run.World.Clock;
+        var level = game.Level;
+        var haptics = game.Run.Haptics.LightImpactCount;
+
+        var (a, b) = CrossInTheThroat(game);
+
+        Assert.Equal(0.3f, clock.TimeScale);
+        Assert.Equal(0.006f, clock.FixedDeltaTime, 6);
+        foreach (var crashed in new[] { a, b })
+        {
+            Assert.True(crashed.CollidedWithWagon);
+            Assert.False(Body(crashed).IsKinematic);
+            Assert.Equal(CollisionDetectionMode.Continuous, Body(crashed).CollisionDetection);
+            Assert.False(YardGame.Follower(crashed).Enabled);
+        }
+        // Every wagon of the level is solid now, the standing ones too; only the two crashed ones are loose.
+        Assert.All(game.Wagons, w =>
+        {
+            Assert.False(Capsule(w).IsTrigger);
+            Assert.Equal(3.1f, Capsule(w).Radius);
+            Assert.Equal(w == a || w == b, w.CollidedWithWagon);
+        });
+        Assert.True(game.Run.Haptics.LightImpactCount - haptics >= 2, "Each crashed wagon gives a light haptic.");
+
+        // The crashed wagons tumble and come to rest on the ground, in view.
+        var ground = level.GameObject.GetComponentsInChildren<BoxCollider>().First(c => c.CompareTag("Ground"));
+        var groundTop = ground.Transform.Position.Y + ground.Size.Y / 2;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Run.StepFrames(1);
+            foreach (var crashed in new[] { a, b })
+            {
+                lowest = MathF.Min(lowest, crashed.Transform.Position.Y);
+                highest = MathF.Max(highest, crashed.Transform.Position.Y);
+            }
+        }
+        output.WriteLine($"crashed wagons between y {lowest:F2} and {highest:F2}; at {a.Transform.Position} and {b.Transform.Position}");
+        Assert.True(lowest > groundTop - 0.2f, $"A crashed wagon sank to y {lowest}.");
+        Assert.True(highest < groundTop + 3f, $"A crashed wagon flew up to y {highest}.");
+        foreach (var crashed in new[] { a, b })
+        {
+            var pixel = game.ScreenPoint(crashed.Transform.Position);
+            Assert.InRange(pixel.X, 0f, game.Run.World.Screen.Width);
+            Assert.InRange(pixel.Y, 0f, game.Run.World.Screen.Height);
+        }
+
+        // Slow motion ends, the loss shows, and RETRY plays the same level again at normal speed.
+        game.Run.Step(3.0);
+        var controller = game.Controller;
+        Assert.Equal("FAILED", controller.levelsBarLevelText.Value);
+        Assert.Equal("RETRY", controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        var number = controller.GetLevel();
+        Assert.True(game.Run.Host.PressButton(ButtonOf(controller.overButton)));
+        game.Run.Step(1.5);
+        game.Run.StepUntilPlayable();
+        Assert.NotSame(level, game.Run.Level);
+        Assert.Equal(number, controller.GetLevel());
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.Equal(0.02f, clock.FixedDeltaTime);
+        Assert.All(game.Run.Level.GetComponentsInChildren<Wagon>(), w =>
+        {
+            Assert.True(Capsule(w).IsTrigger);
+            Assert.True(Body(w).IsKinematic);
+        });
+    }
+
+    [Fact]
+    public void A_wagon_reaching_a_settled_last_wagon_arrives_and_never_crashes()
+    {
+        using var game = YardGame.PlayShipped(CrossingLevel);
+        var standing = game.Rails[RailB].Wagons.ToList();
+
+        var wagon = Order(game, RailA, RailB);
+        game.StepUntilStill();
+
+        Assert.False(game.Level.WagonsHaveCollided);
+        Assert.False(wagon.CollidedWithWagon);
+        Assert.All(standing, w => Assert.False(w.CollidedWithWagon));
+        Assert.Same(game.Rails[RailB], game.RailOf(wagon));
+        Assert.Equal(1f, game.Run.World.Clock.TimeScale);
+        Assert.True(Capsule(wagon).IsTrigger);
+    }
+
+    [Fact]
+    public void A_restart_between_the_crash_and_the_loss_leaves_the_next_level_at_normal_speed_with_a_restart_button_that_answers()
+    {
+        using var game = YardGame.PlayShipped(CrossingLevel);
+        var controller = game.Controller;
+        var clock = game.Run.World.Clock;
+        CrossInTheThroat(game);
+
+        // The restart is pressed while the game still runs slowly, before the loss shows.
+        Assert.True(game.Run.Host.PressButton(ButtonOf(controller.restartButton)));
+        var crashed = game.Level;
+        for (var frame = 0; frame < 120 && game.Run.Level == crashed; frame++) game.Run.StepFrames(1);
+        Assert.NotSame(crashed, game.Run.Level);
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.Equal(0.02f, clock.FixedDeltaTime);
+
+        game.Run.Step(3.0);
+        Assert.NotEqual("FAILED", controller.levelsBarLevelText.Value);
+        Assert.Equal(1f, clock.TimeScale);
+        Assert.True(game.Run.Level.CanTap);
+        var next = game.Run.Level;
+        Assert.True(game.Run.Host.PressButton(ButtonOf(controller.restartButton)));
+        game.Run.Step(1.5);
+        Assert.NotSame(next, game.Run.Level);
+    }
+}
