@@ -219,7 +219,11 @@ internal static class LevelAssembler
         trigger.Direction = CapsuleDirection.Z;
         trigger.Height = YardMetrics.WagonTriggerLength / YardMetrics.WagonScale;
         trigger.Radius = YardMetrics.WagonTriggerRadius / YardMetrics.WagonScale;
-        wagon.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = wagon.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // A crashed wagon's capsule would roll on like a log; drag lets it tumble over and come to rest.
+        body.Drag = YardMetrics.CrashedWagonDrag;
+        body.AngularDrag = YardMetrics.CrashedWagonAngularDrag;
         var rolling = wagon.AddComponent<AudioSource>();
         rolling.Clip = kit.Content.Sounds.WagonRolling;
         rolling.Loop = true;

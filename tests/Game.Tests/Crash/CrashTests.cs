@@ -96,11 +96,14 @@ public sealed class CrashTests(ITestOutputHelper output)
             Assert.InRange(pixel.Y, 0f, game.Run.World.Screen.Height);
         }
 
-        // Slow motion ends, the loss shows, and RETRY plays the same level again at normal speed.
-        game.Run.Step(3.0);
+        // Slow motion ends and the loss shows; by then the two wagons lie still.
+        game.Run.Step(5.0);
+        Assert.All(new[] { a, b }, w => Assert.True(Body(w).IsSleeping, $"{w.Name} still moves at {w.Transform.Position}."));
+        Assert.All(new[] { a, b }, w => Assert.Null(game.RailOf(w)));
         var controller = game.Controller;
         Assert.Equal("FAILED", controller.levelsBarLevelText.Value);
         Assert.Equal("RETRY", controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        // RETRY plays the same level again at normal speed.
         var number = controller.GetLevel();
         Assert.True(game.Run.Host.PressButton(ButtonOf(controller.overButton)));
         game.Run.Step(1.5);
