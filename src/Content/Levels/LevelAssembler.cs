@@ -243,6 +243,8 @@ internal static class LevelAssembler
         system.LifetimeColorEnd = Color.FromBytes(255, 140, 40, 0);
         system.GravityModifier = 1f;
         system.RateOverTime = 30f;
+        // 30 a second living at most 0.35 s: a dozen at once, so the system need not hold room for a thousand.
+        system.MaxParticles = 32;
         system.SimulationSpace = SimulationSpace.World;
         system.Shape = ParticleShape.Cone(40f, 0.1f);
     }
