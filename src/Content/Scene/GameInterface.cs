@@ -11,7 +11,8 @@ namespace Shunter.Content.Scene;
 /// <summary>
 /// Lays out the game's interface on a portrait canvas (1080 x 1920) and hands every element to the game controller.
 /// Elements start where the game's own tweens expect them: bars and buttons off screen, the notification and the
-/// tick marks at scale 0, the settings panel closed, the fade cover on top.
+/// tick marks at scale 0, the settings panel closed, the fade cover on top. Everything but the full-screen layers
+/// (the settings backdrop and the fade cover) lives in a panel kept on the screen's safe area.
 /// </summary>
 public static class GameInterface
 {
@@ -44,10 +45,11 @@ public static class GameInterface
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
-        SettingsPanel(root, game, sprites);
 
+        // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
+        SettingsPanel(canvasObject.Transform, game, sprites);
         // The cover is drawn over everything until the level fades in.
-        game.fadeImage = Stretch("FadeImage", root).GameObject.AddComponent<Image>();
+        game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
         game.wagonIcons = sprites.WagonIcons;
         game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
@@ -135,15 +137,21 @@ public static class GameInterface
     private static RewardedAdsButton RewardedAd(Transform root, InterfaceSprites sprites)
     {
         var button = Button("RewardedAdButton", root, sprites.Panel, BottomRight, new(-130, 110), new(220, 120));
-        ((Image)button.TargetGraphic!).Color = Color.FromBytes(146, 92, 232);
+        ((Image)button.TargetGraphic!).Color = Color.FromBytes(83, 185, 255, 120);
         Image("Icon", button.Transform, sprites.AdIcon, Color.White, Middle, new(-52, 4), new(76, 76));
         Label("Label", button.Transform, "FREE", 44, Color.White, Middle, new(38, 4), new(120, 70));
-        return button.GameObject.AddComponent<RewardedAdsButton>();
+        // The button tints itself by whether it takes presses.
+        button.DisabledTint = Color.White;
+        var ad = button.GameObject.AddComponent<RewardedAdsButton>();
+        button.AddClickHandler(ad.Tapped);
+        // Added after the button, so it starts after it.
+        button.GameObject.AddComponent<AdvertisementIntegration>().button = ad;
+        return ad;
     }
 
-    private static void SettingsPanel(Transform root, GameController game, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
     {
-        var backdrop = Stretch("SettingsPanel", root).GameObject.AddComponent<Image>();
+        var backdrop = Stretch("SettingsPanel", canvas).GameObject.AddComponent<Image>();
         backdrop.Color = Color.FromBytes(20, 16, 40, 0);
         game.settingPanel = backdrop;
         var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 60), new(840, 980)).RectOf();

@@ -68,6 +68,7 @@ public sealed partial class Wagon
         (effect.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'CollisionEffect' has no particle system.")).Play();
         GameController.Instance.LightVibration();
         _collidedWithWagon = true;
+        _passenger.EnablePhysics();
         EnableCollider();
         _myBody.IsKinematic = false;
         _myBody.CollisionDetection = CollisionDetectionMode.Continuous;

@@ -40,6 +40,8 @@ public sealed partial class Wagon
         _follower.Direction = _currentSplineController.FollowerDirection == FollowerDirection.Forward
             ? SplineDirection.Forward
             : SplineDirection.Backward;
+        _passenger.Cheer();
+        _follower.FollowSpeed = 0;
         Invoke(nameof(PlaySparkles), 0.25f);
         if (GameController.Instance.GetSoundOn())
         {
@@ -97,6 +99,7 @@ public sealed partial class Wagon
         _follower.FollowSpeed = 0;
         _follower.Enabled = false;
         _currentSplineController = _moveToSpline;
+        _passenger.UpdateTds(_currentSplineController);
         _currentSplineController.AddWagon(this, false);
         StopSparkles();
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0, 0.25f).OnComplete(_stopAudio);
