@@ -1,8 +1,10 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Engine.Audio;
 using Shunter.Engine.Physics;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Passengers;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Crash;
@@ -45,7 +47,7 @@ public sealed class CrashTests(ITestOutputHelper output)
     private static Rigidbody Body(Wagon wagon) => wagon.GetComponent<Rigidbody>()!;
 
     [Fact]
-    public void Two_wagons_crossing_in_the_throat_crash_in_slow_motion_tumble_to_rest_and_the_retry_replays_the_level_at_normal_speed()
+    public void Two_wagons_crossing_in_the_throat_crash_in_slow_motion_their_passengers_go_limp_they_tumble_to_rest_and_the_retry_replays_the_level_at_normal_speed()
     {
         using var game = YardGame.PlayShipped(CrossingLevel);
         var clock = game.Run.World.Clock;
@@ -72,6 +74,25 @@ public sealed class CrashTests(ITestOutputHelper output)
         });
         Assert.True(game.Run.Haptics.LightImpactCount - haptics >= 2, "Each crashed wagon gives a light haptic.");
 
+        // Both passengers go limp, thrown out of their wagons, screaming with a sad face; the camera follows the first.
+        var passengers = new[] { a.MyPassenger!, b.MyPassenger! };
+        var audio = AudioController.Instance;
+        var screams = game.Run.World.FindObjectsOfType<ClipEffect>().Select(p => p.GetComponent<AudioSource>()!.Clip!)
+            .Count(clip => audio.femaleScream.Contains(clip) || audio.maleScream.Contains(clip));
+        Assert.Equal(2, screams);
+        foreach (var p in passengers)
+        {
+            var ragdoll = Seats.Ragdoll(p);
+            Assert.Equal((0.25f, 0.18f, 1f), (ragdoll.MappingWeight, ragdoll.PinWeight, ragdoll.MuscleWeight));
+            Assert.Same(a.Transform.Parent, Seats.Root(p).Parent);
+            Assert.StartsWith("Sad", p.Emoji!.Name);
+        }
+        var followed = game.Controller.CamController.Target;
+        // The first of the two to be thrown out keeps the camera.
+        Assert.Contains(followed, passengers.Select(Seats.FirstChild));
+        var rig = game.Controller.CamController.Transform;
+        var rigAtCrash = rig.Position;
+
         // The crashed wagons tumble and come to rest on the ground, in view.
         var ground = level.GameObject.GetComponentsInChildren<BoxCollider>().First(c => c.CompareTag("Ground"));
         var groundTop = ground.Transform.Position.Y + ground.Size.Y / 2;
@@ -87,6 +108,19 @@ public sealed class CrashTests(ITestOutputHelper output)
             }
         }
         output.WriteLine($"crashed wagons between y {lowest:F2} and {highest:F2}; at {a.Transform.Position} and {b.Transform.Position}");
+        // The camera, still until the crash, has moved after the figure and centres it sideways.
+        var gap = MathF.Abs(rig.Position.X - followed!.Position.X);
+        Assert.True(Vector3.Distance(rig.Position, rigAtCrash) > 0.1f && (gap < 0.2f || gap < MathF.Abs(rigAtCrash.X - followed.Position.X)),
+            $"The camera went from {rigAtCrash} to {rig.Position}, the figure is at {followed.Position}.");
+        // The limp figures lie in view too, above the ground.
+        foreach (var p in passengers)
+        {
+            var at = Seats.FirstChild(p).Position;
+            Assert.True(at.Y > groundTop - 0.2f, $"A figure sank to {at}.");
+            var pixel = game.ScreenPoint(at);
+            Assert.InRange(pixel.X, 0f, game.Run.World.Screen.Width);
+            Assert.InRange(pixel.Y, 0f, game.Run.World.Screen.Height);
+        }
         Assert.True(lowest > groundTop - 0.2f, $"A crashed wagon sank to y {lowest}.");
         Assert.True(highest < groundTop + 3f, $"A crashed wagon flew up to y {highest}.");
         foreach (var crashed in new[] { a, b })
