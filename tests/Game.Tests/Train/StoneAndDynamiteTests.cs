@@ -5,6 +5,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Effects;
 using Shunter.Engine.Physics;
 using Shunter.Engine.Pooling;
+using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
 
@@ -87,6 +88,36 @@ public sealed class StoneAndDynamiteTests
             Assert.Equal(placed[s], (s.Transform.Position, s.Transform.LocalScale));
         });
         Assert.All(touched, s => Assert.False(s.GetComponent<Rigidbody>()!.IsKinematic));
+    }
+
+    [Fact]
+    public void At_a_win_every_passengers_stick_goes_off_near_its_marker_and_with_the_locomotives_every_stone_on_the_way_is_blown_and_gone()
+    {
+        using var game = YardGame.PlayShipped(StonyLevel);
+        var stones = Stones(game.Run);
+        var last = ShippedLevels.PlayAllButTheLastMove(game);
+        ShippedLevels.Tap(game, last);
+        for (var f = 0; f < 30 * 15 && game.Level.CanTap; f++) game.Run.StepFrames(1);
+        Assert.False(game.Level.CanTap, "The level was not won.");
+        var passengers = game.Rails.SelectMany(r => r.Wagons).Select(w => w.MyPassenger!).ToList();
+
+        // The turn (0.25 s), the throw clip, the flight (0.3 s) and the swell (0.2 s): every stick has gone off by 2 s.
+        var explosions = new HashSet<GameObject>();
+        for (var f = 0; f < 60; f++)
+        {
+            game.Run.StepFrames(1);
+            foreach (var bang in Effects(game.Run, "Explosion")) explosions.Add(bang);
+        }
+        Assert.Equal(passengers.Count, explosions.Count);
+        Assert.All(passengers, p => Assert.Equal(Vector3.Zero, p.MyDynamite!.Transform.LocalScale));
+        var touched = passengers.SelectMany(p => p.MyDynamite!.Stones).Distinct().ToList();
+        Assert.NotEmpty(touched);
+        Assert.All(touched, s => Assert.True(s.Exploded));
+
+        // The locomotives smash what the sticks left; blown stones come to rest on the ground and shrink away.
+        game.Run.Step(4.0);
+        Assert.All(stones, s => Assert.True(s.Exploded, $"{s.Name} was left on the way."));
+        Assert.All(stones, s => Assert.True(s.CollidedWithGround && s.Transform.LocalScale == Vector3.Zero, $"{s.Name} still shows at {s.Transform.Position}."));
     }
 
     [Fact]
