@@ -6,16 +6,15 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Physics;
-using Shunter.Engine.Pooling;
 
 namespace Shunter.Bench.Crash;
 
 /// <summary>
 /// The two heavy moments of a level in a headless host. A crash: shipped level 6's two red wagons are sent past each
 /// other in the throat, again and again (each crash is retried); the frames of the slow motion are timed whole and by
-/// physics step. A win: shipped level 17 is won again and again, its sticks of dynamite thrown from every wagon and its
-/// locomotives smashing the stones left; the frames from the win to the end display are timed and their bytes counted
-/// once the pools are warm.
+/// physics step, with the two wagons and their passengers' ragdolls loose. A win: shipped level 17 is won again and
+/// again, every passenger throwing its stick of dynamite and the locomotives smashing the stones left; the frames from
+/// the win to the end display are timed and their bytes counted once the pools are warm.
 /// </summary>
 public static class CrashBenchmark
 {
@@ -94,12 +93,12 @@ public static class CrashBenchmark
                     from = end;
                 }
             }
-            if (round >= WarmUpRounds) loose += level.GetComponentsInChildren<Rigidbody>().Count(r => !r.IsKinematic);
+            if (round >= WarmUpRounds) loose += host.World.FindObjectsOfType<Rigidbody>().Count(r => !r.IsKinematic && r.GameObject.ActiveInHierarchy);
             GameController.Instance.RestartLevel();
             host.Step(1.0);
             StepUntilPlayable(host);
         }
-        Console.WriteLine($"crash: level {CrashLevel}, {MeasuredRounds} crashes, {loose / (double)MeasuredRounds:F0} loose bodies each, " +
+        Console.WriteLine($"crash: level {CrashLevel}, {MeasuredRounds} crashes, {loose / (double)MeasuredRounds:F0} loose bodies each (wagons and ragdoll bones), " +
             $"{frames.Count} slow-motion frames, {steps.Count} physics steps of 0.006 s");
         Console.WriteLine($"crash: physics step median {Median(steps):F3} ms, 95th percentile {Percentile(steps, 0.95):F3} ms; " +
             $"frame median {Median(frames):F3} ms, 95th percentile {Percentile(frames, 0.95):F3} ms, largest {frames.Max():F3} ms");
@@ -115,12 +114,10 @@ public static class CrashBenchmark
         {
             var level = GameController.Instance.CurrentLevel;
             var stones = level.GetComponentsInChildren<Stone>();
-            var sticks = new List<Dynamite>();
             GameController.Instance.UpdateSortPercentage(1f);
             // From the win to the end display: the turn, the throws, the bangs, the smashing, the trains' run.
             for (var f = 0; f < 150; f++)
             {
-                if (f == 8) sticks.AddRange(ThrowFromEveryWagon(host, level));
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 host.StepFrames(1);
@@ -128,15 +125,9 @@ public static class CrashBenchmark
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (round < WarmUpRounds) continue;
                 frames.Add(elapsed);
-                // The benchmark's own throws allocate nothing in these frames; the counted bytes are the game's.
                 bytes.Add(allocated);
             }
             if (round >= WarmUpRounds) stonesBlown += stones.Count(s => s.Exploded);
-            foreach (var stick in sticks)
-            {
-                stick.Transform.SetParent(GameController.Instance.PoolParent);
-                Pools.Of(host.World)["Generic"].Despawn(stick.GameObject);
-            }
             GameController.Instance.RestartLevel();
             host.Step(1.0);
             StepUntilPlayable(host);
@@ -145,23 +136,6 @@ public static class CrashBenchmark
         Console.WriteLine($"win: level {WinLevel}, {MeasuredRounds} wins, {stonesBlown / (double)MeasuredRounds:F1} stones blown each, {frames.Count} frames");
         Console.WriteLine($"win: frame median {Median(frames):F3} ms, 95th percentile {Percentile(frames, 0.95):F3} ms, largest {frames.Max():F3} ms; " +
             $"{bytes.Average():F0} bytes a frame on average, {quiet * 100.0 / bytes.Count:F1} % of frames allocate nothing, largest {bytes.Max()} bytes");
-    }
-
-    // Every wagon's stick, as its passenger throws it at the wagon's landing point.
-    private static List<Dynamite> ThrowFromEveryWagon(HeadlessHost host, Level level)
-    {
-        var pool = Pools.Of(host.World)["Generic"];
-        var thrown = new List<Dynamite>();
-        foreach (var wagon in level.GetComponentsInChildren<Wagon>())
-        {
-            var stick = pool.Spawn("TNT").GetComponent<Dynamite>()!;
-            stick.Transform.SetParent(wagon.Transform.Parent, worldPositionStays: false);
-            stick.Transform.Position = wagon.Transform.Position + new System.Numerics.Vector3(0f, 1.2f, 0f);
-            stick.Spawned();
-            stick.Throw(wagon.GetDThrowPos(), wagon.Transform.Parent!);
-            thrown.Add(stick);
-        }
-        return thrown;
     }
 
     private static double Median(List<double> values) => Percentile(values, 0.5);
