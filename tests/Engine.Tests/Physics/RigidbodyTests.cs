@@ -108,6 +108,30 @@ public class RigidbodyTests
         Assert.True(ball.Velocity.X > 2.5f, $"and moving on: {ball.Velocity}");
     }
 
+    // A rolling wagon that crashes: its trigger turns solid and grows, then it is let go, and carries on at its speed.
+    [Fact]
+    public void AKinematicBodyWhoseColliderChangesKeepsItsSpeedWhenLetGo()
+    {
+        var wagon = Shapes.Capsule("wagon", new Vector3(0, 5, 0), trigger: true, kinematic: true);
+        var body = wagon.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        _host.FrameSeconds = 0.02;
+        _host.StepFrames(1);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            wagon.Transform.Position += new Vector3(0, 0, 0.2f);
+            _host.StepFrames(1);
+        }
+
+        var capsule = wagon.GetComponent<CapsuleCollider>()!;
+        capsule.IsTrigger = false;
+        capsule.Radius = 0.6f;
+        body.IsKinematic = false;
+        _host.StepFrames(1);
+
+        Assert.InRange(body.Velocity.Z, 9.5f, 10.5f);
+    }
+
     [Fact]
     public void ABodyOnAChildColliderMovesWithItsWholeShapeAndAMovedDynamicBodyJumpsToItsTransform()
     {
