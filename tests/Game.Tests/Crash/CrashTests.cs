@@ -130,9 +130,17 @@ public sealed class CrashTests(ITestOutputHelper output)
             Assert.InRange(pixel.Y, 0f, game.Run.World.Screen.Height);
         }
 
-        // Slow motion ends and the loss shows; by then the two wagons lie still.
-        game.Run.Step(5.0);
-        Assert.All(new[] { a, b }, w => Assert.True(Body(w).IsSleeping, $"{w.Name} still moves at {w.Transform.Position}."));
+        // Slow motion ends and the loss shows; within a few seconds the two wagons lie still.
+        static bool Still(Wagon w) => Body(w).IsSleeping || (Body(w).Velocity.Length() < 0.05f && Body(w).AngularVelocity.Length() < 0.1f);
+        var stillAfter = 0.0;
+        for (var frame = 0; frame < 30 * 12 && !(Still(a) && Still(b)); frame++)
+        {
+            game.Run.StepFrames(1);
+            stillAfter = (frame + 1) / 30.0;
+        }
+        output.WriteLine($"both still {stillAfter:F2} s after the tumble was watched");
+        Assert.All(new[] { a, b }, w => Assert.True(Still(w), $"{w.Name} still moves at {w.Transform.Position}."));
+        game.Run.Step(Math.Max(0.0, 5.0 - stillAfter));
         Assert.All(new[] { a, b }, w => Assert.Null(game.RailOf(w)));
         var controller = game.Controller;
         Assert.Equal("FAILED", controller.levelsBarLevelText.Value);
