@@ -1,10 +1,7 @@
 using System.Diagnostics;
 using _PROJECT.Scripts;
-using Shunter.Content;
-using Shunter.Content.Scene;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
-using Shunter.Engine.Persistence;
 using Shunter.Engine.Physics;
 
 namespace Shunter.Bench.Crash;
@@ -26,18 +23,13 @@ public static class CrashBenchmark
     /// <summary>Runs both measurements and prints their figures.</summary>
     public static void Run() => TempSave.Run("crash", folder =>
     {
-        var content = new ContentLibrary();
-        Crashes(content, folder);
-        Wins(content, folder);
+        Crashes(folder);
+        Wins(folder);
     });
 
-    private static HeadlessHost Start(ContentLibrary content, string folder, int level)
+    private static HeadlessHost Start(string folder, int level)
     {
-        GameServices.Reset();
-        GameServices.Save = new SaveStore(Path.Combine(folder, $"save-{level}", SaveStore.DefaultFileName));
-        GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
-        GameServices.DebugLevel = level;
-        var host = new HeadlessHost(world => GameScene.Start(world, content));
+        var host = HeadlessGame.StartAtLevel(folder, level);
         StepUntilPlayable(host);
         return host;
     }
@@ -56,9 +48,9 @@ public static class CrashBenchmark
         public void Step(float deltaSeconds) => Ends.Add(Stopwatch.GetTimestamp());
     }
 
-    private static void Crashes(ContentLibrary content, string folder)
+    private static void Crashes(string folder)
     {
-        var host = Start(content, folder, CrashLevel);
+        var host = Start(folder, CrashLevel);
         PhysicsSystem.Of(host.World);
         var clock = new StepClock();
         host.World.AddSystem(FramePhase.Fixed, clock);
@@ -104,9 +96,9 @@ public static class CrashBenchmark
             $"frame median {Median(frames):F3} ms, 95th percentile {Percentile(frames, 0.95):F3} ms, largest {frames.Max():F3} ms");
     }
 
-    private static void Wins(ContentLibrary content, string folder)
+    private static void Wins(string folder)
     {
-        var host = Start(content, folder, WinLevel);
+        var host = Start(folder, WinLevel);
         var frames = new List<double>();
         var bytes = new List<long>();
         var stonesBlown = 0;
