@@ -134,7 +134,7 @@ public sealed class ParticleFactory
         sparks.StartColor = look.Color;
         sparks.LifetimeColorEnd = look.EndColor;
         sparks.GravityModifier = look.Gravity;
-        if (look.MaxParticles is int most) sparks.MaxParticles = most;
+        sparks.MaxParticles = look.MaxParticles;
         return sparks;
     }
 
