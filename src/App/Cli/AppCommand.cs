@@ -1,9 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
-using System.CommandLine.Parsing;
 using System.Globalization;
-using _PROJECT.Scripts;
 using Shunter.Engine.Services;
 using static _PROJECT.Scripts.Constants;
 

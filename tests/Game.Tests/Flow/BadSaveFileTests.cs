@@ -27,6 +27,7 @@ public sealed class BadSaveFileTests
         { LEVEL, "third", 0 },
         { LEVEL, -5, 0 },
         { LEVEL, int.MaxValue, 0 },
+        { LEVEL, int.MaxValue - 1, 0 },
         { LEVEL, SaveSchema.HighestLevel + 1, 0 },
         { SESSIONS, "many", 0 },
         { SESSIONS, int.MaxValue, 0 },
@@ -61,6 +62,20 @@ public sealed class BadSaveFileTests
         foreach (var (k, v) in GoodFile.Where(entry => entry.Key != key)) Assert.Equal(v, Read(save, k));
         var change = Assert.Single(changes);
         Assert.StartsWith(key + " ", change);
+    }
+
+    [Theory]
+    [InlineData(LEVEL, int.MaxValue - 1, "LEVEL 2147483646 -> 0")]
+    [InlineData(LEVEL, "3", "LEVEL \"3\" -> 3")]
+    [InlineData(CURRENCY, "NaN", "CURRENCY \"NaN\" -> \"0\"")]
+    [InlineData(CURRENCY, 40, "CURRENCY 40 -> \"40\"")]
+    [InlineData(TIME, "abcdefghijklmnopqrstuvwxyz", "TIME \"abcdefghijklmnopqrstuvwx...\" -> \"NotSet\"")]
+    public void The_schema_says_what_it_mended_from_what_to_what(string key, object bad, string said)
+    {
+        var save = new SaveStore(Path.Combine(Path.GetTempPath(), $"shunter-unsaved-{Guid.NewGuid():N}", "save.json"));
+        Put(save, key, bad);
+
+        Assert.Equal(said, Assert.Single(SaveSchema.Apply(save, Schema)));
     }
 
     [Fact]
