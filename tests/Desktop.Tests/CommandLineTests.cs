@@ -17,6 +17,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--help takes no argument", "--help=yes")]
     [InlineData("--headless takes no argument", "--headless=1")]
     [InlineData("unexpected argument '2'", "--seed", "1", "2")]
+    [InlineData("'x' is not a whole number", "--seed", "x", "--seed", "3")]
     [InlineData("--version option cannot be combined with other arguments", "--version", "--seed", "3")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("it must be none, all or all-but-level", "--reset-mode", "some")]
@@ -93,11 +94,13 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheGameStartsHeadlessAtTheChosenLevelAndSavesOnQuit()
+    [Theory]
+    [InlineData("--debug-level", "7")]
+    [InlineData("--debug-level", "3", "--debug-level=7")]
+    public void TheGameStartsHeadlessAtTheChosenLevelAndSavesOnQuit(params string[] level)
     {
         var save = Path.Combine(_folder, "fresh", "save");
-        var (exit, app) = AppProcess.Run(["--headless", "--frames", "60", "--reset-mode", "all-but-level", "--debug-level", "7", "--save-dir", save], _folder);
+        var (exit, app) = AppProcess.Run(["--headless", "--frames", "60", "--reset-mode", "all-but-level", .. level, "--save-dir", save], _folder);
         using (app)
         {
             Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");

@@ -130,9 +130,12 @@ internal static class AppCommand
                 result.AddError($"{name} needs {argument}");
                 return default;
             }
+            // Every repeat is read, as it was typed, and the last one stands.
+            T value = default!;
             try
             {
-                return read(result.Tokens[^1].Value);
+                foreach (var token in result.Tokens) value = read(token.Value);
+                return value;
             }
             catch (FormatException e)
             {
