@@ -68,6 +68,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ShellCompletionSuggestsTheOptionsThatStartWithWhatWasTyped()
+    {
+        var (exit, app) = AppProcess.Run(["[suggest]", "--sa"], _folder);
+        using (app)
+        {
+            Assert.Equal(0, exit);
+            Assert.Equal(["--safe-area", "--save-dir"], app.Output.Where(line => line.Length > 0));
+        }
+    }
+
+    [Fact]
     public void AResponseFileSuppliesTheWordsOfTheCommandLine()
     {
         var words = Path.Combine(_folder, "words.rsp");

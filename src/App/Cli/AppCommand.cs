@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.Globalization;
@@ -42,7 +43,7 @@ internal static class AppCommand
 
     private static readonly RootCommand Root = CreateRoot();
 
-    /// <summary>Reads <paramref name="args"/>: help, the version and the game's options.</summary>
+    /// <summary>Reads <paramref name="args"/>: help, the version, shell completion (<c>[suggest]</c>) and the game's options.</summary>
     /// <exception cref="UsageException">An unknown option, a missing or malformed argument, or a stray word.</exception>
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -54,6 +55,8 @@ internal static class AppCommand
                 throw new UsageException($"{name} takes no argument");
         }
         var result = Root.Parse(args);
+        // Shell completion asks with the word being typed, which is not an option yet.
+        if (Root.Directives.OfType<SuggestDirective>().Any(d => result.GetResult(d) != null)) return result;
         if (result.UnmatchedTokens.Count > 0)
         {
             var word = result.UnmatchedTokens[0];
