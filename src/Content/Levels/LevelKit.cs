@@ -20,7 +20,7 @@ internal sealed class LevelKit
         Content = content;
         SeatMarker = BuildSeatMarker();
         DynamiteMarker = new MeshBuilder().Cylinder(Vector3.Zero, 0.3f, 0.3f, 0.04f, 10, Color.FromBytes(230, 60, 50)).Build("DynamiteMarker");
-        TutorialArrow = BuildArrow();
+        TutorialArrow = Arrow("TutorialArrow", Color.FromBytes(255, 255, 255));
         TutorialMarker = BuildMarkerController();
     }
 
@@ -53,14 +53,14 @@ internal sealed class LevelKit
             .Build("SeatMarker");
     }
 
-    private static Mesh BuildArrow()
+    /// <summary>The tutorial's arrow shape in <paramref name="color"/>, pointing down.</summary>
+    internal static Mesh Arrow(string name, Color color)
     {
-        var color = Color.FromBytes(255, 255, 255);
         return new MeshBuilder()
             .Cylinder(new Vector3(0, 0.55f, 0), 0.16f, 0.16f, 0.7f, 10, color)
             .At(new Vector3(0, 0.6f, 0), new Vector3(180f, 0, 0))
             .Cylinder(Vector3.Zero, 0.42f, 0f, 0.6f, 12, color)
-            .Build("TutorialArrow");
+            .Build(name);
     }
 
     private static AnimatorController BuildMarkerController()

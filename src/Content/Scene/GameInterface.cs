@@ -38,7 +38,8 @@ public static class GameInterface
         ProgressBar(root, game, sprites);
         game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, new(-150, -93), new(130, 130)).GameObject.RectTransform;
         game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, new(150, -93), new(130, 130)).GameObject.RectTransform;
-        game.currencyCounter = CurrencyCounter(root, sprites);
+        (game.currencyCounter, game.currencyText) = CurrencyCounter(root, sprites);
+        Help(root, game, sprites);
         Notification(root, game, sprites);
         var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
@@ -71,6 +72,13 @@ public static class GameInterface
         rect.Pivot = Top;
         game.levelsBarRoot = rect;
         game.levelsBarLevelText = Label("LevelText", rect, "LEVEL 1", 110, Color.White.WithAlpha(0f), Top, new(0, -95), new(700, 140));
+        // A won level's stars hang under the bar, beneath "COMPLETE!".
+        game.stars = [.. Enumerable.Range(0, 3).Select(i =>
+        {
+            var star = Image($"Star{i + 1}", rect, sprites.Star, Color.White, Top, new(-130 + 130 * i, -380 + (i == 1 ? -20 : 0)), new(130, 130)).RectOf();
+            star.LocalScale = Vector3.Zero;
+            return star;
+        })];
 
         var track = Rect("Track", rect, Top, new(0, -240), new(640, 120));
         Image("Line", track, sprites.Bar, new Color(1, 1, 1, 0.35f), Middle, Vector2.Zero, new(460, 22));
@@ -107,12 +115,29 @@ public static class GameInterface
         game.sortPercentageText = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
     }
 
-    private static RectTransform CurrencyCounter(Transform root, InterfaceSprites sprites)
+    private static (RectTransform Counter, Text Amount) CurrencyCounter(Transform root, InterfaceSprites sprites)
     {
         var counter = Image("CurrencyCounter", root, sprites.PanelFlat, new Color(1, 1, 1, 0.9f), TopRight, new(-160, -470), new(260, 96));
         Image("Coin", counter.Transform, sprites.Coin, Color.White, Middle, new(-82, 0), new(84, 84));
-        Label("Amount", counter.Transform, "0", 56, Ink, Middle, new(36, 2), new(150, 80));
-        return counter.RectOf();
+        var amount = Label("Amount", counter.Transform, "0", 56, Ink, Middle, new(36, 2), new(150, 80));
+        return (counter.RectOf(), amount);
+    }
+
+    // The move label under the progress bar, the hint and undo buttons in the bottom left corner (the rails keep the
+    // middle, whatever the window's shape), and the dead-end warning over the yard.
+    private static void Help(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        game.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
+        game.movesText.GameObject.SetActive(false);
+        game.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
+        game.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
+        Bind(game.hintButton, game, nameof(GameController.HintButtonTapped));
+        Bind(game.undoButton, game, nameof(GameController.UndoButtonTapped));
+
+        var panel = Image("DeadEnd", root, sprites.Panel, Color.FromBytes(240, 84, 84), Top, new(0, -400), new(640, 150)).RectOf();
+        Label("Label", panel, "NO WAY OUT", 80, Color.White, Middle, new(0, 4), new(600, 110));
+        panel.GameObject.SetActive(false);
+        game.deadEndPanel = panel;
     }
 
     private static void Notification(Transform root, GameController game, InterfaceSprites sprites)

@@ -1,6 +1,9 @@
+using Shunter.Content.Levels;
+using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Engine.Core;
 using Shunter.Engine.Pooling;
+using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Templates;
 
@@ -17,7 +20,7 @@ public static class PoolTemplates
     public const string Particles = "Particles";
 
     /// <summary>Every template of the pool "Generic".</summary>
-    public static readonly string[] GenericTemplates = ["TrainEngine", "Wagon", "GirlRoot", "BoyRoot", "WomanRoot", "ManRoot", "TNT", "Exclamation", "BushParent", "TreeParent"];
+    public static readonly string[] GenericTemplates = ["TrainEngine", "Wagon", "GirlRoot", "BoyRoot", "WomanRoot", "ManRoot", "TNT", "Exclamation", "BushParent", "TreeParent", "HintMarker"];
 
     /// <summary>Every template of the pool "Audio".</summary>
     public static readonly string[] AudioTemplates = ["ClipEffect"];
@@ -25,6 +28,17 @@ public static class PoolTemplates
     /// <summary>Every template of the pool "Particles".</summary>
     public static readonly string[] ParticleTemplates =
         ["CollisionEffect", "SmokeEffect", "Explosion", "Happy1", "Happy2", "Happy3", "Happy4", "Sad1", "Sad2", "Sad3", "Sad4", "Sad5", "Sad6"];
+
+    // The hint's marker has the tour's arrow shape in a warm yellow, so it reads as help and not as the tour.
+    private static readonly Color HintMarkerColor = Color.FromBytes(255, 205, 40);
+
+    private static void HintMarker(GameObject root, Mesh arrow, MaterialLibrary materials)
+    {
+        var renderer = new GameObject("Arrow", root.Transform).AddComponent<MeshRenderer>();
+        renderer.Mesh = arrow;
+        renderer.SharedMaterial = materials.Plain;
+        renderer.Material.Emission = 0.35f;
+    }
 
     /// <summary>
     /// Registers every template in <paramref name="world"/>'s pools. The pools outlive scene loads, so a world that
@@ -49,6 +63,8 @@ public static class PoolTemplates
         generic.Register("Exclamation", new Prefab("Exclamation", root => ExclamationTemplate.Build(root, m, mats)));
         generic.Register("BushParent", new Prefab("BushParent", root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
         generic.Register("TreeParent", new Prefab("TreeParent", root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
+        var hintArrow = LevelKit.Arrow("HintArrow", HintMarkerColor);
+        generic.Register("HintMarker", new Prefab("HintMarker", root => HintMarker(root, hintArrow, mats)));
 
         pools[Audio].Register("ClipEffect", new Prefab("ClipEffect", ClipEffectTemplate.Build));
 

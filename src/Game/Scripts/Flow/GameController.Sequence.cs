@@ -36,11 +36,13 @@ public sealed partial class GameController
         levelBarFill.Color = ProgressOrange;
         levelBarFill.FillAmount = 0f;
 
+        _levelResource = -1;
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else
         {
             // Past the last level, levels come back at random from the third one on.
             var n = MaxLevelReached() ? GameRandom.Shared.Range(2, totalLevels - 1) : _level;
+            _levelResource = n;
             var template = World.Resources.Load<Prefab>(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
                 ?? throw new InvalidOperationException($"The level resource '{LevelResourcePrefix}{n}' has no level on its root.");
@@ -49,6 +51,7 @@ public sealed partial class GameController
         _currentLevelIndex = GetIndex();
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
+        StartHelp();
     }
 
     /// <summary>The current level's place in its block of five; the fifth (index 4) is the bonus level, which this marks.</summary>

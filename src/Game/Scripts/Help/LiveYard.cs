@@ -1,0 +1,26 @@
+using Shunter.Puzzle;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>The puzzle the rails of a level in play pose now: what the solver is asked about.</summary>
+public static class LiveYard
+{
+    /// <summary>
+    /// The yard of <paramref name="rails"/> in the level's order: each rail's slots and locomotive, and the wagons
+    /// standing on it from the far end to the entry end. Wagons on their way count on neither rail, so ask only
+    /// when the yard is still.
+    /// </summary>
+    public static Yard Of(IReadOnlyList<SplineController> rails)
+    {
+        var puzzleRails = new Rail[rails.Count];
+        for (var i = 0; i < rails.Count; i++)
+        {
+            var rail = rails[i];
+            // A rail keeps its wagons in position order; those leaving backward leave from the high end.
+            var standing = rail.Wagons.Select(w => (WagonColor)(int)w.TrainType);
+            if (rail.FollowerDirection == FollowerDirection.Forward) standing = standing.Reverse();
+            puzzleRails[i] = new Rail(rail.wagonPositions.Length, rail.HasTrainEngine, standing);
+        }
+        return new Yard(puzzleRails);
+    }
+}
