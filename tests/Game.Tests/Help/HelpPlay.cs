@@ -1,4 +1,6 @@
 using _PROJECT.Scripts;
+using Shunter.Engine.Core;
+using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
@@ -37,6 +39,17 @@ internal static class HelpPlay
         game.Run.Host.PressKey(key);
         game.StepUntilStill();
         AwaitAdvice(game);
+    }
+
+    /// <summary>Clicks an interface button where it shows; the click is handled in the frame this runs.</summary>
+    public static void Click(YardGame game, RectTransform button)
+    {
+        var world = game.Run.World;
+        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
+        canvas.FitTo(world.Screen);
+        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
+        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
+        game.Run.Host.PressPointer(pixel);
     }
 
     /// <summary>The fewest moves that still win <paramref name="yard"/>, or null when none do.</summary>
