@@ -23,6 +23,9 @@ public sealed partial class GameController
     private GameObject? _hintMarker;
     private SplineController? _hintTarget;
 
+    /// <summary>The hint's marker while a hint shows.</summary>
+    public GameObject? HintMarker => _hintMarker;
+
     /// <summary>The move the hint on show points at (a tour's rail has no target); null when none shows.</summary>
     public (SplineController From, SplineController? To)? HintShown { get; private set; }
 
