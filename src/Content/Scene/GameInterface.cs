@@ -46,6 +46,7 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
         SettingsPanel(root, game, sprites);
+        LevelList(root, game, sprites);
 
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", root).GameObject.AddComponent<Image>();
@@ -186,7 +187,53 @@ public static class GameInterface
         (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) =
             Row(content, "Music", sprites.MusicIcon, -230, sprites, "COMING SOON");
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
+        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(0, -400), new(440, 130));
+        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(400, 100));
+        Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
         backdrop.GameObject.SetActive(false);
+    }
+
+    // The level list: a page of cells, four across and five down, each a level's number over its best stars.
+    private static void LevelList(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        const int Columns = 4, Rows = 5;
+        var backdrop = Stretch("LevelList", root).GameObject.AddComponent<Image>();
+        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        game.levelListPanel = backdrop;
+        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 40), new(880, 1300)).RectOf();
+        content.LocalScale = Vector3.Zero;
+        Label("Title", content, "LEVELS", 88, Ink, Middle, new(0, 550), new(700, 120));
+        Bind(Button("CloseButton", content, sprites.CloseButton, Middle, new(380, 590), new(130, 130)).GameObject.RectTransform, game, nameof(GameController.CloseLevelListTapped));
+
+        var cells = new Button[Columns * Rows];
+        var numbers = new Text[cells.Length];
+        var cellStars = new Image[cells.Length * 3];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var position = new Vector2(-300 + 200 * (i % Columns), 390 - 180 * (i / Columns));
+            var cell = Button($"Level{i + 1}", content, sprites.PanelFlat, Middle, position, new(180, 160));
+            ((Image)cell.TargetGraphic!).Color = BarBlue;
+            numbers[i] = Label("Number", cell.Transform, "", 60, Color.White, Middle, new(0, 22), new(170, 80));
+            for (var s = 0; s < 3; s++) cellStars[i * 3 + s] = Image($"Star{s + 1}", cell.Transform, sprites.Star, Color.White, Middle, new(-48 + 48 * s, -42), new(46, 46));
+            var index = i;
+            cell.AddClickHandler(() => game.LevelCellTapped(index));
+            cells[i] = cell;
+        }
+        game.levelCells = cells;
+        game.levelCellTexts = numbers;
+        game.levelCellStars = cellStars;
+        game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
+        Bind(PageButton("Previous", content, "<", -300, sprites), game, nameof(GameController.PreviousLevelListPage));
+        Bind(PageButton("Next", content, ">", 300, sprites), game, nameof(GameController.NextLevelListPage));
+        backdrop.GameObject.SetActive(false);
+    }
+
+    private static RectTransform PageButton(string name, RectTransform content, string arrow, float x, InterfaceSprites sprites)
+    {
+        var button = Button(name, content, sprites.PanelFlat, Middle, new(x, -560), new(130, 110));
+        ((Image)button.TargetGraphic!).Color = BarBlue;
+        Label("Arrow", button.Transform, arrow, 72, Color.White, Middle, new(0, 4), new(110, 100));
+        return button.GameObject.RectTransform;
     }
 
     // One setting: its icon and name, and a switch whose knob and "ON"/"OFF" label slide along its track.

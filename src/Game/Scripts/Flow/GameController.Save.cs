@@ -101,7 +101,8 @@ public sealed partial class GameController
     public void SaveData()
     {
         _save.SetString(CURRENCY, _currency.ToString(CultureInfo.InvariantCulture));
-        _save.SetInt(LEVEL, _level);
+        // A replayed level is not the progress.
+        _save.SetInt(LEVEL, ProgressLevel);
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);

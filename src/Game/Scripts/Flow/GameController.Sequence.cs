@@ -36,6 +36,7 @@ public sealed partial class GameController
         levelBarFill.Color = ProgressOrange;
         levelBarFill.FillAmount = 0f;
 
+        EndReplayIfWon();
         _levelResource = -1;
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else

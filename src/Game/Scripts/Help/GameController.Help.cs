@@ -84,6 +84,7 @@ public sealed partial class GameController
         _par = null;
         _parUnknown = false;
         _resultWaiting = false;
+        LastStars = 0;
         _stillYard = null;
         _yardChanged = false;
         _deadEndShown = false;

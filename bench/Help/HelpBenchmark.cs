@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using _PROJECT.Scripts;
+using Shunter.Content;
+using Shunter.Content.Levels;
+using Shunter.Content.Scene;
+using Shunter.Engine.Hosting;
+using Shunter.Engine.Persistence;
+using Shunter.Puzzle;
+
+namespace Shunter.Bench.Help;
+
+/// <summary>
+/// The solver's help: the time of one search (it gives the hint and decides a dead end at once) over every yard the
+/// player can reach on the shipped level with the most reachable yards, how often a search on any shipped level stops
+/// at its limit, and the frames of the running game while searches run on the worker and while none does.
+/// </summary>
+public static class HelpBenchmark
+{
+    private const int ReachableCap = 400_000;
+    private const int SampledYards = 100_000;
+
+    /// <summary>Measures and prints the figures.</summary>
+    public static void Run() => TempSave.Run("help", Measure);
+
+    private static void Measure(string folder)
+    {
+        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
+        var starts = levels.Select(l => new Yard(l.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))))).ToList();
+        var solver = new Solver(AdviceRunner.StateLimit);
+        var random = new Random(19);
+
+        var reachable = starts.Select(s => Reachable(s)).ToList();
+        var largest = Enumerable.Range(0, starts.Count).MaxBy(n => reachable[n].Count);
+        Console.WriteLine($"reachable yards: level {largest + 1} has the most, {reachable[largest].Count}{(reachable[largest].Count >= ReachableCap ? "+" : "")} " +
+            $"({starts[largest]}); all levels together {reachable.Sum(r => r.Count)}");
+
+        var yards = reachable[largest];
+        var sample = yards.Count <= SampledYards ? yards : [.. yards.OrderBy(_ => random.Next()).Take(SampledYards)];
+        var times = new List<double>();
+        int limits = 0, deadEnds = 0;
+        foreach (var yard in sample)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var advice = Advice.For(yard, solver);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (advice.Status == SolveStatus.StateLimitReached) limits++;
+            if (advice.IsDeadEnd) deadEnds++;
+        }
+        times.Sort();
+        Console.WriteLine($"one search (hint and dead-end decision) on level {largest + 1}, {sample.Count} of its yards: median {times[times.Count / 2]:F3} ms, " +
+            $"90th percentile {times[times.Count * 9 / 10]:F3} ms, worst {times[^1]:F3} ms; {deadEnds} dead ends, {limits} stopped at the limit");
+
+        int all = 0, allLimits = 0, allDeadEnds = 0;
+        var worst = (Ms: 0.0, Level: 0);
+        for (var n = 0; n < starts.Count; n++)
+        {
+            var picked = reachable[n].Count <= 200 ? reachable[n] : [.. reachable[n].OrderBy(_ => random.Next()).Take(200)];
+            foreach (var yard in picked)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var advice = Advice.For(yard, solver);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (ms > worst.Ms) worst = (ms, n);
+                all++;
+                if (advice.Status == SolveStatus.StateLimitReached) allLimits++;
+                if (advice.IsDeadEnd) allDeadEnds++;
+            }
+        }
+        Console.WriteLine($"every shipped level, up to 200 reachable yards each: {all} searches, {allDeadEnds} dead ends, {allLimits} stopped at the limit of {AdviceRunner.StateLimit} yards; " +
+            $"slowest {worst.Ms:F2} ms on level {worst.Level + 1}");
+
+        Frames(folder, largest);
+    }
+
+    // The wagon a tap on the rail picks.
+    private static Wagon EntryWagon(SplineController rail) => rail.FacingDirection == Constants.FacingDirection.Left ? rail.Wagons[^1] : rail.Wagons[0];
+
+    // Every yard reachable from the start, breadth first, up to the cap.
+    private static List<Yard> Reachable(Yard start)
+    {
+        var seen = new HashSet<Yard> { start };
+        var order = new List<Yard> { start };
+        for (var i = 0; i < order.Count && order.Count < ReachableCap; i++)
+        {
+            if (order[i].IsWon) continue;
+            foreach (var move in order[i].LegalMoves())
+            {
+                var next = order[i].Apply(move);
+                if (seen.Add(next)) order.Add(next);
+            }
+        }
+        return order;
+    }
+
+    // The game plays the level's solution, move by move; each rest after a move starts a search on the worker.
+    private static void Frames(string folder, int level)
+    {
+        var content = new ContentLibrary();
+        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
+        GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+        GameServices.DebugLevel = level + 1;
+        var host = new HeadlessHost(world => GameScene.Start(world, content));
+        host.Step(3);
+        var game = GameController.Instance;
+        var rails = game.CurrentLevel.SplineControllers;
+        var moves = new Solver().Solve(LiveYard.Of(rails)).Moves;
+        var busy = new List<double>();
+        var idle = new List<double>();
+        for (var round = 0; round < 20; round++)
+        {
+            // Each round asks afresh, as on a new level.
+            game.Advice.Forget();
+            foreach (var move in moves.SkipLast(1))
+            {
+                rails[move.To].MoveWagonHere(EntryWagon(rails[move.From]), 0.12f);
+                for (var f = 0; f < 150; f++)
+                {
+                    var searching = game.Advice.Busy;
+                    var start = Stopwatch.GetTimestamp();
+                    host.StepFrames(1);
+                    (searching || game.Advice.Busy ? busy : idle).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+            // Back to the start by undo, move by move, and again.
+            for (var undo = 0; undo < moves.Count - 1; undo++)
+            {
+                game.UndoButtonTapped();
+                for (var f = 0; f < 150; f++)
+                {
+                    var searching = game.Advice.Busy;
+                    var start = Stopwatch.GetTimestamp();
+                    host.StepFrames(1);
+                    (searching || game.Advice.Busy ? busy : idle).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+        }
+        busy.Sort();
+        idle.Sort();
+        Console.WriteLine($"frames of level {level + 1} (headless, logic and physics): while a search runs {busy.Count} frames, median {busy[busy.Count / 2]:F3} ms, 99th percentile {busy[busy.Count * 99 / 100]:F3} ms, worst {busy[^1]:F3} ms; " +
+            $"with none {idle.Count} frames, median {idle[idle.Count / 2]:F3} ms, 99th percentile {idle[idle.Count * 99 / 100]:F3} ms, worst {idle[^1]:F3} ms; {game.Advice.Answered} searches answered");
+    }
+}
