@@ -11,8 +11,9 @@ namespace Shunter.Bench.Help;
 
 /// <summary>
 /// The solver's help: the time of one search (it gives the hint and decides a dead end at once) over every yard the
-/// player can reach on the shipped level with the most reachable yards, how often a search on any shipped level stops
-/// at its limit, and the frames of the running game while searches run on the worker and while none does.
+/// player can reach on the shipped level with the most reachable yards, the dead ends among every reachable yard of
+/// every shipped level and how often a search stops at its limit, and the frames of the running game while searches
+/// run on the worker and while none does.
 /// </summary>
 public static class HelpBenchmark
 {
@@ -36,6 +37,8 @@ public static class HelpBenchmark
 
         var yards = reachable[largest];
         var sample = yards.Count <= SampledYards ? yards : [.. yards.OrderBy(_ => random.Next()).Take(SampledYards)];
+        // The first searches pay for the code's compilation.
+        foreach (var yard in sample.Take(200)) Advice.For(yard, solver);
         var times = new List<double>();
         int limits = 0, deadEnds = 0;
         foreach (var yard in sample)
@@ -52,10 +55,11 @@ public static class HelpBenchmark
 
         int all = 0, allLimits = 0, allDeadEnds = 0;
         var worst = (Ms: 0.0, Level: 0);
+        var withDeadEnds = new List<string>();
         for (var n = 0; n < starts.Count; n++)
         {
-            var picked = reachable[n].Count <= 200 ? reachable[n] : [.. reachable[n].OrderBy(_ => random.Next()).Take(200)];
-            foreach (var yard in picked)
+            var levelDeadEnds = 0;
+            foreach (var yard in reachable[n])
             {
                 var start = Stopwatch.GetTimestamp();
                 var advice = Advice.For(yard, solver);
@@ -63,11 +67,13 @@ public static class HelpBenchmark
                 if (ms > worst.Ms) worst = (ms, n);
                 all++;
                 if (advice.Status == SolveStatus.StateLimitReached) allLimits++;
-                if (advice.IsDeadEnd) allDeadEnds++;
+                if (advice.IsDeadEnd) levelDeadEnds++;
             }
+            allDeadEnds += levelDeadEnds;
+            if (levelDeadEnds > 0) withDeadEnds.Add($"level {n + 1}: {levelDeadEnds}");
         }
-        Console.WriteLine($"every shipped level, up to 200 reachable yards each: {all} searches, {allDeadEnds} dead ends, {allLimits} stopped at the limit of {AdviceRunner.StateLimit} yards; " +
-            $"slowest {worst.Ms:F2} ms on level {worst.Level + 1}");
+        Console.WriteLine($"every reachable yard of every shipped level: {all} searches, {allDeadEnds} dead ends ({string.Join(", ", withDeadEnds)}), " +
+            $"{allLimits} stopped at the limit of {AdviceRunner.StateLimit} yards; slowest {worst.Ms:F2} ms on level {worst.Level + 1}");
 
         Frames(folder, largest);
     }

@@ -34,6 +34,9 @@ public static class GameInterface
         var safeArea = safe.GameObject.AddComponent<SafeArea>();
         Transform root = safe;
 
+        // The move label lies under the levels bar, which covers it when it comes down at a level's end.
+        game.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
+        game.movesText.GameObject.SetActive(false);
         LevelsBar(root, game, sprites);
         ProgressBar(root, game, sprites);
         game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, new(-150, -93), new(130, 130)).GameObject.RectTransform;
@@ -124,12 +127,10 @@ public static class GameInterface
         return (counter.RectOf(), amount);
     }
 
-    // The move label under the progress bar, the hint and undo buttons in the bottom left corner (the rails keep the
-    // middle, whatever the window's shape), and the dead-end warning over the yard.
+    // The hint and undo buttons in the bottom left corner (the rails keep the middle, whatever the window's shape),
+    // and the dead-end warning over the yard.
     private static void Help(Transform root, GameController game, InterfaceSprites sprites)
     {
-        game.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
-        game.movesText.GameObject.SetActive(false);
         game.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
         game.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
         Bind(game.hintButton, game, nameof(GameController.HintButtonTapped));

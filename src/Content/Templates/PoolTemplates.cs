@@ -32,10 +32,13 @@ public static class PoolTemplates
     // The hint's marker has the tour's arrow shape in a warm yellow, so it reads as help and not as the tour.
     private static readonly Color HintMarkerColor = Color.FromBytes(255, 205, 40);
 
-    private static void HintMarker(GameObject root, Mesh arrow, MaterialLibrary materials)
+    private static void HintMarker(GameObject root, Mesh arrowMesh, MaterialLibrary materials)
     {
-        var renderer = new GameObject("Arrow", root.Transform).AddComponent<MeshRenderer>();
-        renderer.Mesh = arrow;
+        var arrow = new GameObject("Arrow", root.Transform);
+        // Bigger than the tour's arrow: a hint is asked for on yards of every size, seen from further away.
+        arrow.Transform.LocalScale = new System.Numerics.Vector3(2.5f);
+        var renderer = arrow.AddComponent<MeshRenderer>();
+        renderer.Mesh = arrowMesh;
         renderer.SharedMaterial = materials.Plain;
         renderer.Material.Emission = 0.35f;
     }
