@@ -5,6 +5,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Randomness;
+using Shunter.Engine.Services;
 
 namespace Shunter.App.Launch;
 
@@ -21,6 +22,7 @@ internal static class GameLauncher
         Autoplayer? player = null;
         void Build(World world)
         {
+            if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             scene(world, launch);
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
         }

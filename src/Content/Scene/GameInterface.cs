@@ -11,7 +11,8 @@ namespace Shunter.Content.Scene;
 /// <summary>
 /// Lays out the game's interface on a portrait canvas (1080 x 1920) and hands every element to the game controller.
 /// Elements start where the game's own tweens expect them: bars and buttons off screen, the notification and the
-/// tick marks at scale 0, the settings panel closed, the fade cover on top.
+/// tick marks at scale 0, the settings panel closed, the fade cover on top. Everything but the full-screen layers
+/// (the settings backdrop and the fade cover) lives in a panel kept on the screen's safe area.
 /// </summary>
 public static class GameInterface
 {
@@ -41,18 +42,19 @@ public static class GameInterface
         ProgressBar(root, game, sprites);
         game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, new(-150, -93), new(130, 130)).GameObject.RectTransform;
         game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, new(150, -93), new(130, 130)).GameObject.RectTransform;
-        (game.currencyCounter, game.currencyText) = CurrencyCounter(root, sprites);
+        game.currencyCounter = CurrencyCounter(root, sprites);
         Help(root, game, sprites);
         Notification(root, game, sprites);
         var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
-        SettingsPanel(root, game, sprites);
-        LevelList(root, game, sprites);
 
+        // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
+        SettingsPanel(canvasObject.Transform, game, sprites);
+        LevelList(canvasObject.Transform, game, sprites);
         // The cover is drawn over everything until the level fades in.
-        game.fadeImage = Stretch("FadeImage", root).GameObject.AddComponent<Image>();
+        game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
         game.wagonIcons = sprites.WagonIcons;
         game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
@@ -119,12 +121,12 @@ public static class GameInterface
         game.sortPercentageText = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
     }
 
-    private static (RectTransform Counter, Text Amount) CurrencyCounter(Transform root, InterfaceSprites sprites)
+    private static RectTransform CurrencyCounter(Transform root, InterfaceSprites sprites)
     {
         var counter = Image("CurrencyCounter", root, sprites.PanelFlat, new Color(1, 1, 1, 0.9f), TopRight, new(-160, -470), new(260, 96));
         Image("Coin", counter.Transform, sprites.Coin, Color.White, Middle, new(-82, 0), new(84, 84));
-        var amount = Label("Amount", counter.Transform, "0", 56, Ink, Middle, new(36, 2), new(150, 80));
-        return (counter.RectOf(), amount);
+        Label("Amount", counter.Transform, "0", 56, Ink, Middle, new(36, 2), new(150, 80));
+        return counter.RectOf();
     }
 
     // The hint and undo buttons in the bottom left corner (the rails keep the middle, whatever the window's shape),
@@ -162,15 +164,21 @@ public static class GameInterface
     private static RewardedAdsButton RewardedAd(Transform root, InterfaceSprites sprites)
     {
         var button = Button("RewardedAdButton", root, sprites.Panel, BottomRight, new(-130, 110), new(220, 120));
-        ((Image)button.TargetGraphic!).Color = Color.FromBytes(146, 92, 232);
+        ((Image)button.TargetGraphic!).Color = Color.FromBytes(83, 185, 255, 120);
         Image("Icon", button.Transform, sprites.AdIcon, Color.White, Middle, new(-52, 4), new(76, 76));
         Label("Label", button.Transform, "FREE", 44, Color.White, Middle, new(38, 4), new(120, 70));
-        return button.GameObject.AddComponent<RewardedAdsButton>();
+        // The button tints itself by whether it takes presses.
+        button.DisabledTint = Color.White;
+        var ad = button.GameObject.AddComponent<RewardedAdsButton>();
+        button.AddClickHandler(ad.Tapped);
+        // Added after the button, so it starts after it.
+        button.GameObject.AddComponent<AdvertisementIntegration>().button = ad;
+        return ad;
     }
 
-    private static void SettingsPanel(Transform root, GameController game, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
     {
-        var backdrop = Stretch("SettingsPanel", root).GameObject.AddComponent<Image>();
+        var backdrop = Stretch("SettingsPanel", canvas).GameObject.AddComponent<Image>();
         backdrop.Color = Color.FromBytes(20, 16, 40, 0);
         game.settingPanel = backdrop;
         var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 60), new(840, 980)).RectOf();

@@ -1,5 +1,6 @@
 using _PROJECT.Scripts;
 using Shunter.Content.Levels;
+using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
@@ -61,7 +62,7 @@ public class ParAndStarsTests
         Assert.Equal(stars, game.Controller.LastStars);
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), game.Controller.stars.Select(s => s.LocalScale.X > 0.9f));
         Assert.Equal(10 * stars, game.Controller.Currency);
-        Assert.Equal("" + 10 * stars, game.Controller.currencyText.Value);
+        Assert.Equal("" + 10 * stars, CoinText(game.Controller));
         Assert.True(game.Controller.currencyCounter.AnchoredPosition.X < 0, "The coin counter stays off screen after the win.");
         var saved = game.Run.ReadSaveFile();
         Assert.Equal("" + 10 * stars, saved.GetString(CURRENCY));
@@ -76,7 +77,7 @@ public class ParAndStarsTests
         using var first = GameRun.Start(new GameRunOptions { SaveFile = s => { s.SetInt(LEVEL, Level); s.SetString(CURRENCY, "25"); } });
         first.StepUntilPlayable();
         Assert.Null(first.Controller.BestResult(Level));
-        Assert.Equal("25", first.Controller.currencyText.Value);
+        Assert.Equal("25", CoinText(first.Controller));
         Assert.DoesNotContain(first.Log, l => l.Contains("mended"));
         first.Dispose();
 
@@ -124,6 +125,8 @@ public class ParAndStarsTests
         }
         return false;
     }
+
+    private static string CoinText(GameController c) => c.currencyCounter.GameObject.GetComponentInChildren<Text>()!.Value;
 
     // The win's display shows the stars once the trains have gone.
     internal static void AwaitWinDisplay(YardGame game)

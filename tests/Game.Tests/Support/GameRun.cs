@@ -41,9 +41,12 @@ public sealed class GameRun : IDisposable
         GameServices.LocalNow = () => options.LocalNow;
         GameServices.ResetMode = options.ResetMode;
         GameServices.DebugLevel = options.DebugLevel;
+        if (options.SocialNetwork != null) GameServices.SocialNetwork = options.SocialNetwork;
+        if (options.Advertisements != null) GameServices.Advertisements = options.Advertisements;
         Host = new HeadlessHost(world =>
         {
             world.Log = _log.Add;
+            if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             GameScenes.Load(world);
         });
     }
@@ -92,6 +95,9 @@ public sealed class GameRun : IDisposable
             DebugLevel = options.DebugLevel,
             HapticsSupported = options.HapticsSupported,
             LocalNow = options.LocalNow,
+            SafeArea = options.SafeArea,
+            SocialNetwork = options.SocialNetwork,
+            Advertisements = options.Advertisements,
         }, owns);
     }
 

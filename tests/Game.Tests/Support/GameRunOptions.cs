@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using static _PROJECT.Scripts.Constants;
 using Shunter.Engine.Persistence;
+using Shunter.Engine.Services;
 
 namespace Shunter.Game.Tests.Support;
 
@@ -24,4 +25,13 @@ public sealed class GameRunOptions
 
     /// <summary>The local time the game reads when it stamps a save.</summary>
     public DateTime LocalNow { get; init; } = GameRun.DefaultLocalNow;
+
+    /// <summary>The safe part of the window in fractions of it, as <c>--safe-area</c> gives it; the whole window when null.</summary>
+    public ScreenRect? SafeArea { get; init; }
+
+    /// <summary>The social-network service the game starts; a fresh local one when null.</summary>
+    public ISocialNetworkService? SocialNetwork { get; init; }
+
+    /// <summary>The advertisement service; the desktop's, which has none, when null.</summary>
+    public IAdvertisementService? Advertisements { get; init; }
 }

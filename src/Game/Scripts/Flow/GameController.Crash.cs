@@ -6,7 +6,8 @@ namespace _PROJECT.Scripts;
 public sealed partial class GameController
 {
     private const float SlowMotionScale = 0.3f;
-    private const float PhysicsStepSeconds = 0.02f;
+    /// <summary>The physics step at normal speed, in seconds.</summary>
+    internal const float PhysicsStepSeconds = 0.02f;
 
     /// <summary>Two moving wagons crashed: zoom out, shake, and slow the game down (once per level).</summary>
     public void SlowMo()

@@ -35,6 +35,7 @@ public sealed partial class GameController
 
         if (resetMode != DataResetMode.None) _save.DeleteAll();
         InitializeOrLoadData();
+        UpdateCurrencyText();
         fadeImage.GameObject.SetActive(true);
     }
 

@@ -25,9 +25,6 @@ public sealed partial class GameController
     /// <summary>The three stars beside "COMPLETE!", hidden at scale 0.</summary>
     public RectTransform[] stars = [];
 
-    /// <summary>The coin counter's amount.</summary>
-    public Text currencyText = null!;
-
     private int _moves;
     private int? _par;
     private bool _parUnknown;
@@ -136,12 +133,9 @@ public sealed partial class GameController
     // The counter comes back with each level's start screen, and with a win's coins, showing the coins as they stand.
     private void ShowCurrency(float delaySeconds)
     {
-        currencyText.Value = CurrencyText(_currency);
+        UpdateCurrencyText();
         Tweens.Kill(currencyCounter);
         currencyCounter.LocalScale = Vector3.One;
         currencyCounter.TweenAnchoredPositionX(CurrencyOnX, 0.15f).SetDelay(delaySeconds);
     }
-
-    /// <summary>The coin counter's text for <paramref name="amount"/>.</summary>
-    internal static string CurrencyText(double amount) => Math.Floor(amount).ToString("0", CultureInfo.InvariantCulture);
 }
