@@ -33,12 +33,24 @@ public sealed class Advice
     /// <summary>Distinct yards the search reached.</summary>
     public int StatesSeen { get; }
 
-    /// <summary>Asks <paramref name="solver"/> about <paramref name="yard"/>.</summary>
+    /// <summary>
+    /// Asks <paramref name="solver"/> about <paramref name="yard"/>. A yard too large for the solver's search keys is
+    /// treated as a search cut short at once: it decides nothing.
+    /// </summary>
     public static Advice For(Yard yard, Solver solver)
     {
         ArgumentNullException.ThrowIfNull(yard);
         ArgumentNullException.ThrowIfNull(solver);
-        var result = solver.Solve(yard);
+        SolveResult result;
+        try
+        {
+            result = solver.Solve(yard);
+        }
+        catch (ArgumentException)
+        {
+            return new Advice(yard, SolveStatus.StateLimitReached, [], 0);
+        }
+
         return new Advice(yard, result.Status, result.Moves, result.StatesSeen);
     }
 

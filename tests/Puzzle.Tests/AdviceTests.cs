@@ -29,6 +29,18 @@ public class AdviceTests
         Assert.Null(advice.MovesLeft);
     }
 
+    [Fact]
+    public void A_yard_too_large_for_the_search_decides_nothing_instead_of_failing()
+    {
+        var huge = new Yard(Enumerable.Range(0, 8).Select(i => new Rail(12, i == 0, Enumerable.Repeat((WagonColor)(i % 4), 12))));
+
+        var advice = Advice.For(huge, _solver);
+
+        Assert.Equal(SolveStatus.StateLimitReached, advice.Status);
+        Assert.False(advice.IsDeadEnd);
+        Assert.Null(advice.NextMove);
+    }
+
     [Theory]
     [InlineData(21UL, false)]
     [InlineData(22UL, true)]
