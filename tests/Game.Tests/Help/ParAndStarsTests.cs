@@ -72,6 +72,27 @@ public class ParAndStarsTests
     }
 
     [Fact]
+    public void A_wagon_sent_again_before_it_sets_off_departs_once_and_counts_one_move()
+    {
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
+            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainRed),
+            new MoveRail(false, 2),
+            new MoveRail(false, 4),
+            new MoveRail(false, 4, TrainType.TrainRed, TrainType.TrainBlue)));
+        var par = HelpPlay.AwaitAdvice(game).MovesLeft;
+        Assert.True(par > 1);
+        game.Tap(3);
+        game.Tap(1);
+        game.Tap(2);
+        game.StepUntilStill();
+        HelpPlay.AwaitAdvice(game);
+
+        Assert.Equal(1, game.Controller.Moves);
+        Assert.Equal($"MOVES 1 / PAR {par}", game.Controller.movesText.Value);
+        Assert.Equal(1, game.Controller.UndoableMoves);
+    }
+
+    [Fact]
     public void The_best_result_survives_a_restart_a_worse_win_and_loads_beside_an_old_save_file()
     {
         // A save file from before results were kept: the level and the coins, nothing else.

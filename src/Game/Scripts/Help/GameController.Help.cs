@@ -14,6 +14,7 @@ public sealed partial class GameController
     private readonly AdviceRunner _advice = new();
     private Yard? _startYard;
     private Yard? _stillYard;
+    private Advice? _stillAdvice;
     private bool _yardChanged;
 
     /// <summary>The solver's searches for the level in play.</summary>
@@ -22,8 +23,10 @@ public sealed partial class GameController
     /// <summary>The yard as it stood when it last came to rest after a move (or at the start); null while it moves.</summary>
     public Yard? StillYard => _stillYard;
 
-    // Hint and undo help only while the level is played: not before its start, after its win or after a crash.
-    private bool HelpOpen => CurrentLevel != null && !CurrentLevel.GameObject.IsDestroyed && CurrentLevel.CanTap && !_endOfLevelStarted && !_slowMowed;
+    // Hint and undo help only while the level is played: not before its start, after its win or after a crash. Taps
+    // pause while an undo rolls back, but the level is still being played.
+    private bool HelpOpen => CurrentLevel != null && !CurrentLevel.GameObject.IsDestroyed && (CurrentLevel.CanTap || _undoWagon != null)
+        && !_endOfLevelStarted && !_slowMowed;
 
     protected override void Update()
     {
@@ -38,7 +41,11 @@ public sealed partial class GameController
             _stillYard = LiveYard.Of(CurrentLevel.SplineControllers);
             _advice.Ask(_stillYard);
         }
-        if (_stillYard != null && _advice.AnswerFor(_stillYard) is { } advice) AdviceArrived(advice);
+        if (HelpOpen && _stillYard != null && _stillAdvice == null && _advice.AnswerFor(_stillYard) is { } advice)
+        {
+            _stillAdvice = advice;
+            AdviceArrived(advice);
+        }
         if (_resultWaiting && (_par != null || _parUnknown)) ShowResult();
     }
 
@@ -54,6 +61,7 @@ public sealed partial class GameController
     public void WagonDeparted(Wagon wagon, SplineController from)
     {
         _stillYard = null;
+        _stillAdvice = null;
         HideDeadEnd();
         if (wagon == _undoWagon) return;
         _departures[wagon] = from;
@@ -86,6 +94,7 @@ public sealed partial class GameController
         _resultWaiting = false;
         LastStars = 0;
         _stillYard = null;
+        _stillAdvice = null;
         _yardChanged = false;
         _deadEndShown = false;
         _hintWanted = false;

@@ -42,7 +42,7 @@ public sealed partial class GameController
             return;
         }
         // The yard may stand still since before the last answer was taken in.
-        if (_stillYard != null && _advice.AnswerFor(_stillYard) is { } advice) ShowHintFrom(advice);
+        if (_stillAdvice != null) ShowHintFrom(_stillAdvice);
     }
 
     private void ShowHintFrom(Advice advice)

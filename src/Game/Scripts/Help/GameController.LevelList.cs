@@ -98,11 +98,12 @@ public sealed partial class GameController
         }
     }
 
-    // A replayed level won moves the level number on: the game goes back to where the progress stands.
+    // A replayed level won moves the level number on: the game goes back to where the progress stands, or past it
+    // when the level replayed was that one.
     private void EndReplayIfWon()
     {
         if (_progressBeforeReplay is not { } progress || _level == _replayedLevel) return;
-        _level = progress;
+        _level = Math.Max(progress, _level);
         _progressBeforeReplay = null;
     }
 }
