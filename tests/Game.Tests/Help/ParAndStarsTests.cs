@@ -72,6 +72,20 @@ public class ParAndStarsTests
     }
 
     [Fact]
+    public void The_coin_counter_leaves_with_the_start_screen_and_comes_back_with_the_next_one()
+    {
+        using var game = YardGame.PlayShipped(Level);
+        var counter = game.Controller.currencyCounter;
+        Assert.True(counter.AnchoredPosition.X > 0, "The counter stayed on screen after the first tap.");
+
+        HelpPlay.Click(game, game.Controller.restartButton);
+        game.Run.Step(2.5);
+
+        Assert.Equal(-160f, counter.AnchoredPosition.X, 3);
+        Assert.Equal("0", CoinText(game.Controller));
+    }
+
+    [Fact]
     public void A_wagon_sent_again_before_it_sets_off_departs_once_and_counts_one_move()
     {
         using var game = YardGame.Play(JunctionYard.Build("Yard", null,
