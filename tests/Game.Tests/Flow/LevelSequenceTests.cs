@@ -84,7 +84,9 @@ public sealed class LevelSequenceTests
             Assert.False(run.Controller.fadeImage.GameObject.ActiveSelf);
             var engines = run.Level.SplineControllers.Count(rail => rail.HasTrainEngine);
             var props = run.World.FindObjectsOfType<_PROJECT.Scripts.EnvironmentProp>().Count(p => p.Name is "BushParent" or "TreeParent");
-            Assert.Equal(engines + props, run.GenericPool.InUseCount);
+            // Each wagon carries its model and its passenger.
+            var wagons = run.Level.GetComponentsInChildren<_PROJECT.Scripts.Wagon>().Count;
+            Assert.Equal(engines + props + 2 * wagons, run.GenericPool.InUseCount);
             mostInUse = Math.Max(mostInUse, run.GenericPool.InUseCount);
         }
         // Returned objects are reused: ten levels' worth of spawns build no more than about one level's worth.

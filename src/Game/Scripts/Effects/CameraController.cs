@@ -78,6 +78,16 @@ public sealed class CameraController : Component
         _offset = new Vector3(0f, rig.Y - at.Y, rig.Z - at.Z);
     }
 
+    /// <summary>Ends the follow of a thrown-out passenger: its level is going, and the figure may go back to its pool.</summary>
+    public void StopFollowing()
+    {
+        _target = null;
+        _velocity = Vector3.Zero;
+    }
+
+    /// <summary>What the camera follows now, if anything.</summary>
+    public Transform? Target => HasLivingTarget() ? _target : null;
+
     /// <summary>The win's confetti.</summary>
     public void PlayConfetti() => _confetti.Play();
 

@@ -144,11 +144,12 @@ public sealed class Level : Component
     /// <summary>Marks the level as a bonus level.</summary>
     public void SetBonus() => _bonusLevel = true;
 
-    /// <summary>Grows bushes on seven in ten bush slots and a tree on every tree slot, in the level's palette.</summary>
+    /// <summary>Grows bushes on seven in ten bush slots and a tree on every tree slot, and paints the scenery, in the level's palette.</summary>
     public void SpawnEnvironment()
     {
         if (bSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(bSlotsRoot, "BushParent", everySlot: false);
         if (tSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(tSlotsRoot, "TreeParent", everySlot: true);
+        foreach (var changer in GetComponentsInChildren<MaterialChanger>()) changer.SetMat((Palette)_levelPalette);
     }
 
     /// <summary>Starts the camera on this level's view.</summary>
@@ -238,7 +239,12 @@ public sealed class Level : Component
         var pool = Pools.Of(World)[GenericPool];
         foreach (var prop in _environmentProps) pool.Despawn(prop.GameObject);
         _environmentProps.Clear();
+        // The wagons seat their passengers after the level was enabled, so they are gathered now, thrown-out ones too.
+        _levelPassengers = [.. GetComponentsInChildren<Passenger>(includeInactive: true)];
+        foreach (var passenger in _levelPassengers) passenger.CleanUp();
         foreach (var wagon in _myWagons) wagon.CleanUp();
+        // A figure the camera followed may go back to its pool; the follow must not reach into the next level.
+        GameController.Instance.CamController.StopFollowing();
     }
 
     private void GrowProps(Transform slotsRoot, string template, bool everySlot)
@@ -252,9 +258,10 @@ public sealed class Level : Component
             // Seven bush slots in ten grow a bush.
             if (!everySlot && GameRandom.Shared.Range(0, 9) > 6) continue;
             var yaw = GameRandom.Shared.Range(0, 359);
-            var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
-            _environmentProps.Add(prop.GetComponent<EnvironmentProp>()
-                ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop."));
+            var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f))).GetComponent<EnvironmentProp>()
+                ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop.");
+            prop.Randomize((Palette)_levelPalette);
+            _environmentProps.Add(prop);
         }
     }
 }

@@ -46,6 +46,8 @@ public sealed partial class Wagon
         _follower.Direction = _currentSplineController.FollowerDirection == FollowerDirection.Forward
             ? SplineDirection.Forward
             : SplineDirection.Backward;
+        _passenger.Cheer();
+        _follower.FollowSpeed = 0;
         Invoke(nameof(PlaySparkles), 0.25f);
         if (GameController.Instance.GetSoundOn())
         {
@@ -113,6 +115,7 @@ public sealed partial class Wagon
         _follower.FollowSpeed = 0;
         _follower.Enabled = false;
         _currentSplineController = _moveToSpline;
+        _passenger.UpdateTds(_currentSplineController);
         _currentSplineController.AddWagon(this, false);
         GameController.Instance.WagonArrived(this);
         StopSparkles();
