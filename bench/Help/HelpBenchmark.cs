@@ -25,8 +25,7 @@ public static class HelpBenchmark
 
     private static void Measure(string folder)
     {
-        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
-        var starts = levels.Select(l => new Yard(l.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))))).ToList();
+        var starts = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => LevelYard.From(l.Level)).ToList();
         var solver = new Solver(AdviceRunner.StateLimit);
         var random = new Random(19);
 

@@ -178,14 +178,9 @@ public static class GameInterface
 
     private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
     {
-        var backdrop = Stretch("SettingsPanel", canvas).GameObject.AddComponent<Image>();
-        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        var (backdrop, content, close) = Panel("SettingsPanel", canvas, "SETTINGS", new(0, 60), new(840, 980), sprites);
         game.settingPanel = backdrop;
-        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 60), new(840, 980)).RectOf();
-        content.LocalScale = Vector3.Zero;
-        Label("Title", content, "SETTINGS", 88, Ink, Middle, new(0, 390), new(700, 120));
-        var close = Button("CloseButton", content, sprites.CloseButton, Middle, new(360, 430), new(130, 130));
-        game.closeSettingsPanelButton = close.GameObject.RectTransform;
+        game.closeSettingsPanelButton = close;
         Bind(game.closeSettingsPanelButton, game, nameof(GameController.CloseSettingsPanelTapped));
 
         (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) =
@@ -202,17 +197,27 @@ public static class GameInterface
         backdrop.GameObject.SetActive(false);
     }
 
+    // A panel over a clear backdrop, drawn closed: its content (the backdrop's first child) at scale 0, with its title
+    // at the top and a close button at the top right corner.
+    private static (Image Backdrop, RectTransform Content, RectTransform Close) Panel(
+        string name, Transform parent, string title, Vector2 position, Vector2 size, InterfaceSprites sprites)
+    {
+        var backdrop = Stretch(name, parent).GameObject.AddComponent<Image>();
+        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, position, size).RectOf();
+        content.LocalScale = Vector3.Zero;
+        Label("Title", content, title, 88, Ink, Middle, new(0, size.Y / 2 - 100), new(700, 120));
+        var close = Button("CloseButton", content, sprites.CloseButton, Middle, new(size.X / 2 - 60, size.Y / 2 - 60), new(130, 130));
+        return (backdrop, content, close.GameObject.RectTransform);
+    }
+
     // The level list: a page of cells, four across and five down, each a level's number over its best stars.
     private static void LevelList(Transform root, GameController game, InterfaceSprites sprites)
     {
         const int Columns = 4, Rows = 5;
-        var backdrop = Stretch("LevelList", root).GameObject.AddComponent<Image>();
-        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        var (backdrop, content, close) = Panel("LevelList", root, "LEVELS", new(0, 40), new(880, 1300), sprites);
         game.levelListPanel = backdrop;
-        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 40), new(880, 1300)).RectOf();
-        content.LocalScale = Vector3.Zero;
-        Label("Title", content, "LEVELS", 88, Ink, Middle, new(0, 550), new(700, 120));
-        Bind(Button("CloseButton", content, sprites.CloseButton, Middle, new(380, 590), new(130, 130)).GameObject.RectTransform, game, nameof(GameController.CloseLevelListTapped));
+        Bind(close, game, nameof(GameController.CloseLevelListTapped));
 
         var cells = new Button[Columns * Rows];
         var numbers = new Text[cells.Length];

@@ -55,7 +55,7 @@ public class DeadEndTests(ITestOutputHelper output)
         int checkedYards = 0, deadEnds = 0, cutShort = 0, tooBig = 0;
         for (var n = 0; n < levels.Count; n++)
         {
-            var start = new Shunter.Puzzle.Yard(levels[n].Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))));
+            var start = LevelYard.From(levels[n]);
             for (var sample = 0; sample < 3; sample++)
             {
                 // A random yard the player can reach, and every yard one move on, where dead ends are met most.

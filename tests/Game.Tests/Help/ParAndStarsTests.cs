@@ -18,12 +18,14 @@ public class ParAndStarsTests
     [Fact]
     public void Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
     {
-        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Count;
+        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
         var failures = new List<string>();
-        for (var n = 0; n < levels; n++)
+        for (var n = 0; n < levels.Count; n++)
         {
             using var game = YardGame.PlayShipped(n);
             var start = HelpPlay.YardOf(game);
+            // The yard the solver is asked about is the one the level's file describes.
+            Assert.Equal(LevelYard.From(levels[n]), start);
             HelpPlay.AwaitAdvice(game);
             var solution = new Solver().Solve(start).Moves;
             if (game.Controller.Par != solution.Count) failures.Add($"level {n}: par {game.Controller.Par}, solver {solution.Count}");
