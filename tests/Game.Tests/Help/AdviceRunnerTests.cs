@@ -42,6 +42,19 @@ public class AdviceRunnerTests
         Assert.Equal(1, runner.Answered);
     }
 
+    [Fact]
+    public void Waiting_for_answers_allocates_nothing_frame_after_frame()
+    {
+        using var game = Moves.Support.YardGame.PlayShipped(49);
+        HelpPlay.AwaitAdvice(game);
+        game.Run.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Run.StepFrames(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void CollectAll(AdviceRunner runner)
     {
         for (var i = 0; i < 2000 && (runner.Busy || runner.Draining); i++)

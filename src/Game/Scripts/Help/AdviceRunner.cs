@@ -71,7 +71,12 @@ public sealed class AdviceRunner
         // The solver is not shareable between threads: a search starts only after the one before has ended.
         if (_abandoned is { IsCompleted: false }) return;
         _abandoned = null;
-        var yard = _waiting.Dequeue();
+        Start(_waiting.Dequeue());
+    }
+
+    // Apart from the checks above: the closure is made where the method starts, and the checks run every frame.
+    private void Start(Yard yard)
+    {
         _runningYard = yard;
         var solver = _solver;
         _running = Task.Run(() => Advice.For(yard, solver));

@@ -52,8 +52,10 @@ public sealed partial class GameController
     /// <summary>No wagon rolls or waits to set off.</summary>
     public bool YardIsStill()
     {
-        foreach (var wagon in CurrentLevel.Wagons)
-            if (wagon.IsUnderway) return false;
+        // Indexed, not enumerated: asked every frame while wagons arrive, it must not allocate.
+        var wagons = CurrentLevel.Wagons;
+        for (var i = 0; i < wagons.Count; i++)
+            if (wagons[i].IsUnderway) return false;
         return true;
     }
 
