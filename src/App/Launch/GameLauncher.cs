@@ -18,6 +18,12 @@ internal static class GameLauncher
         Action<string> log = Console.Error.WriteLine;
         if (options.Seed is int seed) GameRandom.Shared.Seed(seed);
         var folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        // Said before play begins: progress that cannot be kept must not look kept until the player quits.
+        if (SaveStore.CheckFolder(folder) is { } problem)
+        {
+            log($"{AppOptions.ProgramName}: the save folder '{folder}' cannot be used: {problem}");
+            return 2;
+        }
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
         void Build(World world)

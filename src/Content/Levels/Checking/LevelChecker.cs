@@ -39,7 +39,17 @@ public sealed class LevelChecker(HeadlessHost host)
 
         var yard = LevelYard.From(root);
         faults.AddRange(YardRules.Check(yard));
-        var solution = _solver.Solve(yard);
+        SolveResult solution;
+        try
+        {
+            solution = _solver.Solve(yard);
+        }
+        catch (ArgumentException e)
+        {
+            // The solver refuses a yard too large for its search key; such a level cannot be proved solvable.
+            faults.Add($"rails: the puzzle {yard} is too large to solve: {e.Message}");
+            return faults;
+        }
         if (!solution.IsSolved) faults.Add($"the puzzle {yard} cannot be solved ({solution.Status})");
         else if (solution.Moves.Count == 0) faults.Add($"the puzzle {yard} is won before the first move");
         if (root.GetComponentInChildren<Tutorial>(includeInactive: true) is { } tutorial)

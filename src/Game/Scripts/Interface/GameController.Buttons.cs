@@ -28,7 +28,7 @@ public sealed partial class GameController
         // It leaves on the side opposite to the one it came in from.
         overButton.TweenAnchoredPositionX(_levelCompleted ? 1200f : -1200f, 0.3f).SetDelay(0.2f);
         fadeImage.TweenAlpha(1f, 0.3f).SetDelay(0.2f).OnComplete(CleanUp);
-        if (_levelCompleted) _level++;
+        if (_levelCompleted && _level < HighestLevel) _level++;
     }
 
     /// <summary>The restart button: replays the level behind the fade.</summary>
