@@ -1,9 +1,6 @@
-using Shunter.Content.Levels;
-using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Engine.Core;
 using Shunter.Engine.Pooling;
-using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Templates;
 
@@ -29,20 +26,6 @@ public static class PoolTemplates
     public static readonly string[] ParticleTemplates =
         ["CollisionEffect", "SmokeEffect", "Explosion", "Happy1", "Happy2", "Happy3", "Happy4", "Sad1", "Sad2", "Sad3", "Sad4", "Sad5", "Sad6"];
 
-    // The hint's marker has the tour's arrow shape in a warm yellow, so it reads as help and not as the tour.
-    private static readonly Color HintMarkerColor = Color.FromBytes(255, 205, 40);
-
-    private static void HintMarker(GameObject root, Mesh arrowMesh, MaterialLibrary materials)
-    {
-        var arrow = new GameObject("Arrow", root.Transform);
-        // Bigger than the tour's arrow: a hint is asked for on yards of every size, seen from further away.
-        arrow.Transform.LocalScale = new System.Numerics.Vector3(2.5f);
-        var renderer = arrow.AddComponent<MeshRenderer>();
-        renderer.Mesh = arrowMesh;
-        renderer.SharedMaterial = materials.Plain;
-        renderer.Material.Emission = 0.35f;
-    }
-
     /// <summary>
     /// Registers every template in <paramref name="world"/>'s pools. The pools outlive scene loads, so a world that
     /// has them already is left as it is.
@@ -66,8 +49,8 @@ public static class PoolTemplates
         generic.Register("Exclamation", new Prefab("Exclamation", root => ExclamationTemplate.Build(root, m, mats)));
         generic.Register("BushParent", new Prefab("BushParent", root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
         generic.Register("TreeParent", new Prefab("TreeParent", root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
-        var hintArrow = LevelKit.Arrow("HintArrow", HintMarkerColor);
-        generic.Register("HintMarker", new Prefab("HintMarker", root => HintMarker(root, hintArrow, mats)));
+        var hintArrow = HintMarkerTemplate.Arrow();
+        generic.Register("HintMarker", new Prefab("HintMarker", root => HintMarkerTemplate.Build(root, hintArrow, mats)));
 
         pools[Audio].Register("ClipEffect", new Prefab("ClipEffect", ClipEffectTemplate.Build));
 

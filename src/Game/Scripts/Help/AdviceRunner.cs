@@ -8,7 +8,7 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed class AdviceRunner
 {
-    // Within this many yards every shipped level's reachable yards are decided; the search needs about 30 MB for it.
+    /// <summary>Distinct yards one search may reach before it gives up undecided. No yard reachable on a shipped level needs that many.</summary>
     public const int StateLimit = Solver.DefaultStateLimit;
 
     private readonly Solver _solver = new(StateLimit);
@@ -17,6 +17,7 @@ public sealed class AdviceRunner
     private Task<Advice>? _running;
     private Yard? _runningYard;
     private Task<Advice>? _abandoned;
+
     /// <summary>Whether a search runs or waits.</summary>
     public bool Busy => _running != null || _waiting.Count > 0;
 
@@ -74,7 +75,8 @@ public sealed class AdviceRunner
         Start(_waiting.Dequeue());
     }
 
-    // Apart from the checks above: the closure is made where the method starts, and the checks run every frame.
+    // A method of its own: a lambda's captured locals are allocated where their method starts, and the checks in
+    // StartNext run every frame.
     private void Start(Yard yard)
     {
         _runningYard = yard;

@@ -11,7 +11,7 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed partial class GameController
 {
-    /// <summary>The "NO WAY OUT" display, hidden at scale 0.</summary>
+    /// <summary>The "NO WAY OUT" display, switched off while the level can still be won.</summary>
     public RectTransform deadEndPanel = null!;
 
     private bool _deadEndShown;
@@ -38,7 +38,7 @@ public sealed partial class GameController
         {
             Tweens.Kill(button);
             button.LocalScale = new(1f, 1f, 1f);
-            button.TweenScale(1.18f, 0.35f).SetLoops(-1, Shunter.Engine.Tweening.LoopType.Yoyo);
+            button.TweenScale(1.18f, 0.35f).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
