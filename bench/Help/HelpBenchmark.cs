@@ -18,7 +18,6 @@ namespace Shunter.Bench.Help;
 public static class HelpBenchmark
 {
     private const int ReachableCap = 400_000;
-    private const int SampledYards = 100_000;
 
     /// <summary>Measures and prints the figures.</summary>
     public static void Run() => TempSave.Run("help", Measure);
@@ -27,7 +26,6 @@ public static class HelpBenchmark
     {
         var starts = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => LevelYard.From(l.Level)).ToList();
         var solver = new Solver(AdviceRunner.StateLimit);
-        var random = new Random(19);
 
         var reachable = starts.Select(s => Reachable(s)).ToList();
         var largest = Enumerable.Range(0, starts.Count).MaxBy(n => reachable[n].Count);
@@ -35,12 +33,11 @@ public static class HelpBenchmark
             $"({starts[largest]}); all levels together {reachable.Sum(r => r.Count)}");
 
         var yards = reachable[largest];
-        var sample = yards.Count <= SampledYards ? yards : [.. yards.OrderBy(_ => random.Next()).Take(SampledYards)];
         // The first searches pay for the code's compilation.
-        foreach (var yard in sample.Take(200)) Advice.For(yard, solver);
+        foreach (var yard in yards.Take(200)) Advice.For(yard, solver);
         var times = new List<double>();
         int limits = 0, deadEnds = 0;
-        foreach (var yard in sample)
+        foreach (var yard in yards)
         {
             var start = Stopwatch.GetTimestamp();
             var advice = Advice.For(yard, solver);
@@ -49,7 +46,7 @@ public static class HelpBenchmark
             if (advice.IsDeadEnd) deadEnds++;
         }
         times.Sort();
-        Console.WriteLine($"one search (hint and dead-end decision) on level {largest + 1}, {sample.Count} of its yards: median {times[times.Count / 2]:F3} ms, " +
+        Console.WriteLine($"one search (hint and dead-end decision) on level {largest + 1}, every one of its {yards.Count} yards: median {times[times.Count / 2]:F3} ms, " +
             $"90th percentile {times[times.Count * 9 / 10]:F3} ms, worst {times[^1]:F3} ms; {deadEnds} dead ends, {limits} stopped at the limit");
 
         int all = 0, allLimits = 0, allDeadEnds = 0;
