@@ -1,5 +1,6 @@
 using _PROJECT.Scripts;
 using Shunter.Content.Levels;
+using Shunter.Engine.Audio;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
@@ -32,7 +33,10 @@ public class ParAndStarsTests
             // Every fourth level is played through: the tours of the first two open one rail at a time (the
             // autoplayer follows them), and the autoplayer plays the rest at the same par.
             if (game.Level.Tutorial != null || n % 4 != 2) continue;
-            foreach (var move in solution) HelpPlay.Play(game, move);
+            HelpPlay.Play(game, solution[0]);
+            // Bonus levels too, where the progress bar stays away.
+            if (!game.Controller.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
+            foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
             AwaitWinDisplay(game);
             if (game.Controller.Moves != solution.Count || game.Controller.LastStars != 3)
                 failures.Add($"level {n}: won in {game.Controller.Moves} moves for {game.Controller.LastStars} stars, par {solution.Count}");
@@ -166,11 +170,18 @@ public class ParAndStarsTests
 
     private static string CoinText(GameController c) => c.currencyCounter.GameObject.GetComponentInChildren<Text>()!.Value;
 
-    // The win's display shows the stars once the trains have gone.
+    // The win's display shows the stars once the trains have gone, and the coins follow with their sound.
     internal static void AwaitWinDisplay(YardGame game)
     {
         for (var frame = 0; frame < 900 && game.Controller.LastStars == 0; frame++) game.Run.StepFrames(1);
         Assert.NotEqual(0, game.Controller.LastStars);
-        game.Run.Step(1.5);
+        var coinSound = AudioController.Instance.rewardCoinSfx;
+        var heard = false;
+        for (var frame = 0; frame < 45; frame++)
+        {
+            game.Run.StepFrames(1);
+            heard |= game.Run.World.FindObjectsOfType<ClipEffect>().Any(p => p.GetComponent<AudioSource>() is { IsPlaying: true } s && s.Clip == coinSound);
+        }
+        Assert.True(heard, "The coins came without the reward-coin sound.");
     }
 }
