@@ -47,7 +47,7 @@ public class DeadEndTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void On_the_shipped_levels_the_warning_agrees_with_a_plain_breadth_first_search_and_is_rarely_cut_short()
+    public void On_the_shipped_levels_the_warning_agrees_with_a_plain_breadth_first_search_and_is_never_cut_short()
     {
         var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
         var random = new Random(51);
