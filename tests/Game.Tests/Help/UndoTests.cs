@@ -53,12 +53,20 @@ public class UndoTests
     }
 
     [Fact]
-    public void Undo_waits_for_no_wagon_and_is_refused_after_a_crash_and_after_the_win()
+    public void Undo_waits_for_no_wagon_and_is_refused_behind_the_settings_after_a_crash_and_after_the_win()
     {
         using var game = YardGame.PlayShipped(12);
         var start = HelpPlay.YardOf(game);
         var solution = new Solver().Solve(start).Moves;
         HelpPlay.Play(game, solution[0]);
+
+        // Not behind the settings panel.
+        game.Controller.OpenSettingsPanel();
+        game.Run.Host.PressKey('Z');
+        game.Run.StepFrames(10);
+        Assert.Equal(1, game.Controller.Moves);
+        game.Controller.CloseSettingsPanel();
+        game.Run.Step(0.5);
 
         ShippedLevels.Tap(game, solution[1]);
         game.Run.StepFrames(6);

@@ -23,10 +23,10 @@ public sealed partial class GameController
     /// <summary>The yard as it stood when it last came to rest after a move (or at the start); null while it moves.</summary>
     public Yard? StillYard => _stillYard;
 
-    // Hint and undo help only while the level is played: not before its start, after its win or after a crash. Taps
-    // pause while an undo rolls back, but the level is still being played.
+    // Hint and undo help only while the level is played: not before its start, after its win or after a crash, nor
+    // behind the settings or the level list. Taps pause while an undo rolls back, but the level is still being played.
     private bool HelpOpen => CurrentLevel != null && !CurrentLevel.GameObject.IsDestroyed && (CurrentLevel.CanTap || _undoWagon != null)
-        && !_endOfLevelStarted && !_slowMowed;
+        && !_endOfLevelStarted && !_slowMowed && !settingPanel.GameObject.ActiveSelf && !levelListPanel.GameObject.ActiveSelf;
 
     protected override void Update()
     {
