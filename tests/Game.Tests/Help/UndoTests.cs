@@ -93,6 +93,26 @@ public class UndoTests
         Assert.DoesNotContain(crashed.Wagons, YardGame.IsMoving);
     }
 
+    [Fact]
+    public void Undo_waits_for_a_tours_end_so_the_tour_can_still_lead_to_the_win()
+    {
+        using var game = YardGame.PlayShipped(1);
+        game.Run.Step(1.0);
+        // The tour's first guided move: the second rail's wagon to the third.
+        game.Tap(1);
+        game.Run.Step(0.7);
+        game.Tap(2);
+        game.StepUntilStill();
+        HelpPlay.AwaitAdvice(game);
+        var moved = HelpPlay.YardOf(game);
+
+        HelpPlay.Press(game, 'Z');
+
+        Assert.Equal(moved, HelpPlay.YardOf(game));
+        Assert.Equal(1, game.Controller.Moves);
+        PlanPlayer.Win(game);
+    }
+
     // The wagon the next undo takes back and the rail it returns to: the rail that lost a wagon since the snapshot.
     private static (Wagon Wagon, SplineController Rail) LastMove(YardGame game, Snapshot before)
     {

@@ -19,10 +19,13 @@ public sealed partial class GameController
     /// <summary>Settled moves that undo can take back.</summary>
     public int UndoableMoves => _history.Count;
 
-    /// <summary>The undo button and the Z key: refused while a wagon moves, after the win or a crash, and with nothing to take back.</summary>
+    /// <summary>
+    /// The undo button and the Z key: refused while a wagon moves, after the win or a crash, with nothing to take back,
+    /// and while a tutorial's tour runs (it guides from the yard its moves made and cannot go back with them).
+    /// </summary>
     public void UndoButtonTapped()
     {
-        if (!HelpOpen || _history.Count == 0 || !YardIsStill()) return;
+        if (!HelpOpen || _history.Count == 0 || !YardIsStill() || TourRunning()) return;
         var (wagon, from) = _history.Pop();
         AudioController.Instance.PlayButtonSound();
         CurrentLevel.Deselect(false);
@@ -32,6 +35,9 @@ public sealed partial class GameController
         CountMove(-1);
         from.MoveWagonHere(wagon, 0f);
     }
+
+    // A tour blocks some of its rails until its last guided tap frees them all.
+    private bool TourRunning() => CurrentLevel.Tutorial is { } tour && tour.splineControllers.Any(r => r.tutBlocked);
 
     private void UndoArrived()
     {
