@@ -44,6 +44,16 @@ public class DeadEndTests(ITestOutputHelper output)
         Assert.False(game.Controller.DeadEndShown);
         Assert.False(game.Controller.deadEndPanel.GameObject.ActiveInHierarchy);
         Assert.False(Tweens.IsTweening(game.Controller.undoButton));
+
+        // Lost again, then restarted: the next level starts without the warning.
+        HelpPlay.Play(game, new Move(0, 1));
+        Assert.True(game.Controller.DeadEndShown);
+        HelpPlay.Click(game, game.Controller.restartButton);
+        game.Run.Step(2.5);
+        Assert.NotSame(game.Level, game.Controller.CurrentLevel);
+        Assert.False(game.Controller.DeadEndShown);
+        Assert.False(game.Controller.deadEndPanel.GameObject.ActiveInHierarchy);
+        Assert.False(Tweens.IsTweening(game.Controller.undoButton));
     }
 
     [Fact]

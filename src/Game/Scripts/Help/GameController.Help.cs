@@ -98,7 +98,6 @@ public sealed partial class GameController
         _stillYard = null;
         _stillAdvice = null;
         _yardChanged = false;
-        _deadEndShown = false;
         _hintWanted = false;
         EndHint();
         HideMoves();
