@@ -49,8 +49,7 @@ public static class PoolTemplates
         generic.Register("Exclamation", new Prefab("Exclamation", root => ExclamationTemplate.Build(root, m, mats)));
         generic.Register("BushParent", new Prefab("BushParent", root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
         generic.Register("TreeParent", new Prefab("TreeParent", root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
-        var hintArrow = HintMarkerTemplate.Arrow();
-        generic.Register("HintMarker", new Prefab("HintMarker", root => HintMarkerTemplate.Build(root, hintArrow, mats)));
+        generic.Register("HintMarker", new Prefab("HintMarker", root => HintMarkerTemplate.Build(root, content.Sprites)));
 
         pools[Audio].Register("ClipEffect", new Prefab("ClipEffect", ClipEffectTemplate.Build));
 

@@ -53,7 +53,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void Undo_waits_for_no_wagon_and_is_refused_behind_the_settings_after_a_crash_and_after_the_win()
+    public void Undo_waits_for_no_wagon_and_is_refused_behind_the_settings_and_after_the_win()
     {
         using var game = YardGame.PlayShipped(12);
         var start = HelpPlay.YardOf(game);
@@ -83,14 +83,30 @@ public class UndoTests
         game.Run.StepFrames(10);
         Assert.Equal(won.Moves, game.Controller.Moves);
         Assert.DoesNotContain(game.Wagons, YardGame.IsMoving);
+    }
 
-        using var crashed = YardGame.PlayShipped(12);
-        HelpPlay.Play(crashed, solution[0]);
-        crashed.Controller.SlowMo();
-        crashed.Run.Host.PressKey('Z');
-        crashed.Run.StepFrames(10);
-        Assert.Equal(1, crashed.Controller.Moves);
-        Assert.DoesNotContain(crashed.Wagons, YardGame.IsMoving);
+    [Fact]
+    public void After_a_crash_neither_undo_nor_the_hint_answers()
+    {
+        // Level 6: a settled move first, then two wagons sent across each other in the throat.
+        using var game = YardGame.PlayShipped(5);
+        HelpPlay.Play(game, new Move(0, 1));
+        ShippedLevels.Tap(game, new Move(1, 2));
+        game.Run.Step(0.2);
+        ShippedLevels.Tap(game, new Move(2, 1));
+        for (var frame = 0; frame < 150 && !game.Level.WagonsHaveCollided; frame++) game.Run.StepFrames(1);
+        Assert.True(game.Level.WagonsHaveCollided, "The two wagons never crashed.");
+        game.Run.Step(1.0);
+        var (moves, undoable) = (game.Controller.Moves, game.Controller.UndoableMoves);
+
+        game.Run.Host.PressKey('Z');
+        game.Run.Host.PressKey('H');
+        HelpPlay.Click(game, game.Controller.undoButton);
+        game.Run.StepFrames(10);
+
+        Assert.Equal((moves, undoable), (game.Controller.Moves, game.Controller.UndoableMoves));
+        Assert.Null(game.Controller.HintShown);
+        Assert.False(game.Controller.DeadEndShown);
     }
 
     [Fact]
