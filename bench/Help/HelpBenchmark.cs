@@ -105,7 +105,7 @@ public static class HelpBenchmark
         host.Step(3);
         var game = GameController.Instance;
         var rails = game.CurrentLevel.SplineControllers;
-        var moves = new Solver().Solve(LiveYard.Of(rails)).Moves;
+        var moves = new Solver().Solve(LiveYard.Of(rails)!).Moves;
         var busy = new List<double>();
         var idle = new List<double>();
         for (var round = 0; round < 20; round++)

@@ -57,6 +57,26 @@ public class DeadEndTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_yard_no_move_could_make_gets_no_advice_and_the_game_goes_on()
+    {
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
+            new MoveRail(true, 2, Blue, Red),
+            new MoveRail(false, 1, Red),
+            new MoveRail(false, 3, Blue)));
+        HelpPlay.AwaitAdvice(game);
+
+        // Ordered straight to the rail, past the tap's check: a one-slot rail ends up holding two wagons.
+        game.Rails[1].MoveWagonHere(game.Rails[0].Wagons[^1], 0.12f);
+        game.StepUntilStill();
+        game.Run.Step(1.0);
+
+        Assert.Equal(2, game.Rails[1].Wagons.Count);
+        Assert.Null(game.Controller.StillYard);
+        Assert.False(game.Controller.DeadEndShown);
+        Assert.True(game.Level.CanTap);
+    }
+
+    [Fact]
     public void On_the_shipped_levels_the_warning_agrees_with_a_plain_breadth_first_search_and_is_never_cut_short()
     {
         var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();

@@ -11,7 +11,7 @@ namespace Shunter.Game.Tests.Help;
 internal static class HelpPlay
 {
     /// <summary>The yard as the level's rails hold it now.</summary>
-    public static Yard YardOf(YardGame game) => LiveYard.Of(game.Rails);
+    public static Yard YardOf(YardGame game) => LiveYard.Of(game.Rails) ?? throw new Xunit.Sdk.XunitException("A rail holds more wagons than slots.");
 
     /// <summary>Steps until the solver has answered about the yard as it stands (at most ten seconds of game time).</summary>
     public static Advice AwaitAdvice(YardGame game)

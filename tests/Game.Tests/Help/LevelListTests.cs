@@ -68,7 +68,7 @@ public class LevelListTests
     private static void WinByOrders(GameRun run)
     {
         var rails = run.Level.SplineControllers;
-        foreach (var move in new Solver().Solve(LiveYard.Of(rails)).Moves)
+        foreach (var move in new Solver().Solve(LiveYard.Of(rails)!).Moves)
         {
             var from = rails[move.From];
             rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);

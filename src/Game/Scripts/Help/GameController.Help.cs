@@ -35,11 +35,11 @@ public sealed partial class GameController
         if (World.Keys.WentDown('H')) HintButtonTapped();
         if (World.Keys.WentDown('Z')) UndoButtonTapped();
         if (_par == null && _startYard != null && _advice.AnswerFor(_startYard) is { } start) ParFound(start);
-        if (_yardChanged && YardIsStill())
+        if (_yardChanged && HelpOpen && YardIsStill())
         {
             _yardChanged = false;
             _stillYard = LiveYard.Of(CurrentLevel.SplineControllers);
-            _advice.Ask(_stillYard);
+            if (_stillYard != null) _advice.Ask(_stillYard);
         }
         if (HelpOpen && _stillYard != null && _stillAdvice == null && _advice.AnswerFor(_stillYard) is { } advice)
         {
@@ -106,7 +106,8 @@ public sealed partial class GameController
         ShowCurrency(0.6f);
         _startYard = LiveYard.Of(CurrentLevel.SplineControllers);
         _stillYard = _startYard;
-        _advice.Ask(_startYard);
+        if (_startYard != null) _advice.Ask(_startYard);
+        else _parUnknown = true;
     }
 
     // The pooled hint marker goes back before its level is taken down.
