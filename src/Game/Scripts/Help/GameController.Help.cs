@@ -35,7 +35,7 @@ public sealed partial class GameController
         if (World.Keys.WentDown('H')) HintButtonTapped();
         if (World.Keys.WentDown('Z')) UndoButtonTapped();
         if (_par == null && _startYard != null && _advice.AnswerFor(_startYard) is { } start) ParFound(start);
-        if (_yardChanged && HelpOpen && YardIsStill())
+        if (_yardChanged && YardIsStill())
         {
             _yardChanged = false;
             _stillYard = LiveYard.Of(CurrentLevel.SplineControllers);
