@@ -32,6 +32,7 @@ public static class PoolTemplates
         generic.Register(TemplateNames.Exclamation, new Prefab(TemplateNames.Exclamation, root => ExclamationTemplate.Build(root, m, mats)));
         generic.Register(TemplateNames.Bush, new Prefab(TemplateNames.Bush, root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
         generic.Register(TemplateNames.Tree, new Prefab(TemplateNames.Tree, root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
+        generic.Register(TemplateNames.HintMarker, new Prefab(TemplateNames.HintMarker, root => HintMarkerTemplate.Build(root, content.Sprites)));
 
         pools[TemplateNames.AudioPool].Register(TemplateNames.ClipEffect, new Prefab(TemplateNames.ClipEffect, ClipEffectTemplate.Build));
 

@@ -41,6 +41,8 @@ public sealed partial class GameController
         levelBarFill.Color = InterfaceLayout.Progress;
         levelBarFill.FillAmount = 0f;
 
+        EndReplayIfWon();
+        _levelResource = -1;
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else
         {
@@ -48,6 +50,7 @@ public sealed partial class GameController
             // the drawn level again, and only NEXT draws a fresh one.
             var n = _level;
             if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
+            _levelResource = n;
             var template = World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
                 ?? throw new InvalidOperationException($"The level resource '{ResourcePaths.LevelPrefix}{n}' has no level on its root.");
@@ -56,6 +59,7 @@ public sealed partial class GameController
         _currentLevelIndex = GetIndex();
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
+        StartHelp();
     }
 
     /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>

@@ -27,6 +27,9 @@ public static class TemplateNames
     /// <summary>The mark over a passenger who is startled.</summary>
     public const string Exclamation = "Exclamation";
 
+    /// <summary>The marker over the rail a hint points at.</summary>
+    public const string HintMarker = "HintMarker";
+
     /// <summary>The scenery props that grow in a level's slots.</summary>
     public const string Bush = "BushParent", Tree = "TreeParent";
 
@@ -51,7 +54,7 @@ public static class TemplateNames
     /// <summary>Every template of each pool.</summary>
     public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> ByPool = new Dictionary<string, IReadOnlyList<string>>
     {
-        [GenericPool] = [TrainEngine, Wagon, Girl, Boy, Woman, Man, Dynamite, Exclamation, Bush, Tree],
+        [GenericPool] = [TrainEngine, Wagon, Girl, Boy, Woman, Man, Dynamite, Exclamation, Bush, Tree, HintMarker],
         [AudioPool] = [ClipEffect],
         [ParticlesPool] = [CollisionEffect, SmokeEffect, Explosion, .. HappyFaces, .. SadFaces],
     };
