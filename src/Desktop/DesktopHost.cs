@@ -77,7 +77,7 @@ public sealed class DesktopHost
     {
         // raylib's own frame wait would poll input only once a frame; pacing here polls while waiting.
         Raylib.SetTargetFPS(0);
-        var input = new InputLatch();
+        using var input = new InputLatch();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var nextFrame = 0.0;
