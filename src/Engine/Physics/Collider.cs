@@ -25,6 +25,8 @@ public abstract class Collider : Component
     internal ColliderShape? Shape;
     internal int Id;
     internal Vector3 BuiltScale;
+    // The chain stamp of the transform when the physics last looked at it: nothing to do until it moves on.
+    internal long SyncedStamp;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 
@@ -59,6 +61,9 @@ public abstract class Collider : Component
     /// <summary>The primitive at world size, in a frame centred on <see cref="Center"/>, and how it is turned in the object's frame.</summary>
     private protected abstract RigidBodyShape CreatePrimitive(Vector3 absoluteScale, out Quaternion localRotation);
 
+    /// <summary>Gives <paramref name="primitive"/>, made by <see cref="CreatePrimitive"/>, the world size for <paramref name="absoluteScale"/>.</summary>
+    private protected abstract void ResizePrimitive(RigidBodyShape primitive, Vector3 absoluteScale);
+
     /// <summary>
     /// Builds the shape for the collider at world <paramref name="position"/> and <paramref name="rotation"/>, placed in
     /// the frame of a body's transform at <paramref name="framePosition"/> and <paramref name="frameRotation"/> (the
@@ -68,11 +73,30 @@ public abstract class Collider : Component
     {
         BuiltScale = lossyScale;
         var primitive = CreatePrimitive(Vector3.Abs(lossyScale), out var localRotation);
-        var inverseFrame = Quaternion.Conjugate(frameRotation);
-        var relativeRotation = inverseFrame * rotation;
-        var relativePosition = Vector3.Transform(position - framePosition, inverseFrame) + Vector3.Transform(_center * lossyScale, relativeRotation);
+        var relativePosition = PlaceInFrame(position, rotation, lossyScale, framePosition, frameRotation, out var relativeRotation);
         var turn = JMatrix.CreateFromQuaternion(relativeRotation * localRotation);
         return new ColliderShape(this, primitive, relativePosition, turn);
+    }
+
+    /// <summary>
+    /// Gives the built shape the size of a new <paramref name="lossyScale"/> in place, keeping its turn: a bounce or a
+    /// grow makes no new shape. The caller refreshes the body's bounds. <paramref name="massCenter"/> is the body's
+    /// centre of mass in its transform's frame, which the shape is placed against.
+    /// </summary>
+    internal void ResizeShape(Vector3 position, Quaternion rotation, Vector3 lossyScale, Vector3 framePosition, Quaternion frameRotation, Vector3 massCenter)
+    {
+        var shape = Shape!;
+        BuiltScale = lossyScale;
+        ResizePrimitive(shape.OriginalShape, Vector3.Abs(lossyScale));
+        shape.Translation = PlaceInFrame(position, rotation, lossyScale, framePosition, frameRotation, out _) - massCenter;
+    }
+
+    // Where the shape's centre sits in the frame, and how the object is turned in it.
+    private Vector3 PlaceInFrame(Vector3 position, Quaternion rotation, Vector3 lossyScale, Vector3 framePosition, Quaternion frameRotation, out Quaternion relativeRotation)
+    {
+        var inverseFrame = Quaternion.Conjugate(frameRotation);
+        relativeRotation = inverseFrame * rotation;
+        return Vector3.Transform(position - framePosition, inverseFrame) + Vector3.Transform(_center * lossyScale, relativeRotation);
     }
 
     /// <summary>The size or centre changed: rebuild the shape now if the collider is in the world.</summary>
