@@ -18,6 +18,7 @@ internal sealed class ContactTrace
 
     private readonly List<(string Receiver, string Other, bool Handled)> _frameCalls = new(256);
     private long _frame;
+    private static readonly StreamWriter? Dump = Environment.GetEnvironmentVariable("TRACE_DUMP") is { } d ? new StreamWriter(d) { AutoFlush = true } : null;
 
     /// <summary>Calls received.</summary>
     public int Calls { get; private set; }
@@ -51,6 +52,7 @@ internal sealed class ContactTrace
         _frameCalls.Sort((a, b) => string.CompareOrdinal(a.Receiver + "|" + a.Other, b.Receiver + "|" + b.Other));
         foreach (var (receiver, other, handled) in _frameCalls)
         {
+            if (handled) Dump?.WriteLine($"{_frame} {receiver} <- {other}");
             Calls++;
             Hash = Mix(Hash, receiver, other);
             if (!handled) continue;

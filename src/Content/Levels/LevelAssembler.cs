@@ -97,7 +97,7 @@ internal static class LevelAssembler
         var top = ground.Center + new Vector3(0, ground.Size.Y / 2, 0);
         var board = Child(root, "Ground", ground.Center);
         board.Tag = LevelTags.Ground;
-        Box(board, Vector3.Zero, ground.Size, trigger: false);
+        Box(board, Vector3.Zero, ground.Size, trigger: false).On(ContactLayers.Ground);
         const float tile = GroundModel.TileSize;
         var across = (int)MathF.Ceiling(ground.Size.X / tile);
         var along = (int)MathF.Ceiling(ground.Size.Z / tile);
@@ -114,7 +114,7 @@ internal static class LevelAssembler
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
         deselect.AddComponent<TapDetection>().deselectButton = true;
-        Box(deselect, new Vector3(0, 0.15f, 0), new Vector3(ground.Size.X, 0.3f, ground.Size.Z), trigger: true);
+        Box(deselect, new Vector3(0, 0.15f, 0), new Vector3(ground.Size.X, 0.3f, ground.Size.Z), trigger: true).On(ContactLayers.TapArea);
     }
 
     private static void AddHill(Transform root, SceneryData scenery, LevelKit kit, Mesh hill)
@@ -131,7 +131,7 @@ internal static class LevelAssembler
         tagged.Tag = LevelTags.Of(piece.Kind);
         // A piece's origin sits below its rails by its kind's spline height; the track model stands on the ground.
         var toGround = groundTop - piece.Position.Y;
-        Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false);
+        Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false).On(ContactLayers.Track);
         var model = new GameObject("Track", tagged.Transform);
         model.Transform.LocalPosition = new Vector3(0, toGround, 0);
         var slots = TrackModels.RailPieceSlots.Select(kit.Scenery).ToArray();
@@ -156,7 +156,7 @@ internal static class LevelAssembler
         var stopper = Child(rail.Transform, "Stopper", data.Stopper);
         stopper.Tag = LevelTags.WagonStopper;
         Renderer(stopper, kit.Content.Meshes.Stopper, kit.Scenery("Stopper"));
-        Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false);
+        Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false).On(ContactLayers.Stopper);
 
         var dynamite = Child(rail.Transform, "DynamitePos", data.DynamitePos);
         dynamite.Tag = LevelTags.DynamitePos;
@@ -164,7 +164,7 @@ internal static class LevelAssembler
 
         var tap = Child(rail.Transform, "TapArea", data.TapArea.Center);
         tap.AddComponent<TapDetection>().child = true;
-        Box(tap, Vector3.Zero, data.TapArea.Size, trigger: true);
+        Box(tap, Vector3.Zero, data.TapArea.Size, trigger: true).On(ContactLayers.TapArea);
 
         var controller = rail.AddComponent<SplineController>();
         controller.hasTrainEngine = data.Engine;
@@ -216,6 +216,7 @@ internal static class LevelAssembler
         trigger.Direction = CapsuleDirection.Z;
         trigger.Height = YardMetrics.WagonTriggerLength / YardMetrics.WagonScale;
         trigger.Radius = YardMetrics.WagonTriggerRadius / YardMetrics.WagonScale;
+        trigger.On(ContactLayers.Wagon, ContactLayers.Wagon, ContactLayers.Stopper);
         wagon.AddComponent<Rigidbody>().IsKinematic = true;
         var rolling = wagon.AddComponent<AudioSource>();
         rolling.Clip = kit.Content.Sounds.WagonRolling;
@@ -249,6 +250,7 @@ internal static class LevelAssembler
         var shape = stone.AddComponent<SphereCollider>();
         shape.Radius = StoneModel.Radius;
         shape.Center = new Vector3(0, StoneModel.Radius * 0.85f, 0);
+        shape.On(ContactLayers.Stone);
         stone.AddComponent<Rigidbody>().IsKinematic = true;
         stone.AddComponent<Stone>();
     }

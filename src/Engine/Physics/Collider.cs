@@ -16,8 +16,13 @@ public abstract class Collider : Component
     // Jitter refuses shapes of zero size; an object tweened to scale 0 keeps a speck of a shape instead.
     private protected const float MinimumSize = 1e-4f;
 
+    /// <summary>The mask that meets every layer, which colliders have until told otherwise.</summary>
+    public const uint EveryLayer = uint.MaxValue;
+
     private bool _isTrigger;
     private Vector3 _center;
+    private int _layer;
+    private uint _meetsLayers = EveryLayer;
 
     internal PhysicsSystem? System;
     internal Rigidbody? Host;
@@ -27,6 +32,8 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale;
     // The chain stamp of the transform when the physics last looked at it: nothing to do until it moves on.
     internal long SyncedStamp;
+    // The trigger pass by which the shape last moved, changed or appeared; one that stayed put keeps its overlaps.
+    internal long MovedPass;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 
@@ -43,6 +50,53 @@ public abstract class Collider : Component
             System?.TriggerChanged(this);
         }
     }
+
+    /// <summary>
+    /// What the collider is, for the trigger pass: a layer from 0 to 31. A trigger and another collider are tested
+    /// for overlap only when one of them meets the other's layer (<see cref="MeetsLayers"/>); solid bodies push one
+    /// another whatever their layers.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (_layer == value) return;
+            _layer = value;
+            System?.LayersChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// The layers whose colliders this one wants trigger overlaps with, one bit per layer (bit n for layer n); every
+    /// layer by default. A collider that wants none and meets no one who wants it is never tested.
+    /// </summary>
+    public uint MeetsLayers
+    {
+        get => _meetsLayers;
+        set
+        {
+            if (_meetsLayers == value) return;
+            _meetsLayers = value;
+            System?.LayersChanged(this);
+        }
+    }
+
+    /// <summary>The mask with the bits of <paramref name="layers"/>, for <see cref="MeetsLayers"/>.</summary>
+    public static uint Mask(params ReadOnlySpan<int> layers)
+    {
+        var mask = 0u;
+        foreach (var layer in layers)
+        {
+            if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layers), layer, "A layer is a number from 0 to 31.");
+            mask |= 1u << layer;
+        }
+        return mask;
+    }
+
+    /// <summary>Whether the trigger pass tests this collider against <paramref name="other"/>.</summary>
+    internal bool Meets(Collider other) => (_meetsLayers & (1u << other._layer)) != 0 || (other._meetsLayers & (1u << _layer)) != 0;
 
     /// <summary>The shape's centre in the object's local space (local units, scaled with the object).</summary>
     public Vector3 Center
@@ -89,6 +143,7 @@ public abstract class Collider : Component
         BuiltScale = lossyScale;
         ResizePrimitive(shape.OriginalShape, Vector3.Abs(lossyScale));
         shape.Translation = PlaceInFrame(position, rotation, lossyScale, framePosition, frameRotation, out _) - massCenter;
+        shape.Measure();
     }
 
     // Where the shape's centre sits in the frame, and how the object is turned in it.

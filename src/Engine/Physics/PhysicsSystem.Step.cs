@@ -42,6 +42,7 @@ public sealed partial class PhysicsSystem
             var stamp = c.Transform.ChainStamp;
             if (stamp == c.SyncedStamp && c.Shape != null) continue;
             c.SyncedStamp = stamp;
+            c.MovedPass = _passes;
             var host = FindHost(c);
             if (host != c.Host || (c.Shape == null && host == null))
             {
