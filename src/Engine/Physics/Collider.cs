@@ -34,6 +34,8 @@ public abstract class Collider : Component
     internal long SyncedStamp;
     // The trigger pass by which the shape last moved, changed or appeared; one that stayed put keeps its overlaps.
     internal long MovedPass;
+    internal Vector3 PassCentre;
+    internal long CentrePass = -1;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 

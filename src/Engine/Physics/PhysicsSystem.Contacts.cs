@@ -84,9 +84,12 @@ public sealed partial class PhysicsSystem
         if (trigger.Host == null && other.Host == null) return;
         if (trigger.Host != null && trigger.Host == other.Host) return;
         var key = PairKey(trigger.Id, other.Id);
-        if (_overlaps.Contains(key)) return;
-        var overlapping = Stayed(trigger) && Stayed(other) ? _previousOverlaps.Contains(key) : Overlap(trigger.Shape!, otherShape);
-        if (!overlapping) return;
+        if (Stayed(trigger) && Stayed(other))
+        {
+            if (_previousOverlaps.Contains(key)) _overlaps.Add(key);
+            return;
+        }
+        if (Apart(trigger, other) || _overlaps.Contains(key) || !Overlap(trigger.Shape!, otherShape)) return;
         _overlaps.Add(key);
         if (!_previousOverlaps.Contains(key)) _triggerBegins.Add((trigger, other));
     }
