@@ -30,7 +30,12 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         World = world;
         _physics = new Jitter2.World { SubstepCount = 2 };
         _physics.BroadPhaseFilter = new ContactFilter(this);
+        // Triggers are the trigger pass's business: Jitter need not even keep their pairs, only their place for rays.
+        var pairs = _physics.DynamicTree.Filter;
+        _physics.DynamicTree.Filter = (a, b) => pairs(a, b) && !IsTrigger(a) && !IsTrigger(b);
     }
+
+    private static bool IsTrigger(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is ColliderShape { Owner.IsTrigger: true };
 
     /// <summary>The world this system belongs to.</summary>
     public World World { get; }
@@ -160,8 +165,8 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         if (c.System != this) return;
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
-        // Triggers weigh nothing, so the body's mass spreads anew.
-        c.Host?.RebuildShapes();
+        // Triggers weigh nothing, so the body's mass spreads anew; and a new shape gets its pairs afresh.
+        RebuildShape(c);
     }
 
     internal void RebuildShape(Collider c)
