@@ -79,7 +79,7 @@ public sealed partial class PhysicsSystem
 
     private void TestPair(Collider trigger, Collider other)
     {
-        if (other == trigger || other.Shape is not { } otherShape) return;
+        if (other == trigger || other.Shape == null) return;
         // As between real bodies: at least one side must be a rigid body, and a body does not meet itself.
         if (trigger.Host == null && other.Host == null) return;
         if (trigger.Host != null && trigger.Host == other.Host) return;
@@ -89,7 +89,7 @@ public sealed partial class PhysicsSystem
             if (_previousOverlaps.Contains(key)) _overlaps.Add(key);
             return;
         }
-        if (Apart(trigger, other) || _overlaps.Contains(key) || !Overlap(trigger.Shape!, otherShape)) return;
+        if (Apart(trigger, other) || _overlaps.Contains(key) || !Overlap(trigger, other)) return;
         _overlaps.Add(key);
         if (!_previousOverlaps.Contains(key)) _triggerBegins.Add((trigger, other));
     }

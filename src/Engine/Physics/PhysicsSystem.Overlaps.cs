@@ -22,11 +22,34 @@ public sealed partial class PhysicsSystem
         return c.PassCentre;
     }
 
+    // Capsules and spheres further than this inside or outside touching are answered by their segments' distance.
+    private const float TouchBand = 1e-3f;
+
     /// <summary>
-    /// Whether two shapes overlap where their bodies are now, by the general test. It is not quite symmetric for
-    /// shapes that just touch, so two triggers are each tested from their own side, as the pass always did.
+    /// Whether two shapes overlap where their bodies are now. Two capsules or spheres that clearly overlap or clearly
+    /// do not are told apart by the distance of their segments; shapes that just touch, and other shapes, go to the
+    /// general test. That test is not quite symmetric for shapes that just touch, so two triggers are each tested from
+    /// their own side, as the pass always did.
     /// </summary>
-    private static bool Overlap(ColliderShape a, ColliderShape b)
+    private bool Overlap(Collider ca, Collider cb)
+    {
+        var a = ca.Shape!;
+        var b = cb.Shape!;
+        if (a.IsRound && b.IsRound)
+        {
+            var centreA = Centre(ca);
+            var centreB = Centre(cb);
+            var halfA = Vector3.Transform(a.HalfSegment, (Quaternion)a.RigidBody!.Orientation);
+            var halfB = Vector3.Transform(b.HalfSegment, (Quaternion)b.RigidBody!.Orientation);
+            var distance = MathF.Sqrt(SegmentMath.DistanceSquared(centreA - halfA, centreA + halfA, centreB - halfB, centreB + halfB));
+            var radii = a.Radius + b.Radius;
+            if (distance < radii - TouchBand) return true;
+            if (distance > radii + TouchBand) return false;
+        }
+        return GeneralOverlap(a, b);
+    }
+
+    private static bool GeneralOverlap(ColliderShape a, ColliderShape b)
     {
         var bodyA = a.RigidBody!;
         var bodyB = b.RigidBody!;
