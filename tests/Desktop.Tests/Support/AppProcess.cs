@@ -8,12 +8,21 @@ internal sealed class AppProcess : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _output = new();
+    private readonly List<DateTime> _outputTimes = new();
     private readonly List<string> _errors = new();
 
     private AppProcess(Process process)
     {
         _process = process;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (_output)
+            {
+                _output.Add(e.Data);
+                _outputTimes.Add(DateTime.UtcNow);
+            }
+        };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_errors) _errors.Add(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -24,6 +33,9 @@ internal sealed class AppProcess : IDisposable
 
     /// <summary>Standard output so far.</summary>
     public string[] Output { get { lock (_output) return _output.ToArray(); } }
+
+    /// <summary>When each line of standard output arrived.</summary>
+    public DateTime[] OutputTimes { get { lock (_output) return _outputTimes.ToArray(); } }
 
     /// <summary>Standard error so far.</summary>
     public string[] Errors { get { lock (_errors) return _errors.ToArray(); } }
