@@ -42,6 +42,9 @@ internal sealed class AppOptions
     /// <summary>Show the backend's test view instead of the game.</summary>
     public bool TestView { get; private set; }
 
+    /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
+    public bool StartTimes { get; private set; }
+
     /// <summary>A parser that fills <paramref name="options"/>.</summary>
     public static OptionParser CreateParser(AppOptions options) => new OptionParser()
         .Flag("--help", "show this help and exit", () => options.Help = true)
@@ -53,7 +56,8 @@ internal sealed class AppOptions
         .Value("--reset-mode", "none|all|all-but-level", "at start, keep the save file, delete it, or delete it and start at --debug-level", mode => options.ResetMode = ParseResetMode(mode))
         .Integer("--debug-level", "N", "the level (from 1) that --reset-mode all-but-level starts at", int.MinValue, int.MaxValue, n => options.DebugLevel = n)
         .Integer("--autoplay", "N", "play N levels from the saved level on by itself, print the result and exit (0 when all were won)", 1, int.MaxValue, n => options.Autoplay = n)
-        .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true);
+        .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true)
+        .Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps", () => options.StartTimes = true);
 
     /// <summary>Reads <paramref name="args"/>.</summary>
     /// <exception cref="UsageException">The command line is not valid.</exception>

@@ -19,15 +19,17 @@ internal static class GameLauncher
         var folder = options.SaveDir ?? SaveStore.DefaultFolder();
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
+        var times = options.StartTimes ? new StartTimes(Console.Out.WriteLine) : null;
         void Build(World world)
         {
             scene(world, launch);
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
+            times?.Watch(world);
         }
 
         try
         {
-            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true);
+            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true, times);
             else
             {
                 var host = new DesktopHost(new DesktopHostOptions
@@ -36,6 +38,7 @@ internal static class GameLauncher
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,
                     StopWhen = () => player?.Finished == true,
+                    FirstFrameShown = times == null ? null : times.FirstFrame,
                 });
                 host.Run(Build);
             }
@@ -48,7 +51,7 @@ internal static class GameLauncher
         }
     }
 
-    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished)
+    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished, StartTimes? times)
     {
         var host = new HeadlessHost(build);
         using var interrupted = new CancellationTokenSource();
@@ -59,7 +62,10 @@ internal static class GameLauncher
             interrupted.Cancel();
         };
         for (long frame = 0; !interrupted.IsCancellationRequested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
+        {
             host.StepFrames(1);
+            if (frame == 0) times?.FirstFrame();
+        }
         host.Quit();
     }
 }
