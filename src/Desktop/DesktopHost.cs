@@ -12,13 +12,19 @@ namespace Shunter.Desktop;
 /// <summary>
 /// Runs a world in a desktop window: real frame times capped at the clock's target frame rate, the window's size
 /// as the world's screen, mouse presses into the world's pointer, and the frame drawn by a <see cref="FrameRenderer"/>.
-/// Minimising the window or losing focus pauses the application, closing it quits; F12 saves a screenshot into
-/// the working folder.
+/// Minimising the window or losing focus pauses the application, closing it (or <see cref="DesktopHostOptions.QuitWhen"/>)
+/// quits; F12 saves a screenshot into the working folder.
 /// </summary>
 public sealed class DesktopHost
 {
     /// <summary>How much of raylib's own log reaches the console.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
+    /// <summary>
+    /// The window's flags: resizable, running while minimised (raylib would otherwise stop inside its input poll,
+    /// and the pause would never be seen), and drawn with 4x multisampling so that edges are smooth.
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
 
     // A longer stall (a dragged window, a debugger) counts as this much, so the game does not leap ahead.
     private const double MaxFrameSeconds = 0.25;
@@ -43,8 +49,7 @@ public sealed class DesktopHost
     {
         if (DisplayProbe.Problem() is string problem) throw new DisplayUnavailableException($"No window can be opened: {problem}.");
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        // raylib would otherwise stop inside its input poll while minimised, and the pause would never be seen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("No window could be opened on the display.");
         RaylibAudioOutput? audio = null;
@@ -84,7 +89,7 @@ public sealed class DesktopHost
         var nextFrame = 0.0;
         var paused = false;
         var frames = 0;
-        while (!input.CloseRequested && !Raylib.WindowShouldClose())
+        while (!input.CloseRequested && !Raylib.WindowShouldClose() && _options.QuitWhen?.Invoke() != true)
         {
             SyncScreen(world);
             for (var i = 0; i < input.Presses.Count; i++) world.Pointer.Press(input.Presses[i]);

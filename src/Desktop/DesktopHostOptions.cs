@@ -18,6 +18,9 @@ public sealed class DesktopHostOptions
     /// <summary>Asked after every frame: true stops the host as if its frames had run out.</summary>
     public Func<bool>? StopWhen { get; init; }
 
+    /// <summary>Asked before every frame: true quits as closing the window does (a termination signal, say).</summary>
+    public Func<bool>? QuitWhen { get; init; }
+
     /// <summary>Told once, when the first frame is on the screen (the splash, when there is one).</summary>
     public Action? FirstFrameShown { get; init; }
 

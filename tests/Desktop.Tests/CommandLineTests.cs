@@ -21,6 +21,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("0 names no level", "--reset-mode", "all-but-level", "--debug-level", "0")]
     [InlineData("--debug-level only counts with --reset-mode all-but-level", "--debug-level", "3")]
     [InlineData("cannot go with --test-view", "--autoplay", "2", "--test-view")]
+    [InlineData("--safe-area X,Y,W,H: it must be four numbers", "--safe-area", "0,0,1")]
+    [InlineData("'x' is not a number", "--safe-area", "0,x,1,1")]
+    [InlineData("the area must end inside the window", "--safe-area", "0,0.5,1,0.6")]
     public void AMalformedCommandLinePrintsTheUsageAndExitsWithTwo(string complaint, params string[] args)
     {
         var (exit, app) = AppProcess.Run(args, _folder);
@@ -41,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--test-view" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--test-view" })
                 Assert.Contains(option, help);
         }
     }

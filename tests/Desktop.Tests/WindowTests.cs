@@ -146,13 +146,14 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         }
     }
 
-    // A press held as long as a person holds one.
+    // A press held as long as a person holds one, and let go as long as a person takes to press again: a release
+    // and the next press that fall into one poll of raylib's button state would read as no change at all.
     private static void Click(string display, long window, (int X, int Y) at) =>
         Command.Run("xdotool", display, "mousemove", "--window", window.ToString(CultureInfo.InvariantCulture),
             at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.15");
 
-    private static long FindWindow(string display, AppProcess app)
+    internal static long FindWindow(string display, AppProcess app)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         while (true)

@@ -1,4 +1,6 @@
+using System.Globalization;
 using _PROJECT.Scripts;
+using Shunter.Engine.Services;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.App.Cli;
@@ -42,6 +44,9 @@ internal sealed class AppOptions
     /// <summary>Show the backend's test view instead of the game.</summary>
     public bool TestView { get; private set; }
 
+    /// <summary>The safe part of the window as fractions of it from its bottom-left corner; null for the whole window.</summary>
+    public ScreenRect? SafeArea { get; private set; }
+
     /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
     public bool StartTimes { get; private set; }
 
@@ -56,6 +61,7 @@ internal sealed class AppOptions
         .Value("--reset-mode", "none|all|all-but-level", "at start, keep the save file, delete it, or delete it and start at --debug-level", mode => options.ResetMode = ParseResetMode(mode))
         .Integer("--debug-level", "N", "the level (from 1) that --reset-mode all-but-level starts at", int.MinValue, int.MaxValue, n => options.DebugLevel = n)
         .Integer("--autoplay", "N", "play N levels from the saved level on by itself, print the result and exit (0 when all were won)", 1, int.MaxValue, n => options.Autoplay = n)
+        .Value("--safe-area", "X,Y,W,H", "keep the interface inside this part of the window, in fractions of it from its bottom-left corner (try a notch: 0,0.04,1,0.9)", area => options.SafeArea = ParseSafeArea(area))
         .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true)
         .Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps", () => options.StartTimes = true);
 
@@ -99,6 +105,20 @@ internal sealed class AppOptions
         "all-but-level" => DataResetMode.AllButLevel,
         _ => throw new FormatException("it must be none, all or all-but-level"),
     };
+
+    private static ScreenRect ParseSafeArea(string text)
+    {
+        var parts = text.Split(',');
+        if (parts.Length != 4) throw new FormatException("it must be four numbers X,Y,W,H separated by commas");
+        var values = new float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
+                throw new FormatException($"'{parts[i]}' is not a number");
+        }
+        var area = new ScreenRect(values[0], values[1], values[2], values[3]);
+        return WindowSafeArea.CheckFractions(area) is string problem ? throw new FormatException(problem) : area;
+    }
 
     private static string NonEmpty(string text) =>
         text.Length > 0 ? text : throw new FormatException("it must not be empty");

@@ -5,6 +5,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Randomness;
+using Shunter.Engine.Services;
 
 namespace Shunter.App.Launch;
 
@@ -17,19 +18,27 @@ internal static class GameLauncher
         Action<string> log = Console.Error.WriteLine;
         if (options.Seed is int seed) GameRandom.Shared.Seed(seed);
         var folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        // Said before play begins: progress that cannot be kept must not look kept until the player quits.
+        if (SaveStore.CheckFolder(folder) is { } problem)
+        {
+            log($"{AppOptions.ProgramName}: the save folder '{folder}' cannot be used: {problem}");
+            return 2;
+        }
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
         var times = options.StartTimes ? new StartTimes(Console.Out.WriteLine) : null;
         void Build(World world)
         {
+            if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             scene(world, launch);
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
             times?.Watch(world);
         }
 
+        using var signals = new QuitSignals();
         try
         {
-            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true, times);
+            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true, signals, times);
             else
             {
                 var host = new DesktopHost(new DesktopHostOptions
@@ -38,6 +47,7 @@ internal static class GameLauncher
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,
                     StopWhen = () => player?.Finished == true,
+                    QuitWhen = () => signals.Requested,
                     FirstFrameShown = times == null ? null : times.FirstFrame,
                 });
                 host.Run(Build);
@@ -51,17 +61,11 @@ internal static class GameLauncher
         }
     }
 
-    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished, StartTimes? times)
+    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished, QuitSignals signals, StartTimes? times)
     {
         var host = new HeadlessHost(build);
-        using var interrupted = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Finish the frame and quit properly, so the save runs.
-            e.Cancel = true;
-            interrupted.Cancel();
-        };
-        for (long frame = 0; !interrupted.IsCancellationRequested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
+        // A signal lets the frame finish, then the game quits properly, so the save runs.
+        for (long frame = 0; !signals.Requested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
         {
             host.StepFrames(1);
             if (frame == 0) times?.FirstFrame();

@@ -22,12 +22,15 @@ namespace Shunter.Content.Levels;
 internal static class LevelAssembler
 {
     private static readonly Vector4 SplinePointColor = new(0f, 0f, 0f, 1f);
+    // Just beyond the stopper, towards the tunnel.
+    private static readonly Vector3 SignalBeyondStopper = new(0f, 0f, 0.5f);
 
     public static void Fill(GameObject root, LevelData data, LevelKit kit, Mesh hill)
     {
         var level = root.AddComponent<Level>();
         level.cameraFocusFov = data.Camera.FieldOfView;
         level.cameraStartPos = data.Camera.Position;
+        level.cameraFramedPoints = [.. Layout.CameraFraming.FramedPoints(data)];
 
         var groundTop = data.Scenery.Ground.Center.Y + data.Scenery.Ground.Size.Y / 2;
         AddGround(root.Transform, data.Scenery.Ground, kit);
@@ -110,6 +113,8 @@ internal static class LevelAssembler
                 PaletteRenderer(Child(board.Transform, "GroundTile", at), kit.Content.Meshes.GroundTile, material);
             }
         }
+        // The board lies in an open field a little below it, so no window shows the board's edge against the sky.
+        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.01f, 0)), kit.Content.Meshes.Field, material);
         // Taps that miss every rail land here and drop the selection; it stands a little above the track pieces,
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
@@ -131,7 +136,10 @@ internal static class LevelAssembler
         tagged.Tag = LevelTags.Of(piece.Kind);
         // A piece's origin sits below its rails by its kind's spline height; the track model stands on the ground.
         var toGround = groundTop - piece.Position.Y;
-        Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false).On(ContactLayers.Track);
+        // Start pieces, beyond the stopper where the stones lie, carry no collider: only the locomotive runs there, on
+        // its spline, and a blown-up stone falls through to the ground it comes to rest on.
+        if (piece.Kind != PieceKind.StartRails)
+            Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false).On(ContactLayers.Track);
         var model = new GameObject("Track", tagged.Transform);
         model.Transform.LocalPosition = new Vector3(0, toGround, 0);
         var slots = TrackModels.RailPieceSlots.Select(kit.Scenery).ToArray();
@@ -157,6 +165,10 @@ internal static class LevelAssembler
         stopper.Tag = LevelTags.WagonStopper;
         Renderer(stopper, kit.Content.Meshes.Stopper, kit.Scenery("Stopper"));
         Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false).On(ContactLayers.Stopper);
+
+        // Only engine rails have a signal: the rails to sort stand out from the start, with no rule to learn.
+        if (data.Engine)
+            Renderer(Child(rail.Transform, "Signal", data.Stopper + SignalBeyondStopper), kit.Content.Meshes.Signal, kit.Content.Materials.Plain);
 
         var dynamite = Child(rail.Transform, "DynamitePos", data.DynamitePos);
         dynamite.Tag = LevelTags.DynamitePos;
@@ -216,8 +228,12 @@ internal static class LevelAssembler
         trigger.Direction = CapsuleDirection.Z;
         trigger.Height = YardMetrics.WagonTriggerLength / YardMetrics.WagonScale;
         trigger.Radius = YardMetrics.WagonTriggerRadius / YardMetrics.WagonScale;
-        trigger.On(ContactLayers.Wagon, ContactLayers.Wagon, ContactLayers.Stopper);
-        wagon.AddComponent<Rigidbody>().IsKinematic = true;
+        trigger.On(ContactLayers.Wagon, ContactLayers.Wagon, ContactLayers.Stopper, ContactLayers.Track);
+        var body = wagon.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // A crashed wagon's capsule would roll on like a log; drag lets it tumble over and come to rest.
+        body.Drag = YardMetrics.CrashedWagonDrag;
+        body.AngularDrag = YardMetrics.CrashedWagonAngularDrag;
         var rolling = wagon.AddComponent<AudioSource>();
         rolling.Clip = kit.Content.Sounds.WagonRolling;
         rolling.Loop = true;
@@ -237,6 +253,8 @@ internal static class LevelAssembler
         system.LifetimeColorEnd = Color.FromBytes(255, 140, 40, 0);
         system.GravityModifier = 1f;
         system.RateOverTime = 30f;
+        // 30 a second living at most 0.35 s: a dozen at once, so the system need not hold room for a thousand.
+        system.MaxParticles = 32;
         system.SimulationSpace = SimulationSpace.World;
         system.Shape = ParticleShape.Cone(40f, 0.1f);
     }
@@ -247,11 +265,14 @@ internal static class LevelAssembler
         stone.Tag = LevelTags.Stone;
         stone.Transform.LocalScale = new Vector3(data.Size);
         PaletteRenderer(stone, kit.Content.Meshes.Stones[index % StoneModel.Variants], kit.Scenery("Rock"));
-        var shape = stone.AddComponent<SphereCollider>();
-        shape.Radius = StoneModel.Radius;
-        shape.Center = new Vector3(0, StoneModel.Radius * 0.85f, 0);
-        shape.On(ContactLayers.Stone);
-        stone.AddComponent<Rigidbody>().IsKinematic = true;
+        // A block, not a ball, so a blown-up stone tumbles to a stop instead of rolling on for ever. It clears the rail
+        // tops and its neighbours, so the stone let go starts free of them and drops the last bit to the ground.
+        var side = 1.4f * StoneModel.Radius;
+        Box(stone, new Vector3(0, ModelSizes.RailTop / data.Size + side / 2, 0), new Vector3(side), trigger: false).On(ContactLayers.Stone);
+        var body = stone.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // Light enough that the one-step push of an explosion throws it a metre or two.
+        body.Mass = StoneModel.Mass;
         stone.AddComponent<Stone>();
     }
 
@@ -289,8 +310,22 @@ internal static class LevelAssembler
         tutorial.splineControllers = data.Rails.Select(r => rails[r]).ToArray();
         var marker = new GameObject("Marker", tutorialObject.Transform);
         marker.AddComponent<Animator>().Controller = kit.TutorialMarker;
-        Renderer(marker, kit.TutorialArrow, kit.Content.Materials.Plain);
-        var label = GameObject.CreateUI("Label", tutorialObject.Transform);
-        label.AddComponent<Text>().Value = "TAP";
+        AddPointingHand(marker.Transform, kit);
+    }
+
+    // The marker is a hand that points down at the rail with "TAP" over it, drawn at the marker's place on screen
+    // and at its scale, so it fades and bobs with the marker's animations. The marker stands above the rail's
+    // middle; the fingertip reaches down to the rail, and the interface stays drawn over the hand.
+    private static void AddPointingHand(Transform marker, LevelKit kit)
+    {
+        var pointer = GameObject.CreateUI("Pointer", marker);
+        var canvas = pointer.AddComponent<Canvas>();
+        canvas.Follow = marker;
+        canvas.SortOrder = -1;
+        var hand = Scene.UiKit.Image("Hand", pointer.Transform, kit.Content.Sprites.TutorialHand, Color.White, Scene.UiKit.Middle, new(0, -28), new(210, 262));
+        hand.RaycastTarget = false;
+        var label = Scene.UiKit.Label("Label", pointer.Transform, "TAP", 90, Color.White, Scene.UiKit.Middle, new(0, 155), new(300, 104));
+        label.OutlineColor = Scene.GameInterface.Ink;
+        label.OutlineWidth = 7f;
     }
 }

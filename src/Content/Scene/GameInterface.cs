@@ -11,7 +11,8 @@ namespace Shunter.Content.Scene;
 /// <summary>
 /// Lays out the game's interface on a portrait canvas (1080 x 1920) and hands every element to the game controller.
 /// Elements start where the game's own tweens expect them: bars and buttons off screen, the notification and the
-/// tick marks at scale 0, the settings panel closed, the fade cover on top.
+/// tick marks at scale 0, the settings panel closed, the fade cover on top. Everything but the full-screen layers
+/// (the settings backdrop and the fade cover) lives in a panel kept on the screen's safe area.
 /// </summary>
 public static class GameInterface
 {
@@ -21,6 +22,8 @@ public static class GameInterface
     private static readonly Color BarBlue = Color.FromBytes(92, 132, 236);
     private static readonly Color OnKnob = Color.FromBytes(55, 255, 155);
     private static readonly Color OnTrack = Color.FromBytes(192, 255, 224);
+    private static readonly Color ProgressTrack = Color.FromBytes(58, 52, 92, 235);
+    private static readonly Color ProgressRim = Color.FromBytes(40, 34, 66);
 
     /// <summary>The place of each level of a block of five along the levels bar.</summary>
     public static readonly float[] LevelPlaces = [-218f, -108f, 0f, 110f, 220f];
@@ -44,10 +47,11 @@ public static class GameInterface
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
-        SettingsPanel(root, game, sprites);
 
+        // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
+        SettingsPanel(canvasObject.Transform, game, sprites);
         // The cover is drawn over everything until the level fades in.
-        game.fadeImage = Stretch("FadeImage", root).GameObject.AddComponent<Image>();
+        game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
         game.wagonIcons = sprites.WagonIcons;
         game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
@@ -60,7 +64,10 @@ public static class GameInterface
 
     private static void LevelsBar(Transform root, GameController game, InterfaceSprites sprites)
     {
-        var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(1200, 440));
+        var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(120, 440));
+        // The band runs across the whole width, however wide the window.
+        band.RectOf().AnchorMin = new Vector2(0f, 1f);
+        band.RectOf().AnchorMax = new Vector2(1f, 1f);
         // Pivoted so that, resting at y = -100, the band still starts at the top edge of the screen.
         band.RectOf().Pivot = new Vector2(0.5f, 1f - 100f / 440f);
         band.PreserveAspect = false;
@@ -98,13 +105,18 @@ public static class GameInterface
         var bar = Rect("LevelBar", root, Top, new(0, 330), new(640, 170));
         game.levelBar = bar;
         game.levelBarLevelText = Label("LevelText", bar, "LEVEL 1", 60, Ink, Middle, new(0, 42), new(600, 80));
-        var track = Image("Track", bar, sprites.Bar, Color.FromBytes(255, 255, 255, 235), Middle, new(0, -36), new(580, 64));
+        // A dark track, so the white percentage reads where the fill has not reached.
+        var track = Image("Track", bar, sprites.Bar, ProgressTrack, Middle, new(0, -36), new(580, 64));
         var fill = Image("Fill", track.Transform, sprites.BarFill, Color.FromBytes(255, 128, 23), Middle, Vector2.Zero, new(560, 48));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         fill.PreserveAspect = false;
         game.levelBarFill = fill;
-        game.sortPercentageText = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
+        var percent = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
+        // A dark rim keeps the white text readable over the orange and the blue fill alike.
+        percent.OutlineColor = ProgressRim;
+        percent.OutlineWidth = 4f;
+        game.sortPercentageText = percent;
     }
 
     private static RectTransform CurrencyCounter(Transform root, InterfaceSprites sprites)
@@ -135,15 +147,21 @@ public static class GameInterface
     private static RewardedAdsButton RewardedAd(Transform root, InterfaceSprites sprites)
     {
         var button = Button("RewardedAdButton", root, sprites.Panel, BottomRight, new(-130, 110), new(220, 120));
-        ((Image)button.TargetGraphic!).Color = Color.FromBytes(146, 92, 232);
+        ((Image)button.TargetGraphic!).Color = Color.FromBytes(83, 185, 255, 120);
         Image("Icon", button.Transform, sprites.AdIcon, Color.White, Middle, new(-52, 4), new(76, 76));
         Label("Label", button.Transform, "FREE", 44, Color.White, Middle, new(38, 4), new(120, 70));
-        return button.GameObject.AddComponent<RewardedAdsButton>();
+        // The button tints itself by whether it takes presses.
+        button.DisabledTint = Color.White;
+        var ad = button.GameObject.AddComponent<RewardedAdsButton>();
+        button.AddClickHandler(ad.Tapped);
+        // Added after the button, so it starts after it.
+        button.GameObject.AddComponent<AdvertisementIntegration>().button = ad;
+        return ad;
     }
 
-    private static void SettingsPanel(Transform root, GameController game, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
     {
-        var backdrop = Stretch("SettingsPanel", root).GameObject.AddComponent<Image>();
+        var backdrop = Stretch("SettingsPanel", canvas).GameObject.AddComponent<Image>();
         backdrop.Color = Color.FromBytes(20, 16, 40, 0);
         game.settingPanel = backdrop;
         var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 60), new(840, 980)).RectOf();

@@ -21,7 +21,7 @@ public static class DynamiteTemplate
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = StoneModel.Radius * 2.2f;
-        trigger.On(ContactLayers.Dynamite);
+        trigger.On(ContactLayers.Dynamite, ContactLayers.Stone);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

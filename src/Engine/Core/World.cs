@@ -15,6 +15,7 @@ public sealed partial class World
     private readonly List<GameObject> _roots = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     private readonly List<IFrameSystem>[] _systems;
+    private Services.ISafeArea? _safeArea;
 
     /// <summary>Creates a world and makes it current on this thread.</summary>
     public World()
@@ -47,6 +48,13 @@ public sealed partial class World
 
     /// <summary>The screen (window) size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The part of the screen that notches and system bars leave free (the whole screen unless a host sets another).</summary>
+    public Services.ISafeArea SafeArea
+    {
+        get => _safeArea ??= new Services.WindowSafeArea(Screen);
+        set => _safeArea = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Where sound is heard (silent unless a host sets a device).</summary>
     public Audio.IAudioOutput AudioOutput { get; set; } = new Audio.SilentAudioOutput();

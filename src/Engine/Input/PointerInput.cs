@@ -32,8 +32,20 @@ public sealed class PointerInput
     /// <summary>The object whose <c>OnMouseDown</c> the last 3D press reached.</summary>
     public GameObject? LastPicked { get; private set; }
 
-    /// <summary>Queues a press at a screen point (pixels, origin top-left, y down) for the next frame.</summary>
-    public void Press(Vector2 pixel) => _pending.Add(pixel);
+    /// <summary>How far off the screen, in pixels, a press may land; beyond it (or at no number at all) it has no place.</summary>
+    public const float MaxPixelOffScreen = 1_000_000f;
+
+    /// <summary>
+    /// Queues a press at a screen point (pixels, origin top-left, y down) for the next frame. A press that cannot be
+    /// placed (a coordinate that is not a number, endless or absurdly far off the screen) is ignored.
+    /// </summary>
+    public void Press(Vector2 pixel)
+    {
+        if (!CanPlace(pixel.X) || !CanPlace(pixel.Y)) return;
+        _pending.Add(pixel);
+    }
+
+    private static bool CanPlace(float coordinate) => MathF.Abs(coordinate) <= MaxPixelOffScreen;
 
     internal void ProcessPresses()
     {
@@ -76,6 +88,7 @@ public sealed class PointerInput
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             var canvas = _canvases[c];
+            if (canvas.Follow != null) continue;
             canvas.FitTo(_world.Screen);
             var hit = HitTopmost(canvas.Transform, canvas.ScreenToCanvas(pixel, _world.Screen));
             if (hit != null) return hit;

@@ -1,8 +1,8 @@
 namespace Shunter.Engine.Services;
 
-/// <summary>A rectangle in screen pixels with its origin at the bottom-left corner of the screen.</summary>
-/// <param name="X">Left edge, pixels from the screen's left.</param>
-/// <param name="Y">Bottom edge, pixels from the screen's bottom.</param>
-/// <param name="Width">Width in pixels.</param>
-/// <param name="Height">Height in pixels.</param>
+/// <summary>A rectangle on the screen with its origin at the screen's bottom-left corner, in pixels (or, where said, in fractions of the screen).</summary>
+/// <param name="X">Left edge, from the screen's left.</param>
+/// <param name="Y">Bottom edge, from the screen's bottom.</param>
+/// <param name="Width">Width.</param>
+/// <param name="Height">Height.</param>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height);

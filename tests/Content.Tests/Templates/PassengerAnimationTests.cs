@@ -53,12 +53,21 @@ public class PassengerAnimationTests
         var rig = figure.GetComponent<FigureRig>()!;
         var animator = figure.GetComponent<Animator>()!;
         host.Step(1.0);
+        // Seated, the passenger hands its figure to the physics; held by the animation alone, it shows the clips as they are.
+        figure.GetComponent<Shunter.Engine.Physics.Ragdoll>()!.Mode = Shunter.Engine.Physics.RagdollMode.Kinematic;
+        // The seated pose is where every idle starts.
+        animator.Play("Idle1");
+        animator.Speed = 0f;
+        host.StepFrames(1);
         var seated = rig.UpperArms[1].LocalRotation;
         Assert.Equal(rig.HipsRest, rig.Hips.LocalPosition);
         animator.SetTrigger("cheer1");
+        animator.Speed = 1f;
         host.Step(0.4);
         Assert.True(MathF.Abs(Quaternion.Dot(seated, rig.UpperArms[1].LocalRotation)) < 0.9f, "cheering did not raise the arm");
-        host.Step(0.8);
+        // The cheer's end calls the passenger back, which picks an idle; every idle starts from the seated pose.
+        for (var f = 0; f < 60 && animator.GetCurrentStateInfo().Name == "Cheer1"; f++) host.StepFrames(1);
+        Assert.StartsWith("Idle", animator.GetCurrentStateInfo().Name);
         Assert.True(MathF.Abs(Quaternion.Dot(seated, rig.UpperArms[1].LocalRotation)) > 0.999f, "the cheer did not end seated");
     }
 }

@@ -162,8 +162,10 @@ public class PoolTemplateTests
     [Fact]
     public void Spawned_templates_left_alone_allocate_nothing_from_frame_to_frame()
     {
+        // Apart, as in a yard: figures seated on top of each other would keep their bodies in contact.
+        var place = 0;
         foreach (var name in PoolTemplates.GenericTemplates)
-            for (var i = 0; i < 3; i++) Spawn("Generic", name);
+            for (var i = 0; i < 3; i++) Spawn("Generic", name).Transform.Position = new System.Numerics.Vector3(4f * place++, 0, 0);
         _host.Step(3.0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.StepFrames(60);

@@ -37,13 +37,17 @@ public sealed class GameRun : IDisposable
         Haptics = new NullHaptics(options.HapticsSupported);
         GameServices.Reset();
         GameServices.Save = Save;
-        GameServices.Haptics = Haptics;
+        HapticsLog = new HapticsLog(Haptics);
+        GameServices.Haptics = HapticsLog;
         GameServices.LocalNow = () => options.LocalNow;
         GameServices.ResetMode = options.ResetMode;
         GameServices.DebugLevel = options.DebugLevel;
+        if (options.SocialNetwork != null) GameServices.SocialNetwork = options.SocialNetwork;
+        if (options.Advertisements != null) GameServices.Advertisements = options.Advertisements;
         Host = new HeadlessHost(world =>
         {
             world.Log = _log.Add;
+            if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             GameScenes.Load(world);
         });
     }
@@ -72,6 +76,9 @@ public sealed class GameRun : IDisposable
     /// <summary>The stand-in vibration motor, which counts what the game asked for.</summary>
     public NullHaptics Haptics { get; }
 
+    /// <summary>Every transient the game asked the motor for.</summary>
+    public HapticsLog HapticsLog { get; }
+
     /// <summary>Lines the game and its save store wrote to the log.</summary>
     public IReadOnlyList<string> Log => _log;
 
@@ -92,6 +99,9 @@ public sealed class GameRun : IDisposable
             DebugLevel = options.DebugLevel,
             HapticsSupported = options.HapticsSupported,
             LocalNow = options.LocalNow,
+            SafeArea = options.SafeArea,
+            SocialNetwork = options.SocialNetwork,
+            Advertisements = options.Advertisements,
         }, owns);
     }
 

@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using static _PROJECT.Scripts.Constants;
 using Shunter.Engine.Persistence;
+using Shunter.Engine.Services;
 
 namespace Shunter.Game.Tests.Support;
 
@@ -19,9 +20,18 @@ public sealed class GameRunOptions
     /// <summary>One-based start level for <see cref="DataResetMode.AllButLevel"/>; the scene's own when null.</summary>
     public int? DebugLevel { get; init; }
 
-    /// <summary>Whether the stand-in vibration motor reports support (the game reads support from its save file, not from here).</summary>
+    /// <summary>Whether the stand-in vibration motor reports support, which the save file's haptics key takes when it is created.</summary>
     public bool HapticsSupported { get; init; } = true;
 
     /// <summary>The local time the game reads when it stamps a save.</summary>
     public DateTime LocalNow { get; init; } = GameRun.DefaultLocalNow;
+
+    /// <summary>The safe part of the window in fractions of it, as <c>--safe-area</c> gives it; the whole window when null.</summary>
+    public ScreenRect? SafeArea { get; init; }
+
+    /// <summary>The social-network service the game starts; a fresh local one when null.</summary>
+    public ISocialNetworkService? SocialNetwork { get; init; }
+
+    /// <summary>The advertisement service; the desktop's, which has none, when null.</summary>
+    public IAdvertisementService? Advertisements { get; init; }
 }

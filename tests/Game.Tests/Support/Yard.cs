@@ -61,6 +61,9 @@ public static class Yard
         {
             var wagonObject = new GameObject($"Wagon{index}.{w}", root.Transform) { Tag = "WagonStopper" };
             wagonObject.Transform.Position = SlotPosition(index, w, alongZ);
+            // The wagon's seat is its fourth child; its name tells which passenger sits there.
+            for (var c = 0; c < 3; c++) new GameObject($"Part{c}", wagonObject.Transform);
+            new GameObject("Girl", wagonObject.Transform).AddComponent<MeshRenderer>();
             var wagon = wagonObject.AddComponent<Wagon>();
             wagon.myType = description.Wagons[w];
             // A wagon belongs to the rail whose spline its follower is on.

@@ -7,7 +7,7 @@ using Shunter.Engine.Tweening;
 namespace _PROJECT.Scripts;
 
 /// <summary>The camera rig: settle-in zoom, field-of-view pulses, following a thrown passenger, and the confetti of a win.</summary>
-public sealed class CameraController : Component
+public sealed partial class CameraController : Component
 {
     private const float StartWidening = 5f;
     private const float PulseWidening = 0.3f;
@@ -33,7 +33,11 @@ public sealed class CameraController : Component
 
     protected override void LateUpdate()
     {
-        if (!HasLivingTarget()) return;
+        if (!HasLivingTarget())
+        {
+            FitToScreen();
+            return;
+        }
         Transform.Position = SmoothDamp(Transform.Position, _target!.Position + _offset, ref _velocity, smoothness, World.Clock.DeltaTime);
     }
 
@@ -41,8 +45,8 @@ public sealed class CameraController : Component
     public void CameraStartAnim(float fov, Vector3 startPos, Color camColor)
     {
         mainCam.BackgroundColor = camColor;
-        Transform.Position = startPos;
         _focusFov = fov;
+        Rest(startPos);
         mainCam.FieldOfView = fov + StartWidening;
         mainCam.TweenFieldOfView(_focusFov, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
     }
@@ -68,6 +72,14 @@ public sealed class CameraController : Component
             .SetEase(Ease.InCubic)
             .SetLoops(2, LoopType.Yoyo);
 
+    /// <summary>Ends a crash's zoom and shake and any crossing pulse, leaving the camera at rest for the next level.</summary>
+    public void StopCrashMotion()
+    {
+        // Completing them puts the view and the camera back where they were and frees the pulse lock.
+        Tweens.Kill(mainCam, complete: true);
+        Tweens.Kill(mainCam.Transform, complete: true);
+    }
+
     /// <summary>Follows <paramref name="target"/>, centred sideways at the camera's present height and distance; the first target keeps the camera while it exists.</summary>
     public void SetTarget(Transform target)
     {
@@ -77,6 +89,16 @@ public sealed class CameraController : Component
         var at = target.Position;
         _offset = new Vector3(0f, rig.Y - at.Y, rig.Z - at.Z);
     }
+
+    /// <summary>Ends the follow of a thrown-out passenger: its level is going, and the figure may go back to its pool.</summary>
+    public void StopFollowing()
+    {
+        _target = null;
+        _velocity = Vector3.Zero;
+    }
+
+    /// <summary>What the camera follows now, if anything.</summary>
+    public Transform? Target => HasLivingTarget() ? _target : null;
 
     /// <summary>The win's confetti.</summary>
     public void PlayConfetti() => _confetti.Play();

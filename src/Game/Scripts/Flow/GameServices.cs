@@ -5,8 +5,9 @@ namespace _PROJECT.Scripts;
 
 /// <summary>
 /// What the host hands the game before it builds the scene: the player's save file, the vibration motor, the
-/// local clock for the save stamp, and the start-up choices a player or tester may make instead of the scene's
-/// own values. The game controller reads them when it is created.
+/// local clock for the save stamp, the outside services (all of them local: nothing leaves the machine), and the
+/// start-up choices a player or tester may make instead of the scene's own values. The game's components read
+/// them when they are created.
 /// </summary>
 public static class GameServices
 {
@@ -18,6 +19,15 @@ public static class GameServices
 
     /// <summary>Local date and time, read only to stamp a save.</summary>
     public static Func<DateTime> LocalNow { get; set; } = SystemLocalNow;
+
+    /// <summary>The social-network service (a local one unless set).</summary>
+    public static ISocialNetworkService SocialNetwork { get; set; } = new LocalSocialNetwork();
+
+    /// <summary>The analytics service (a local one unless set).</summary>
+    public static IAnalyticsService Analytics { get; set; } = new LocalAnalytics();
+
+    /// <summary>The rewarded-advertisement service (none on the desktop unless set).</summary>
+    public static IAdvertisementService Advertisements { get; set; } = new NoAdvertisements();
 
     /// <summary>Replaces the scene's reset mode when set.</summary>
     public static DataResetMode? ResetMode { get; set; }
@@ -31,6 +41,9 @@ public static class GameServices
         Save = null;
         Haptics = new NullHaptics();
         LocalNow = SystemLocalNow;
+        SocialNetwork = new LocalSocialNetwork();
+        Analytics = new LocalAnalytics();
+        Advertisements = new NoAdvertisements();
         ResetMode = null;
         DebugLevel = null;
     }

@@ -25,6 +25,9 @@ public sealed class Level : Component
     /// <summary>Camera position for this level.</summary>
     public Vector3 cameraStartPos;
 
+    /// <summary>What the camera keeps in sight at every screen shape: the rails, the hill's face and the lead.</summary>
+    public Vector3[] cameraFramedPoints = [];
+
     /// <summary>Parent of the bush slots.</summary>
     public Transform bSlotsRoot = null!;
 
@@ -138,16 +141,21 @@ public sealed class Level : Component
     /// <summary>Marks the level as a bonus level.</summary>
     public void SetBonus() => _bonusLevel = true;
 
-    /// <summary>Grows bushes on seven in ten bush slots and a tree on every tree slot, in the level's palette.</summary>
+    /// <summary>Grows bushes on seven in ten bush slots and a tree on every tree slot, and paints the scenery, in the level's palette.</summary>
     public void SpawnEnvironment()
     {
         if (bSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(bSlotsRoot, "BushParent", everySlot: false);
         if (tSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(tSlotsRoot, "TreeParent", everySlot: true);
+        foreach (var changer in GetComponentsInChildren<MaterialChanger>()) changer.SetMat((Palette)_levelPalette);
     }
 
     /// <summary>Starts the camera on this level's view.</summary>
-    public void CameraIntroAnim(Color cameraColor) =>
-        GameController.Instance.CamController.CameraStartAnim(cameraFocusFov, cameraStartPos, cameraColor);
+    public void CameraIntroAnim(Color cameraColor)
+    {
+        var camera = GameController.Instance.CamController;
+        camera.KeepInView(cameraFramedPoints);
+        camera.CameraStartAnim(cameraFocusFov, cameraStartPos, cameraColor);
+    }
 
     /// <summary>One of the six accent palettes, at random.</summary>
     public Material GetRandomPalette() => GameRandom.Shared.Range(1, 6) switch
@@ -178,8 +186,8 @@ public sealed class Level : Component
         _selectedWagon = null;
     }
 
-    /// <summary>Every accepted tap on a rail.</summary>
-    public void Tapped() => _tutorial?.Tapped();
+    /// <summary>Every accepted tap on a rail: <paramref name="rail"/> is the rail tapped.</summary>
+    public void Tapped(SplineController rail) => _tutorial?.Tapped(rail);
 
     /// <summary>Lets taps through.</summary>
     public void EnableTapping() => _canTap = true;
@@ -215,7 +223,11 @@ public sealed class Level : Component
     {
         if (_wagonsCollided) return;
         _wagonsCollided = true;
+        foreach (var wagon in _myWagons) wagon.EnableCollider();
     }
+
+    /// <summary>Whether two wagons of this level have crashed.</summary>
+    public bool WagonsHaveCollided => _wagonsCollided;
 
     /// <summary>The level was won: the selection goes, taps stop and every rail plays its part of the end.</summary>
     public void LevelCompleted()
@@ -232,7 +244,12 @@ public sealed class Level : Component
         var pool = Pools.Of(World)[GenericPool];
         foreach (var prop in _environmentProps) pool.Despawn(prop.GameObject);
         _environmentProps.Clear();
+        // The wagons seat their passengers after the level was enabled, so they are gathered now, thrown-out ones too.
+        _levelPassengers = [.. GetComponentsInChildren<Passenger>(includeInactive: true)];
+        foreach (var passenger in _levelPassengers) passenger.CleanUp();
         foreach (var wagon in _myWagons) wagon.CleanUp();
+        // A figure the camera followed may go back to its pool; the follow must not reach into the next level.
+        GameController.Instance.CamController.StopFollowing();
     }
 
     private void GrowProps(Transform slotsRoot, string template, bool everySlot)
@@ -246,9 +263,10 @@ public sealed class Level : Component
             // Seven bush slots in ten grow a bush.
             if (!everySlot && GameRandom.Shared.Range(0, 9) > 6) continue;
             var yaw = GameRandom.Shared.Range(0, 359);
-            var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
-            _environmentProps.Add(prop.GetComponent<EnvironmentProp>()
-                ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop."));
+            var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f))).GetComponent<EnvironmentProp>()
+                ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop.");
+            prop.Randomize((Palette)_levelPalette);
+            _environmentProps.Add(prop);
         }
     }
 }

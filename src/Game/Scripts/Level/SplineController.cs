@@ -213,6 +213,8 @@ public sealed partial class SplineController : Component
     /// <summary>A fully sorted rail lets its passengers clap.</summary>
     public void SortedEffect()
     {
+        if (_sortPercentage != 1f) return;
+        foreach (var wagon in _myWagons) wagon._passenger.SplineSorted();
     }
 
     /// <summary>Selects the wagon a tap on this rail picks: the last in wagon order on a rail facing left, else the first.</summary>

@@ -13,4 +13,14 @@ public sealed class TrainMat
 
     /// <summary>The material slots of the locomotive's front and rear parts.</summary>
     public Material[] chasisMat = [];
+
+    /// <summary>Where the colour record of <paramref name="type"/> is kept.</summary>
+    public static string PathOf(TrainType type) => type switch
+    {
+        TrainType.TrainRed => "TrainMats/TrainRed",
+        TrainType.TrainYellow => "TrainMats/TrainYellow",
+        TrainType.TrainBlue => "TrainMats/TrainBlue",
+        TrainType.TrainGreen => "TrainMats/TrainGreen",
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a wagon colour."),
+    };
 }

@@ -9,8 +9,10 @@ public sealed partial class Wagon
     public void LevelFinished()
     {
         Transform.TweenLocalPositionY(_yPos + 0.25f, 0.125f).SetLoops(2, LoopType.Yoyo);
-        Transform.TweenRotation(_currentSplineController.GetEndRot(), 0.25f);
+        Transform.TweenRotation(_currentSplineController.GetEndRot(), 0.25f).OnComplete(SpawnDynamite);
     }
+
+    private void SpawnDynamite() => _passenger.SpawnDynamite();
 
     /// <summary>Runs into the tunnel in step with the locomotive.</summary>
     public void GoIntoTunnel()
@@ -21,7 +23,10 @@ public sealed partial class Wagon
             _audioSource.Play();
             _audioSource.TweenVolume(0.2f, 0.2f);
         }
-        TrainEngine.TunnelRun(Transform, Transform.Position, _currentSplineController.FacingDirection);
+        var from = Transform.Position;
+        _passenger.Cheer();
+        var rail = _currentSplineController;
+        TrainEngine.TunnelRun(Transform, from, rail.FacingDirection, TrainEngine.TunnelRunDistance(rail));
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(StopAudio);
         Invoke(nameof(PlaySparkles), 0.2f);
     }

@@ -29,6 +29,7 @@ public sealed partial class Wagon
 
     private void SelectionEffect(float animDuration)
     {
+        _passenger.SelectionEffect();
         Transform.TweenScale(_initScale + 0.015f, 4 * animDuration).SetDelay(2 * animDuration).SetLoops(-1, LoopType.Yoyo);
         if (_wagonOutline == null) return;
         _wagonOutline.TweenColor(OutlineDisabledColor, animDuration);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shunter.Engine.Core;
-using Shunter.Engine.Physics;
 using Shunter.Engine.Splines;
 using Shunter.Engine.Tweening;
 
@@ -41,6 +40,8 @@ public sealed partial class Wagon
         _follower.Direction = _currentSplineController.FollowerDirection == FollowerDirection.Forward
             ? SplineDirection.Forward
             : SplineDirection.Backward;
+        _passenger.Cheer();
+        _follower.FollowSpeed = 0;
         Invoke(nameof(PlaySparkles), 0.25f);
         if (GameController.Instance.GetSoundOn())
         {
@@ -91,16 +92,6 @@ public sealed partial class Wagon
 
     private void FollowerOnBeginningReached(double lastPercent) => _lastPercent = lastPercent;
 
-    /// <inheritdoc />
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("WagonStopper") || !_canStop) return;
-        // The last wagon standing on the target rail stops this one, and so does a rail's stopper; a wagon on another
-        // rail's spline does not.
-        var wagon = other.GetComponent<Wagon>();
-        if (wagon == null || wagon._follower.Spline == _moveToSpline!.RailSpline) ReachedNewSpline();
-    }
-
     private void ReachedNewSpline()
     {
         _canStop = false;
@@ -108,6 +99,7 @@ public sealed partial class Wagon
         _follower.FollowSpeed = 0;
         _follower.Enabled = false;
         _currentSplineController = _moveToSpline;
+        _passenger.UpdateTds(_currentSplineController);
         _currentSplineController.AddWagon(this, false);
         StopSparkles();
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0, 0.25f).OnComplete(_stopAudio);

@@ -15,9 +15,7 @@ public sealed partial class Wagon : Component
     /// <summary>Colour of the wagon.</summary>
     public TrainType myType;
 
-#pragma warning disable CS0649 // Empty while the seat shows its placeholder.
-    internal Passenger? _passenger;
-#pragma warning restore CS0649
+    internal Passenger _passenger = null!;
     private Outline? _wagonOutline;
 
     /// <summary>Layers the wagon's ray casts look at.</summary>
@@ -33,14 +31,10 @@ public sealed partial class Wagon : Component
     private AudioSource _audioSource = null!;
     private float _yPos;
     private float _initScale = 0.15f;
-#pragma warning disable CS0169 // The rattle and crash state of a wagon in motion.
     private float _vibrationIntensity;
-#pragma warning restore CS0169
     private bool _canStop;
-#pragma warning disable CS0169
     private bool _collidedWithWagon;
     private bool _addVibration;
-#pragma warning restore CS0169
     private const int MoveSpeed = 10;
     private double _lastPercent;
     private Level _currentLevel = null!;
@@ -56,6 +50,7 @@ public sealed partial class Wagon : Component
     protected override void Awake()
     {
         _yPos = Transform.Position.Y;
+        _dummy = Transform.GetChild(3);
         _audioSource = GetComponent<AudioSource>()!;
         _myCollider = GetComponent<CapsuleCollider>()!;
         _myBody = GetComponent<Rigidbody>()!;
@@ -116,9 +111,6 @@ public sealed partial class Wagon : Component
         var marker = _currentSplineController.DynamitePos.Position;
         return new Vector3(marker.X + World.Random.Range(-0.9f, 0.9f), 0.05f, marker.Z);
     }
-
-    // The wagon knows its level from here on; its seat keeps showing the placeholder.
-    private void SpawnPassenger() => _currentLevel = GetComponentInParent<Level>()!;
 
     private void PlaySparkles()
     {

@@ -57,13 +57,17 @@ public sealed class YardGame : IDisposable
         return Ready(run, run.Level);
     }
 
-    private static YardGame Ready(GameRun run, Level level)
+    /// <summary>Plays the level a started <paramref name="run"/> has taken taps in, seen from its own camera place.</summary>
+    public static YardGame Ready(GameRun run, Level level)
     {
         // The start screen goes as at a first tap, and its bands slide away over the yard; the wagons glide into their slots.
         run.Controller.ClearStartUI();
         run.Step(0.5);
         return new YardGame(run, level);
     }
+
+    /// <summary>The same run, playing the level now in play: the one a retry or a restart brought.</summary>
+    public YardGame WithLevelInPlay() => new(Run, Run.Level);
 
     /// <summary>Where <paramref name="world"/> shows on the screen, in pixels from the top left.</summary>
     public Vector2 ScreenPoint(Vector3 world)

@@ -1,0 +1,17 @@
+using Shunter.Engine.UI;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>The coin counter: the player's currency in full below ten thousand, in short-scale form from there ("12.34 K", "1.23 M").</summary>
+public sealed partial class GameController
+{
+    private const int CurrencyDecimals = 2;
+    private const double CurrencyShortScaleFrom = 10000;
+
+    /// <summary>Writes the player's currency on the coin counter.</summary>
+    public void UpdateCurrencyText()
+    {
+        var label = currencyCounter.GameObject.GetComponentInChildren<Text>() ?? throw new InvalidOperationException("The coin counter has no label.");
+        label.Value = ShortScaleString.ParseDouble(_currency, CurrencyDecimals, CurrencyShortScaleFrom, true);
+    }
+}

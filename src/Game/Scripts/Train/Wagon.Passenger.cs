@@ -1,0 +1,36 @@
+using System.Numerics;
+using Shunter.Engine.Core;
+using Shunter.Engine.Pooling;
+using Shunter.Engine.Rendering;
+
+namespace _PROJECT.Scripts;
+
+// The wagon's passenger: the seat's placeholder tells which figure sits there.
+public sealed partial class Wagon
+{
+    private const float PassengerScale = 6.66f;
+
+    private Transform _dummy = null!;
+
+    /// <summary>The passenger seated in this wagon; null until it arrives, a tenth of a second after the wagon is enabled.</summary>
+    public Passenger? MyPassenger => _passenger;
+
+    private void SpawnPassenger()
+    {
+        _dummy.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
+        _currentLevel = GetComponentInParent<Level>()!;
+        var name = _dummy.Name;
+        var (template, height, forward) =
+            name.Contains("Girl", StringComparison.Ordinal) ? ("GirlRoot", 0.8f, 0.4f)
+            : name.Contains("Boy", StringComparison.Ordinal) ? ("BoyRoot", 0.8f, 0.4f)
+            : name.Contains("Woman", StringComparison.Ordinal) ? ("WomanRoot", 1.5f, 1.25f)
+            : ("ManRoot", 0.95f, 1.25f);
+        var figure = Pools.Of(World)["Generic"].Spawn(template).Transform;
+        _passenger = figure.GameObject.GetComponentInChildren<Passenger>()!;
+        figure.SetParent(Transform);
+        figure.LocalPosition = _dummy.LocalPosition + new Vector3(0f, height, forward);
+        figure.LocalRotation = _dummy.LocalRotation;
+        figure.LocalScale = new Vector3(PassengerScale);
+        _passenger.Spawned(this, _currentSplineController);
+    }
+}

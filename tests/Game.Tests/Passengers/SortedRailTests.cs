@@ -1,0 +1,46 @@
+using _PROJECT.Scripts;
+using Shunter.Game.Tests.Moves.Support;
+using static _PROJECT.Scripts.Constants;
+using static Shunter.Game.Tests.Passengers.Seats;
+
+namespace Shunter.Game.Tests.Passengers;
+
+public sealed class SortedRailTests
+{
+    private const TrainType Red = TrainType.TrainRed;
+    private const TrainType Blue = TrainType.TrainBlue;
+    private const TrainType Green = TrainType.TrainGreen;
+
+    [Fact]
+    public void The_passengers_of_a_rail_that_a_move_sorts_clap_with_happy_faces_and_nobody_else_does()
+    {
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
+            new MoveRail(true, 4, Red, Red),
+            new MoveRail(true, 4, Green, Blue),
+            new MoveRail(false, 4, Red),
+            new MoveRail(false, 4, Blue, Green)));
+        game.Run.Step(2);
+        var sorted = game.Rails[0];
+        Assert.All(game.Wagons, w => Assert.Null(w.MyPassenger!.Emoji));
+
+        var moving = game.Rails[2].Wagons[0].MyPassenger!;
+        game.Tap(2);
+        game.Run.Step(0.3);
+        game.Tap(sorted);
+        // The passenger cheers as its wagon sets off, 0.12 s after the order.
+        game.Run.Step(0.2);
+        Assert.StartsWith("Cheer", State(moving));
+        game.StepUntilStill();
+
+        Assert.Equal(1f, sorted.SortPercentage);
+        Assert.Equal(3, sorted.Wagons.Count);
+        foreach (var wagon in game.Wagons)
+        {
+            var p = wagon.MyPassenger!;
+            var claps = sorted.Wagons.Contains(wagon);
+            Assert.Equal(claps, p.Emoji != null);
+            if (claps) Assert.StartsWith("Happy", p.Emoji!.Name);
+            Assert.Equal(claps, State(p) == "Clap");
+        }
+    }
+}
