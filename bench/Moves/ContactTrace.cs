@@ -6,8 +6,8 @@ namespace Shunter.Bench.Moves;
 
 /// <summary>
 /// Every <c>OnTriggerEnter</c> the objects of a yard receive: in which frame, which object and what it met. The calls
-/// the game acts on (a wagon meeting a stopper or a wagon, a locomotive meeting a stone or a wagon) are also kept
-/// apart, so a trace taken before a change to the trigger pass can be held against one after it. Calls within one
+/// the game acts on (a wagon meeting a stopper, a wagon or a track piece; a locomotive meeting a stone or a wagon; a
+/// stick of dynamite meeting a stone) are also kept apart, so a trace taken before a change to the trigger pass can be held against one after it. Calls within one
 /// frame are taken in a fixed order (by the names of the two objects), since the order in which a frame's overlaps
 /// are found is the physics' own business.
 /// </summary>
@@ -18,7 +18,6 @@ internal sealed class ContactTrace
 
     private readonly List<(string Receiver, string Other, bool Handled)> _frameCalls = new(256);
     private long _frame;
-    private static readonly StreamWriter? Dump = Environment.GetEnvironmentVariable("TRACE_DUMP") is { } d ? new StreamWriter(d) { AutoFlush = true } : null;
 
     /// <summary>Calls received.</summary>
     public int Calls { get; private set; }
@@ -52,7 +51,6 @@ internal sealed class ContactTrace
         _frameCalls.Sort((a, b) => string.CompareOrdinal(a.Receiver + "|" + a.Other, b.Receiver + "|" + b.Other));
         foreach (var (receiver, other, handled) in _frameCalls)
         {
-            if (handled) Dump?.WriteLine($"{_frame} {receiver} <- {other}");
             Calls++;
             Hash = Mix(Hash, receiver, other);
             if (!handled) continue;
@@ -64,8 +62,9 @@ internal sealed class ContactTrace
 
     private void Record(GameObject receiver, Collider other)
     {
-        var handled = receiver.GetComponent<Wagon>() != null ? other.CompareTag("WagonStopper")
-            : receiver.GetComponent<TrainEngine>() != null && (other.CompareTag("Stone") || other.GetComponent<Wagon>() != null);
+        var handled = receiver.GetComponent<Wagon>() != null ? other.CompareTag("WagonStopper") || other.CompareTag("Rail") || other.CompareTag("RailUp")
+            : receiver.GetComponent<TrainEngine>() != null ? other.CompareTag("Stone") || other.GetComponent<Wagon>() != null
+            : receiver.GetComponent<Dynamite>() != null && other.CompareTag("Stone");
         _frameCalls.Add((PathOf(receiver.Transform), PathOf(other.Transform), handled));
     }
 

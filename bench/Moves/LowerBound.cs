@@ -3,6 +3,7 @@ using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Effects;
 using Shunter.Engine.Hosting;
+using Shunter.Engine.Physics;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.Splines;
 using Shunter.Engine.Tweening;
@@ -101,10 +102,10 @@ internal static class LowerBound
                 for (var j = i + 1; j < Wagons.Count; j++)
                 {
                     var (b0, b1) = Segment(Wagons[j]);
-                    if (SegmentDistanceSquared(a0, a1, b0, b1) < 4 * radius * radius) Meetings++;
+                    if (SegmentMath.DistanceSquared(a0, a1, b0, b1) < 4 * radius * radius) Meetings++;
                 }
                 for (var s = 0; s < stoppers.Count; s++)
-                    if (SegmentDistanceSquared(a0, a1, stoppers[s], stoppers[s]) < 4 * radius * radius) Meetings++;
+                    if (SegmentMath.DistanceSquared(a0, a1, stoppers[s], stoppers[s]) < 4 * radius * radius) Meetings++;
             }
         }
 
@@ -113,41 +114,6 @@ internal static class LowerBound
             var centre = wagon.Position;
             var along = wagon.Forward * _halfSegment;
             return (centre - along, centre + along);
-        }
-
-        // The closest approach of two segments.
-        private static float SegmentDistanceSquared(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
-        {
-            var d1 = q1 - p1;
-            var d2 = q2 - p2;
-            var r = p1 - p2;
-            float a = Vector3.Dot(d1, d1), e = Vector3.Dot(d2, d2), f = Vector3.Dot(d2, r);
-            float s, t;
-            if (a <= 1e-9f && e <= 1e-9f) return r.LengthSquared();
-            if (a <= 1e-9f)
-            {
-                s = 0;
-                t = Math.Clamp(f / e, 0, 1);
-            }
-            else
-            {
-                var c = Vector3.Dot(d1, r);
-                if (e <= 1e-9f)
-                {
-                    t = 0;
-                    s = Math.Clamp(-c / a, 0, 1);
-                }
-                else
-                {
-                    var b = Vector3.Dot(d1, d2);
-                    var denominator = a * e - b * b;
-                    s = denominator > 1e-9f ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
-                    t = (b * s + f) / e;
-                    if (t < 0) { t = 0; s = Math.Clamp(-c / a, 0, 1); }
-                    else if (t > 1) { t = 1; s = Math.Clamp((b - c) / a, 0, 1); }
-                }
-            }
-            return (p1 + d1 * s - (p2 + d2 * t)).LengthSquared();
         }
     }
 }

@@ -11,8 +11,9 @@ using Shunter.Engine.Splines;
 namespace Shunter.Bench.Moves;
 
 /// <summary>
-/// The largest shipped level in a headless host, three ways: a standing yard; every wagon on the move, each wagon that
-/// stands still sent on to the next rail at once, meeting one another on the lead (slots and colours not judged);
+/// The largest shipped level in a headless host, three ways: a standing yard; every wagon on the move with the crash
+/// check off, each wagon that stands still sent on to the next rail at once, passing through one another on the lead
+/// (slots and colours not judged);
 /// and play by the rules, legal moves tapped on the rails as fast as they can follow one another without two moving
 /// wagons meeting. Each prints the game seconds simulated per wall second and the bytes allocated per frame once
 /// warm; the busy yard is held against a lower bound of the work it cannot do without, in the same run. Last, a
@@ -26,7 +27,7 @@ public static class MovesBenchmark
     private const double MeasuredSeconds = 120;
     private const double TrialSeconds = 60;
     private const double TraceSeconds = 60;
-    private static readonly double[] Staggers = [0.25, 0.5, 0.75, 1.0, 1.5, 2.0, 3.0, 4.0];
+    private static readonly double[] Staggers = [0.5, 1.0, 1.5, 2.0, 3.0, 4.0, 6.0];
 
     /// <summary>Plays the level in the three ways and prints the figures.</summary>
     public static void Run() => TempSave.Run("moves", Measure);
@@ -45,7 +46,7 @@ public static class MovesBenchmark
 
         double busyMilliseconds;
         Yard busy;
-        using (busy = new Yard(folder, content))
+        using (busy = new Yard(folder, content).WithoutCrashes())
         {
             busy.Run(Frames(WarmUpSeconds), busy.SendEveryStandingWagon);
             var figures = busy.Measure(Frames(MeasuredSeconds), busy.SendEveryStandingWagon);
@@ -62,7 +63,7 @@ public static class MovesBenchmark
 
         PlayByTheRules(folder, content);
 
-        using var traced = new Yard(folder, content);
+        using var traced = new Yard(folder, content).WithoutCrashes();
         var trace = new ContactTrace();
         trace.Watch(traced.Level.GameObject);
         var traceFrames = Frames(TraceSeconds);
@@ -86,13 +87,13 @@ public static class MovesBenchmark
             using var trial = new Yard(folder, content);
             var rules = new RulesPlayer(trial, stagger);
             trial.Run(Frames(TrialSeconds), rules.Frame);
-            if (rules.Meetings > 0 || rules.Refusals > 0) continue;
+            if (rules.Crashed || rules.Refusals > 0) continue;
             chosen = stagger;
             break;
         }
         if (chosen is not double d)
         {
-            Console.WriteLine($"by the rules: moving wagons met at every stagger up to {Staggers[^1]} s");
+            Console.WriteLine($"by the rules: moving wagons met within {TrialSeconds:F0} s at every stagger up to {Staggers[^1]} s");
             return;
         }
         using var yard = new Yard(folder, content);
@@ -101,7 +102,7 @@ public static class MovesBenchmark
         var warmMoves = player.Moves;
         var figures = yard.Measure(Frames(MeasuredSeconds), player.Frame);
         Console.WriteLine($"by the rules: a move every {d:F2} s at the least, {player.Moves - warmMoves} moves, {figures}, " +
-            $"{figures.Rolling:F1} wagons rolling a frame on average, {player.Meetings} meetings of moving wagons, {player.Refusals} refusals");
+            $"{figures.Rolling:F1} wagons rolling a frame on average, {(player.Crashed ? "two moving wagons met" : "no two moving wagons met")}, {player.Refusals} refusals");
     }
 
     private static int Frames(double seconds) => (int)Math.Round(seconds * 30);
@@ -125,6 +126,13 @@ public static class MovesBenchmark
             Rails = Level.SplineControllers;
             Wagons = Level.GetComponentsInChildren<Wagon>().ToArray();
             Followers = Wagons.Select(w => w.GetComponent<SplineFollower>()!).ToArray();
+        }
+
+        /// <summary>Turns the crash check off, so wagons in motion may meet.</summary>
+        public Yard WithoutCrashes()
+        {
+            Level.CrashCheck = false;
+            return this;
         }
 
         public HeadlessHost Host { get; }

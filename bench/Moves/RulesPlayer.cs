@@ -1,8 +1,5 @@
 using _PROJECT.Scripts;
 using Shunter.Content.Levels;
-using Shunter.Engine.Core;
-using Shunter.Engine.Physics;
-using Shunter.Engine.Splines;
 using static _PROJECT.Scripts.Constants;
 using PuzzleYard = Shunter.Puzzle.Yard;
 
@@ -10,8 +7,8 @@ namespace Shunter.Bench.Moves;
 
 /// <summary>
 /// Plays a yard by the rules without end: moves the rules call legal (never the one that would win) are tapped on the
-/// rails, one at least <c>stagger</c> seconds after the last, from rails where nothing is coming or going. Counts the
-/// meetings of two moving wagons and the moves the game refused.
+/// rails, one at least <c>stagger</c> seconds after the last, from rails where nothing is coming or going. Tells
+/// whether two moving wagons met (the game's crash, which ends the level) and counts the moves the game refused.
 /// </summary>
 internal sealed class RulesPlayer
 {
@@ -27,11 +24,10 @@ internal sealed class RulesPlayer
         _yard = yard;
         _stagger = stagger;
         _planned = LevelYard.From(yard.Level.GameObject);
-        foreach (var wagon in yard.Wagons) wagon.GameObject.AddComponent<MeetingWatch>().Player = this;
     }
 
     public int Moves { get; private set; }
-    public int Meetings { get; private set; }
+    public bool Crashed => _yard.Level.WagonsHaveCollided;
     public int Refusals { get; private set; }
 
     /// <summary>Before a frame: the next move, when its time has come and a legal one can be made.</summary>
@@ -39,7 +35,7 @@ internal sealed class RulesPlayer
     {
         _underway.RemoveAll(u => _yard.Rails[u.To].Wagons.Contains(u.Wagon));
         var now = _yard.Host.World.Clock.Time;
-        if (now - _lastMove < _stagger || !_yard.Level.CanTap) return;
+        if (now - _lastMove < _stagger || !_yard.Level.CanTap || Crashed) return;
         var moves = _planned.LegalMoves().Where(m => Quiet(m.From) && !_planned.Apply(m).IsWon).ToList();
         if (moves.Count == 0) return;
         var move = moves[_random.Next(moves.Count)];
@@ -63,20 +59,5 @@ internal sealed class RulesPlayer
         foreach (var (wagon, to) in _underway)
             if (to == rail || wagon.IsInvoking("Move")) return false;
         return true;
-    }
-
-    private sealed class MeetingWatch : Component
-    {
-        public RulesPlayer Player = null!;
-        private SplineFollower _follower = null!;
-
-        protected override void Awake() => _follower = GetComponent<SplineFollower>()!;
-
-        protected override void OnTriggerEnter(Collider other)
-        {
-            // Each meeting reaches both wagons; the one with the lower name counts it.
-            if (other.GetComponent<Wagon>() is not { } wagon || string.CompareOrdinal(Name, other.Name) > 0) return;
-            if (_follower.Enabled && wagon.GetComponent<SplineFollower>()!.Enabled) Player.Meetings++;
-        }
     }
 }

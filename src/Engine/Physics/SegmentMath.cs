@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Shunter.Engine.Physics;
 
 /// <summary>Closest approach of line segments, for the quick tests of capsules and spheres.</summary>
-internal static class SegmentMath
+public static class SegmentMath
 {
     private const float Tiny = 1e-12f;
 
