@@ -7,8 +7,9 @@ namespace Shunter.Desktop.Tests;
 /// <summary>
 /// The game in a real window playing through a sound server's null sink, recorded from the sink's monitor: a move
 /// rolls audibly, the win sounds, and with the sound switched off the whole level is silent. The music is switched
-/// off throughout, so what is heard is the game's sounds alone. Needs a running sound server (CI starts one);
-/// without it the test is skipped, and in CI it fails.
+/// off throughout, so what is heard is the game's sounds alone; the app plays into a null sink of the test's own,
+/// so other windows playing at the same time are not heard. Needs a running sound server (CI starts one); without it
+/// the test is skipped, and in CI it fails.
 /// </summary>
 public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
@@ -23,8 +24,21 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
     public void AMoveAndTheWinAreHeardAndTheSoundSwitchSilencesThem()
     {
         var display = screen.Require();
-        var sink = RequireSoundServer();
+        RequireSoundServer();
+        var sink = $"shunter_sound_test_{Environment.ProcessId}";
+        var module = Command.Text("pactl", "", "load-module", "module-null-sink", $"sink_name={sink}");
+        try
+        {
+            HearAndSilence(display, sink);
+        }
+        finally
+        {
+            Command.Run("pactl", "", "unload-module", module);
+        }
+    }
 
+    private void HearAndSilence(string display, string sink)
+    {
         var (on, onLines) = Record(display, sink, soundOn: true);
         var moves = onLines.Where(l => l.Line.StartsWith("autoplay: move", StringComparison.Ordinal)).ToList();
         var won = onLines.Single(l => Regex.IsMatch(l.Line, @"^autoplay: level 1 \(.*\) won"));
@@ -70,7 +84,8 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
         var started = DateTime.UtcNow;
         try
         {
-            var (exit, app) = AppProcess.Run(["--autoplay", "1", "--save-dir", save, "--seed", "1"], run, display, timeoutSeconds: 90);
+            var (exit, app) = AppProcess.Run(["--autoplay", "1", "--save-dir", save, "--seed", "1"], run, display, timeoutSeconds: 90,
+                environment: new Dictionary<string, string> { ["PULSE_SINK"] = sink });
             using (app)
             {
                 Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
@@ -94,17 +109,16 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
         return File.ReadAllBytes(wav);
     }
 
-    private static string RequireSoundServer()
+    private static void RequireSoundServer()
     {
-        string? problem = null;
+        string? problem;
         if (!Command.Exists("pactl") || !Command.Exists("parec")) problem = "pactl and parec are not installed";
         else
         {
             try
             {
-                var sink = Command.Text("pactl", "", "get-default-sink");
-                if (sink.Length > 0) return sink;
-                problem = "the sound server has no default sink";
+                Command.Run("pactl", "", "info");
+                return;
             }
             catch (InvalidOperationException e)
             {

@@ -40,8 +40,8 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Standard error so far.</summary>
     public string[] Errors { get { lock (_errors) return _errors.ToArray(); } }
 
-    /// <summary>Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given.</summary>
-    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null)
+    /// <summary>Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with <paramref name="environment"/> added.</summary>
+    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(AppBinary.DotnetHost)
         {
@@ -55,13 +55,15 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new AppProcess(Process.Start(info)!);
     }
 
     /// <summary>Runs the app to its end and returns its exit code.</summary>
-    public static (int ExitCode, AppProcess Process) Run(IEnumerable<string> args, string workingFolder, string? display = null, int timeoutSeconds = 60)
+    public static (int ExitCode, AppProcess Process) Run(IEnumerable<string> args, string workingFolder, string? display = null, int timeoutSeconds = 60,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        var app = Start(args, workingFolder, display);
+        var app = Start(args, workingFolder, display, environment);
         return (app.WaitForExit(timeoutSeconds), app);
     }
 
