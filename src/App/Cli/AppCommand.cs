@@ -39,7 +39,9 @@ internal static class AppCommand
 
     public static readonly Option<bool> TestView = Flag("--test-view", "show the window backend's test view instead of the game");
 
-    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, TestView];
+    public static readonly Option<bool> StartTimes = Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps");
+
+    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, TestView, StartTimes];
 
     private static readonly RootCommand Root = CreateRoot();
 

@@ -45,6 +45,9 @@ internal sealed class AppOptions
     /// <summary>The safe part of the window as fractions of it from its bottom-left corner; null for the whole window.</summary>
     public ScreenRect? SafeArea { get; private init; }
 
+    /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
+    public bool StartTimes { get; private init; }
+
     /// <summary>The options read from a command line that parsed without errors and asked neither for help nor the version.</summary>
     /// <exception cref="UsageException">Two options that cannot go together, or one that needs another.</exception>
     public static AppOptions From(ParseResult result)
@@ -61,6 +64,7 @@ internal sealed class AppOptions
             Autoplay = result.GetValue(AppCommand.Autoplay),
             SafeArea = result.GetValue(AppCommand.SafeArea),
             TestView = result.GetValue(AppCommand.TestView),
+            StartTimes = result.GetValue(AppCommand.StartTimes),
         };
         options.Validate();
         return options;
