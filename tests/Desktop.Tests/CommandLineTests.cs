@@ -51,7 +51,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--test-view" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--test-view", "--start-times", "--version" })
                 Assert.Contains(option, help);
         }
     }
