@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Shunter.Engine.Input;
 
 namespace Shunter.Desktop.Input;
 
@@ -11,9 +12,13 @@ namespace Shunter.Desktop.Input;
 internal sealed class InputLatch
 {
     private readonly List<Vector2> _presses = new();
+    private readonly List<Key> _keys = new();
 
     /// <summary>Left-button presses since the last <see cref="Clear"/>, where the pointer was at each.</summary>
     public IReadOnlyList<Vector2> Presses => _presses;
+
+    /// <summary>Game keys that went down since the last <see cref="Clear"/>, in order.</summary>
+    public IReadOnlyList<Key> Keys => _keys;
 
     /// <summary>F12 went down in the poll that ends a frame, where raylib saves a numbered screenshot by itself.</summary>
     public bool RaylibTookScreenshot { get; private set; }
@@ -33,6 +38,7 @@ internal sealed class InputLatch
         // The key queue holds every press of the poll, however short.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (KeyMap.Of(key) is { } gameKey) _keys.Add(gameKey);
             if (key != (int)KeyboardKey.F12) continue;
             if (afterFrameEnd && Raylib.IsKeyPressed(KeyboardKey.F12)) RaylibTookScreenshot = true;
             else ScreenshotWanted = true;
@@ -43,6 +49,7 @@ internal sealed class InputLatch
     public void Clear()
     {
         _presses.Clear();
+        _keys.Clear();
         RaylibTookScreenshot = false;
         ScreenshotWanted = false;
     }

@@ -25,6 +25,7 @@ public sealed partial class GameController
         IntKey(MUSIC_ON, gameHasMusic ? 0 : 1, IsSwitch, mended);
         IntKey(DEVICE_SUPPORTS_VIBRATION, 0, IsSwitch, mended);
         IntKey(VIBRATION_ON, 0, IsSwitch, mended);
+        IntKey(SYMBOLS_ON, 0, IsSwitch, mended);
         if (mended.Count > 0) World.Log($"The save file held unusable values; mended {string.Join(", ", mended)}.");
     }
 
