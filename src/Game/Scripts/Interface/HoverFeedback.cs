@@ -25,11 +25,16 @@ public sealed class HoverFeedback : Component
     // Pulses a second of the warning, and how high over the entry end the crash sign floats.
     private const float PulsesPerSecond = 2.5f;
     private const float SignAboveEntry = 1.6f;
+    private const int RiskFrames = 4;
 
     private readonly List<Camera> _cameras = [];
+    private readonly CollisionRisk _risk = new();
     private SplineController? _shown;
     private HoverLook _look;
     private float _pulseSeconds;
+    private (Wagon? Wagon, SplineController? Rail) _judged;
+    private int _riskAge;
+    private bool _risky;
 
     /// <summary>The rail showing a verdict now, if any.</summary>
     public SplineController? ShownRail => _shown;
@@ -54,12 +59,24 @@ public sealed class HoverFeedback : Component
         {
             look = rail.Judge() switch
             {
-                TapVerdict.Accepted => CollisionRisk.Warns(level, selected, rail) ? HoverLook.Risky : HoverLook.Accepted,
+                TapVerdict.Accepted => Risky(level, selected, rail) ? HoverLook.Risky : HoverLook.Accepted,
                 TapVerdict.Full or TapVerdict.WrongColor => HoverLook.Refused,
                 _ => HoverLook.None,
             };
         }
         Show(look == HoverLook.None ? null : rail, look);
+    }
+
+    // The prediction plays whole runs forward, so it is made afresh for a new move and then a few times a second.
+    private bool Risky(Level level, Wagon selected, SplineController rail)
+    {
+        if (_judged != (selected, rail) || ++_riskAge >= RiskFrames)
+        {
+            _judged = (selected, rail);
+            _riskAge = 0;
+            _risky = _risk.Warns(level, selected, rail);
+        }
+        return _risky;
     }
 
     // The rail a click at the pointer would tap; nothing while the pointer is over the interface or off the window.

@@ -75,6 +75,9 @@ public sealed partial class SplineController
         MyRailsAnim(animDuration);
     }
 
+    /// <summary>The wagons on their way here, in the order they were sent.</summary>
+    public IReadOnlyList<Wagon> Incoming => _wagonsToBeAdded;
+
     /// <summary>A wagon sent here was sent elsewhere before it set off: it no longer counts against this rail.</summary>
     public void ForgetIncoming(Wagon wagon)
     {

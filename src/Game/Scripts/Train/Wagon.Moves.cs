@@ -20,6 +20,7 @@ public sealed partial class Wagon
         if (_moveToSpline != null && _moveToSpline != moveTo) _moveToSpline.ForgetIncoming(this);
         _canStop = false;
         _moveToSpline = moveTo;
+        _departsAt = World.Clock.Time + invokeDelay;
         Invoke(nameof(Move), invokeDelay);
     }
 
@@ -32,6 +33,7 @@ public sealed partial class Wagon
 
     private void Move()
     {
+        _departsAt = World.Clock.Time;
         _currentLevel.Deselect(false);
         _currentSplineController.RemoveWagon(this);
         Tweens.Kill(Transform);
