@@ -55,6 +55,8 @@ public sealed class HoverFeedback : Component
         var rail = keyboard.InUse ? keyboard.CursorRail : RailUnderPointer();
         var selected = level.GetSelectedWagon;
         var look = HoverLook.None;
+        // A prediction holds only while the same move stays pointed at.
+        if (selected == null || rail == null) _judged = default;
         if (selected != null && rail != null)
         {
             look = rail.Judge() switch

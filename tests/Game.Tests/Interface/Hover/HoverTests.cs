@@ -97,4 +97,36 @@ public sealed class HoverTests
 
     private static Shunter.Engine.Rendering.Material TrackBed(SplineController rail) =>
         rail.GetComponentsInChildren<Shunter.Engine.Rendering.MeshRenderer>().First(r => r.Name == "Track" && r.Transform.Parent!.GameObject.CompareTag("Rail")).SharedMaterials[0];
+
+    [Fact]
+    public void A_move_onto_the_path_of_a_rolling_wagon_pulses_red_with_the_crash_sign_and_the_same_move_in_a_still_yard_does_not()
+    {
+        // Level 7: a wagon backing from the lead into the third rail meets one running out of the first for the second.
+        using var game = YardGame.PlayShipped(6);
+        var hover = game.Run.World.FindObjectOfType<HoverFeedback>()!;
+        game.Tap(1);
+        game.Tap(2);
+        game.Run.Step(0.5);
+        game.Tap(0);
+        game.Run.Host.MovePointer(game.TapAreaPixel(game.Rails[1]));
+        game.Run.StepFrames(1);
+        Assert.Equal((game.Rails[1], HoverLook.Risky), (hover.ShownRail, hover.Look));
+        Assert.True(hover.crashIcon.GameObject.ActiveSelf);
+        // The pulse: the tint's strength rises and falls while the warning shows.
+        var reds = new List<float>();
+        for (var f = 0; f < 12; f++)
+        {
+            game.Run.StepFrames(1);
+            reds.Add(TrackBed(game.Rails[1]).Color.G);
+        }
+        Assert.True(reds.Max() - reds.Min() > 0.05f, string.Join(", ", reds));
+
+        // Once the first wagon is in, the same move meets nobody.
+        game.TapGround();
+        game.StepUntilStill();
+        game.Tap(0);
+        game.Run.StepFrames(1);
+        Assert.Equal((game.Rails[1], HoverLook.Accepted), (hover.ShownRail, hover.Look));
+        Assert.False(hover.crashIcon.GameObject.ActiveSelf);
+    }
 }
