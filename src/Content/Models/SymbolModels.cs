@@ -20,10 +20,13 @@ public static class SymbolModels
     /// <summary>The ink of the symbols.</summary>
     public static readonly Color Ink = Color.FromBytes(34, 30, 52);
 
-    /// <summary>Where the badges sit on a wagon, in world units around its origin: the roof over the rear bench, then both sides.</summary>
+    /// <summary>
+    /// Where the badges sit on a wagon, in world units around its origin: a cover over the front of the wagon, in front
+    /// of the passenger, where the camera sees it over the end wall, then both sides.
+    /// </summary>
     public static readonly (Vector3 Position, Vector3 Euler, float Scale)[] WagonBadges =
     [
-        (new(0f, ModelSizes.WagonRimHeight + 0.01f, -0.72f), Vector3.Zero, 1f),
+        (new(0f, ModelSizes.WagonRimHeight + 0.02f, 0.52f), Vector3.Zero, 1.25f),
         (new(ModelSizes.WagonWidth / 2f + 0.015f, 0.6f, 0f), new(-90f, -90f, 0f), 0.5f),
         (new(-ModelSizes.WagonWidth / 2f - 0.015f, 0.6f, 0f), new(-90f, 90f, 0f), 0.5f),
     ];
@@ -60,8 +63,8 @@ public static class SymbolModels
     {
         var b = new MeshBuilder();
         b.RoundedBox(new Vector3(0, PlateThickness / 2f, 0), new Vector3(BadgeSize, PlateThickness, BadgeSize), 0.01f, Color.White);
-        // The outline's xy plane turned face up: x stays, y runs along +z.
-        b.At(new Vector3(0, PlateThickness + InkThickness / 2f, 0), new Vector3(90f, 0, 0));
+        // The outline's xy plane turned face up, its top towards the wagon's rear (away from the camera).
+        b.At(new Vector3(0, PlateThickness + InkThickness / 2f, 0), new Vector3(90f, 180f, 0));
         b.Extrude(Outline(type, BadgeSize * 0.74f), InkThickness, Ink);
         b.Reset();
         return b.Build("Symbol" + type);

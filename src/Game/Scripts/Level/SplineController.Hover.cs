@@ -55,7 +55,7 @@ public sealed partial class SplineController
         }
         if (look == HoverLook.None) return;
         var target = look == HoverLook.Accepted ? AcceptedTint : RefusedTint;
-        var amount = (look == HoverLook.Accepted ? 0.45f : 0.6f) * Math.Clamp(strength, 0f, 1f);
+        var amount = (look == HoverLook.Accepted ? 0.65f : 0.6f) * Math.Clamp(strength, 0f, 1f);
         for (var i = 0; i < _tints.Length; i++)
         {
             _tints[i].Color = Color.Lerp(_tintBase[i], target, amount);
