@@ -14,6 +14,7 @@ internal static class Program
         ("levels", Levels.LevelBenchmark.Run),
         ("moves", Moves.MovesBenchmark.Run),
         ("autoplay", Autoplay.AutoplayBenchmark.Run),
+        ("passengers", Passengers.PassengersBenchmark.Run),
     ];
 
     private static int Main(string[] args)

@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using _PROJECT.Scripts;
-using Shunter.Content;
-using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
-using Shunter.Engine.Persistence;
 using Shunter.Engine.Splines;
 
 namespace Shunter.Bench.Moves;
@@ -27,15 +24,7 @@ public static class MovesBenchmark
 
     private static void Measure(string folder)
     {
-        var content = new ContentLibrary();
-        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
-        GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
-        GameServices.DebugLevel = LevelNumber;
-        var host = new HeadlessHost(world =>
-        {
-            GameScene.Start(world, content);
-        });
-        host.Step(3);
+        var host = HeadlessGame.StartAtLevel(folder, LevelNumber);
         var level = GameController.Instance.CurrentLevel;
         var rails = level.SplineControllers;
         var wagons = level.GetComponentsInChildren<Wagon>().ToArray();

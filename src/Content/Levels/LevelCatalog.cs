@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Shunter.Content.Levels.Format;
 using Shunter.Engine.Core;
+using Shunter.Engine.Persistence;
 
 namespace Shunter.Content.Levels;
 
@@ -34,9 +35,12 @@ public static partial class LevelCatalog
             .Select(n => (n[EmbeddedPrefix.Length..], (Func<Stream>)(() => OpenEmbedded(assembly, n)))));
     }
 
-    /// <summary>The level files in <paramref name="folder"/>, by number; files not named like a level are left alone.</summary>
+    /// <summary>
+    /// The level files in <paramref name="folder"/>, by number; files not named like a level are left alone, and
+    /// one that is not a regular file (a FIFO, a device) is refused when it is read, without being opened.
+    /// </summary>
     public static IReadOnlyList<LevelSource> InFolder(string folder) =>
-        Numbered(Directory.EnumerateFiles(folder, "*.json").Select(p => (Path.GetFileName(p), (Func<Stream>)(() => File.OpenRead(p)))));
+        Numbered(Directory.EnumerateFiles(folder, "*.json").Select(p => (Path.GetFileName(p), (Func<Stream>)(() => RegularFile.OpenRead(p, followLinks: true)))));
 
     /// <summary>
     /// Reads every shipped level and registers the good ones into <paramref name="world"/>'s resources, built from

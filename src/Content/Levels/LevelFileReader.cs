@@ -2,6 +2,7 @@ using System.Text.Json;
 using static _PROJECT.Scripts.Constants;
 using Shunter.Content.Levels.Format;
 using Shunter.Content.Levels.Json;
+using Shunter.Engine.Persistence;
 
 namespace Shunter.Content.Levels;
 
@@ -21,14 +22,8 @@ public static class LevelFileReader
     {
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(stream);
-        if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge(fileName, stream.Length);
-        // Read one byte past the limit, so a stream of unknown length is refused without being read whole.
-        var buffer = new byte[MaxFileBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
-        if (length > MaxFileBytes) throw TooLarge(fileName, null);
-        return Read(fileName, buffer.AsSpan(0, length));
+        if (!RegularFile.TryReadCapped(stream, MaxFileBytes, out var bytes)) throw TooLarge(fileName, stream.CanSeek ? stream.Length : null);
+        return Read(fileName, bytes);
     }
 
     /// <summary>Reads a level from the UTF-8 text of the file called <paramref name="fileName"/>.</summary>
@@ -70,6 +65,7 @@ public static class LevelFileReader
 
         var junctionsField = level.Required("junctions");
         var junctions = junctionsField.Array(j => ReadJunction(j, rails));
+        CheckJunctionsApart(junctionsField, junctions);
 
         TutorialData? tutorial = null;
         if (level.Optional("tutorial") is { } tutorialField) tutorial = ReadTutorial(tutorialField, rails.Count);
@@ -192,6 +188,22 @@ public static class LevelFileReader
             }
         }
         return new JunctionData(links);
+    }
+
+    // A point is joined at one junction at most: a second junction there, or the same one listed twice, would
+    // change a wagon over twice at one place.
+    private static void CheckJunctionsApart(JsonField junctionsField, IReadOnlyList<JunctionData> junctions)
+    {
+        var joined = new Dictionary<JunctionLink, int>();
+        for (var j = 0; j < junctions.Count; j++)
+        {
+            var links = junctions[j].Links;
+            for (var l = 0; l < links.Count; l++)
+            {
+                if (joined.TryAdd(links[l], j)) continue;
+                throw junctionsField.Item(j).Required("links").Item(l).Fault($"rail {links[l].Rail}'s point {links[l].Point} is already joined by junction {joined[links[l]]}");
+            }
+        }
     }
 
     private static TutorialData ReadTutorial(JsonField tutorial, int railCount)

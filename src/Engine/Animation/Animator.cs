@@ -178,8 +178,10 @@ public sealed class Animator : Component, IFrameStepped
         var events = state.Clip?.Events;
         if (events != null)
         {
-            foreach (var e in events)
+            // By index: enumerating the read-only list would box its enumerator on every frame of a clip with events.
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var after = _atStart ? e.TimeSeconds >= _timeSeconds : e.TimeSeconds > _timeSeconds;
                 if (!after || e.TimeSeconds > to) continue;
                 Send(e.MethodName, state);

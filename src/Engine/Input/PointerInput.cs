@@ -45,12 +45,26 @@ public sealed class PointerInput
     /// </summary>
     public GameObject? Hovered { get; private set; }
 
-    /// <summary>Queues a press at a screen point (pixels, origin top-left, y down) for the next frame.</summary>
-    public void Press(Vector2 pixel) => _pending.Add(pixel);
+    /// <summary>How far off the screen, in pixels, a press may land; beyond it (or at no number at all) it has no place.</summary>
+    public const float MaxPixelOffScreen = 1_000_000f;
+
+    /// <summary>
+    /// Queues a press at a screen point (pixels, origin top-left, y down) for the next frame. A press that cannot be
+    /// placed (a coordinate that is not a number, endless or absurdly far off the screen) is ignored.
+    /// </summary>
+    public void Press(Vector2 pixel)
+    {
+        if (!CanPlace(pixel.X) || !CanPlace(pixel.Y)) return;
+        _pending.Add(pixel);
+    }
+
+    private static bool CanPlace(float coordinate) => MathF.Abs(coordinate) <= MaxPixelOffScreen;
 
     /// <summary>Moves the pointer to a screen point (pixels, origin top-left, y down), or off the window with null.</summary>
     public void MoveTo(Vector2? pixel)
     {
+        // A point that cannot be placed is nowhere over the window.
+        if (pixel is { } p && (!CanPlace(p.X) || !CanPlace(p.Y))) pixel = null;
         if (pixel == _moveTo) return;
         _moveTo = pixel;
         _moved = true;

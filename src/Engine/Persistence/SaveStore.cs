@@ -6,8 +6,10 @@ namespace Shunter.Engine.Persistence;
 /// The player's key/value save file: whole numbers and texts by key, each kept with its kind.
 /// Setters change memory only; <see cref="Save"/> writes the file. A write goes to a temporary file in the
 /// same folder, is flushed to disk and then renamed over the old file, so a crash or a kill at any moment
-/// leaves either the old or the new file, never a mix. A file that cannot be read is moved aside, reported
-/// once on the log, and the store starts empty.
+/// leaves either the old or the new file, never a mix. The store reads and writes only regular files inside
+/// its folder and never follows a link. A damaged file gives up only what is damaged, with one line on the log;
+/// a file from which nothing can be read (or anything other than a regular file of a sane size) is moved aside,
+/// reported once on the log, and the store starts empty.
 /// </summary>
 /// <remarks>
 /// Typed reads follow one rule: a key that holds the other kind reads as missing. <see cref="GetInt"/> of a
@@ -20,7 +22,7 @@ public sealed class SaveStore
     /// <summary>The file name used inside <see cref="DefaultFolder"/>.</summary>
     public const string DefaultFileName = "save.json";
 
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = ".tmp-";
     private const string BrokenSuffix = ".broken-";
 
     private readonly SortedDictionary<string, SaveValue> _values;
@@ -28,7 +30,7 @@ public sealed class SaveStore
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, reading the file if there is one.</summary>
     /// <param name="filePath">The save file; its folder is created on the first <see cref="Save"/>.</param>
-    /// <param name="log">Receives the one line written when the file cannot be read; standard error when null.</param>
+    /// <param name="log">Receives the one line written when the file is damaged or cannot be read; standard error when null.</param>
     public SaveStore(string filePath, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -113,45 +115,93 @@ public sealed class SaveStore
         _values[key] = SaveValue.FromText(value);
     }
 
-    /// <summary>Removes every key and deletes the save file at once.</summary>
+    /// <summary>
+    /// Removes every key and deletes the save file at once (a link there is removed, not what it points to). A file
+    /// that cannot be deleted is reported on the log; the next <see cref="Save"/> replaces it.
+    /// </summary>
     public void DeleteAll()
     {
         _values.Clear();
-        // A first start has no folder yet, and deleting a file in a missing folder throws.
-        if (File.Exists(FilePath)) File.Delete(FilePath);
+        try
+        {
+            // A first start has no folder yet, and deleting a file in a missing folder throws.
+            if (File.Exists(FilePath)) File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"Save file '{FilePath}' could not be deleted ({e.Message}); its keys are gone all the same.");
+        }
     }
 
-    /// <summary>Writes every key to the file atomically.</summary>
-    /// <exception cref="IOException">The file could not be written; the previous file is left as it was.</exception>
+    /// <summary>
+    /// Writes every key to the file atomically, through a temporary file of a fresh name that is created only if
+    /// nothing is at its path yet, then renamed over the save file (a link there is replaced, never followed).
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written, for any reason; the previous file is left as it was.</exception>
     public void Save()
     {
         byte[] bytes = SaveFileFormat.Encode(_values);
-        string folder = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(folder);
-        string tempPath = FilePath + TempSuffix;
+        if (bytes.Length > SaveFileFormat.MaxFileBytes)
+            throw new IOException($"the save file would hold {bytes.Length} bytes, more than the {SaveFileFormat.MaxFileBytes} it may hold");
+        string tempPath = FilePath + TempSuffix + Guid.NewGuid().ToString("N");
+        bool created = false;
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 stream.Write(bytes);
                 // The data must be on disk before the rename makes it the save file.
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, FilePath, overwrite: true);
         }
-        catch
+        catch (IOException)
         {
-            TryDelete(tempPath);
+            if (created) TryDelete(tempPath);
             throw;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            if (created) TryDelete(tempPath);
+            throw new IOException(e.Message, e);
         }
     }
 
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> can hold a save file: creates it if need be and writes and removes a
+    /// file of a fresh name in it.
+    /// </summary>
+    /// <returns>Null when it can; otherwise what is wrong, in words.</returns>
+    public static string? CheckFolder(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string probe = Path.Combine(folder, DefaultFileName + TempSuffix + Guid.NewGuid().ToString("N"));
+        if (File.Exists(folder)) return "it is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    private string Folder => Path.GetDirectoryName(FilePath)!;
+
     private SortedDictionary<string, SaveValue> Load()
     {
+        RemoveLeftoverTemporaryFiles();
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            using var stream = RegularFile.OpenRead(FilePath, followLinks: false);
+            if (!RegularFile.TryReadCapped(stream, SaveFileFormat.MaxFileBytes, out bytes))
+                return StartFresh($"it holds more than the {SaveFileFormat.MaxFileBytes} bytes a save file may hold");
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -162,13 +212,30 @@ public sealed class SaveStore
             return StartFresh(e.Message);
         }
 
+        var flaws = new List<string>();
         try
         {
-            return SaveFileFormat.Decode(bytes);
+            var values = SaveFileFormat.Decode(bytes, flaws);
+            if (flaws.Count > 0) _log($"Save file '{FilePath}' was partly damaged: {string.Join("; ", flaws)}; kept every other key.");
+            return values;
         }
         catch (FormatException e)
         {
             return StartFresh(e.Message);
+        }
+    }
+
+    // A save killed between creating its temporary file and the rename leaves that file behind.
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder)) return;
+            foreach (string leftover in Directory.EnumerateFiles(Folder, Path.GetFileName(FilePath) + TempSuffix + "*")) TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only take room; the save works without removing them.
         }
     }
 
@@ -177,8 +244,7 @@ public sealed class SaveStore
         string outcome;
         try
         {
-            string aside = FreeBrokenPath();
-            File.Move(FilePath, aside);
+            string aside = MoveAside();
             outcome = $"moved it to '{aside}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -189,12 +255,19 @@ public sealed class SaveStore
         return new SortedDictionary<string, SaveValue>(StringComparer.Ordinal);
     }
 
-    private string FreeBrokenPath()
+    // Renames whatever is at the save path (a file, a link, a folder, a FIFO) to the first free broken name; a
+    // rename never follows a link, so only the name moves.
+    private string MoveAside()
     {
+        var entry = new FileInfo(FilePath);
+        bool folder = entry.LinkTarget == null && entry.Attributes.HasFlag(FileAttributes.Directory);
         for (int n = 1; ; n++)
         {
             string candidate = FilePath + BrokenSuffix + n;
-            if (!File.Exists(candidate)) return candidate;
+            if (RegularFile.Exists(new FileInfo(candidate))) continue;
+            if (folder) Directory.Move(FilePath, candidate);
+            else File.Move(FilePath, candidate);
+            return candidate;
         }
     }
 

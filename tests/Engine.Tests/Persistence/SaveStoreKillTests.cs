@@ -50,7 +50,7 @@ public sealed class SaveStoreKillTests : IDisposable
         {
             await StartAndKill(childDll, path, TimeSpan.FromMilliseconds(random.Next(5, 41)));
 
-            if (File.Exists(path + ".tmp")) killsDuringWrite++;
+            if (Directory.EnumerateFiles(Path.GetDirectoryName(path)!, SaveStore.DefaultFileName + ".tmp-*").Any()) killsDuringWrite++;
             var log = new List<string>();
             var store = new SaveStore(path, log.Add);
             Assert.Empty(log);

@@ -127,7 +127,6 @@ public sealed class SaveStoreTests : IDisposable
         { "array at the top", "[1, 2, 3]" },
         { "no values", "{\"version\": 1}" },
         { "unknown version", "{\"version\": 2, \"values\": {}}" },
-        { "a key twice", "{\"version\": 1, \"values\": {\"LEVEL\": 1, \"LEVEL\": 2}}" },
     };
 
     [Theory]

@@ -21,6 +21,7 @@ public sealed class BadSaveFileTests
     [InlineData(LEVEL, "third", 0)]
     [InlineData(LEVEL, -5, 0)]
     [InlineData(LEVEL, int.MaxValue, 0)]
+    [InlineData(LEVEL, _PROJECT.Scripts.GameController.HighestLevel + 1, 0)]
     [InlineData(SESSIONS, "many", 0)]
     [InlineData(SESSIONS, int.MaxValue, 0)]
     [InlineData(TIME, "yesterday", "NotSet")]

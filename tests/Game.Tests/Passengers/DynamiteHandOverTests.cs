@@ -65,8 +65,15 @@ public sealed class DynamiteHandOverTests
         }
         Assert.Equal(passengers.Count, landed.Count);
         Assert.True(released.Values.Min() > won + 0.25, "A stick left a hand before its passenger took it.");
-        // Thrown, the figures stay kinematic.
-        game.Run.Step(1);
-        Assert.All(passengers, p => Assert.Equal(RagdollMode.Kinematic, Ragdoll(p).Mode));
+        // Thrown, the figures stay kinematic; the engine rail's passengers cheer as their train leaves for the tunnel.
+        var leaving = game.Rails.Single(r => r.HasTrainEngine).Wagons.Select(w => w.MyPassenger!).ToList();
+        var cheered = new HashSet<Passenger>();
+        for (var f = 0; f < 30 * 6 && cheered.Count < leaving.Count; f++)
+        {
+            game.Run.StepFrames(1);
+            Assert.All(passengers, p => Assert.Equal(RagdollMode.Kinematic, Ragdoll(p).Mode));
+            cheered.UnionWith(leaving.Where(p => State(p).StartsWith("Cheer")));
+        }
+        Assert.Equal(leaving.Count, cheered.Count);
     }
 }

@@ -95,6 +95,9 @@ public sealed class OwnershipTests
         for (var level = 0; level < 100; level++)
         {
             var passengers = StepUntilSeated(run);
+            // A figure thrown out in the level before sits in its new wagon like any other.
+            Assert.All(passengers, p => Assert.Same(p.MyWagon.Transform, Root(p).Parent));
+            Assert.All(passengers, p => Assert.Equal((1f, 1f, 1f), (Ragdoll(p).MappingWeight, Ragdoll(p).PinWeight, Ragdoll(p).MuscleWeight)));
             run.Step(1.5);
             // A crash, a sorted rail and a win's dynamite in every level, so the figures carry emojis and sticks when it goes.
             passengers[0].EnablePhysics();

@@ -23,9 +23,13 @@ public sealed class SortedRailTests
         var sorted = game.Rails[0];
         Assert.All(game.Wagons, w => Assert.Null(w.MyPassenger!.Emoji));
 
+        var moving = game.Rails[2].Wagons[0].MyPassenger!;
         game.Tap(2);
         game.Run.Step(0.3);
         game.Tap(sorted);
+        // The passenger cheers as its wagon sets off, 0.12 s after the order.
+        game.Run.Step(0.2);
+        Assert.StartsWith("Cheer", State(moving));
         game.StepUntilStill();
 
         Assert.Equal(1f, sorted.SortPercentage);

@@ -59,8 +59,10 @@ public static class CheckCommand
             allBuilds += watch.Elapsed;
             try
             {
-                faults.AddRange(checker.Check(root).Select(f => $"{source.FileName}: {f}"));
-                yards.Add(LevelYard.From(root));
+                var levelFaults = checker.Check(root);
+                faults.AddRange(levelFaults.Select(f => $"{source.FileName}: {f}"));
+                // Only levels that pass are timed below; the others may not even fit the solver.
+                if (levelFaults.Count == 0) yards.Add(LevelYard.From(root));
             }
             finally
             {

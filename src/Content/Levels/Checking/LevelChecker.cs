@@ -17,8 +17,8 @@ namespace Shunter.Content.Levels.Checking;
 /// <summary>
 /// Checks a level as the loader built it: that it holds what the game's code expects, that its puzzle keeps the
 /// rules and can be solved, that a tap picks the wagon at each rail's entry end, that every pair of rails is
-/// joined by a junction a wagon changes at without a jump, and that a wagon running into a rail stops in its next
-/// free slot.
+/// joined by a junction a wagon changes at without a jump, that a wagon running into a rail stops in its next
+/// free slot, and that every engine rail's train ends out of sight in its tunnel.
 /// </summary>
 public sealed class LevelChecker(HeadlessHost host)
 {
@@ -39,7 +39,17 @@ public sealed class LevelChecker(HeadlessHost host)
 
         var yard = LevelYard.From(root);
         faults.AddRange(YardRules.Check(yard));
-        var solution = _solver.Solve(yard);
+        SolveResult solution;
+        try
+        {
+            solution = _solver.Solve(yard);
+        }
+        catch (ArgumentException e)
+        {
+            // The solver refuses a yard too large for its search key; such a level cannot be proved solvable.
+            faults.Add($"rails: the puzzle {yard} is too large to solve: {e.Message}");
+            return faults;
+        }
         if (!solution.IsSolved) faults.Add($"the puzzle {yard} cannot be solved ({solution.Status})");
         else if (solution.Moves.Count == 0) faults.Add($"the puzzle {yard} is won before the first move");
         if (root.GetComponentInChildren<Tutorial>(includeInactive: true) is { } tutorial)
@@ -50,6 +60,9 @@ public sealed class LevelChecker(HeadlessHost host)
         }
 
         for (var r = 0; r < rails.Count; r++) CheckRail(rails, r, wagons, faults);
+        var mouths = TunnelSight.Mouths(root);
+        for (var r = 0; r < rails.Count; r++)
+            if (rails[r].hasTrainEngine && TunnelSight.Fault(rails[r], r, mouths) is { } fault) faults.Add(fault);
         return faults;
     }
 

@@ -17,7 +17,7 @@ internal static class BrokenJsonLocator
                 switch (reader.TokenType)
                 {
                     case JsonTokenType.PropertyName:
-                        frames[^1] = frames[^1] with { Property = reader.GetString() };
+                        frames[^1] = frames[^1] with { Property = NameOf(ref reader) };
                         break;
                     case JsonTokenType.StartObject:
                     case JsonTokenType.StartArray:
@@ -45,6 +45,19 @@ internal static class BrokenJsonLocator
             else if (!frame.IsArray && frame.Property != null) path.Append('.').Append(frame.Property);
         }
         return path.ToString();
+    }
+
+    // Text is checked only when it becomes a string; a name that is not valid Unicode is shown as such.
+    private static string NameOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return JsonField.InvalidText;
+        }
     }
 
     private static void CountItem(List<Frame> frames)

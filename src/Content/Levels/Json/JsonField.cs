@@ -10,6 +10,15 @@ namespace Shunter.Content.Levels.Json;
 /// </summary>
 internal sealed class JsonField
 {
+    /// <summary>
+    /// The largest number a level holds: a yard spans tens of units and angles stay within a turn or two, while
+    /// the squares of much larger numbers overflow the track geometry.
+    /// </summary>
+    public const float MaxMagnitude = 10_000f;
+
+    // Stands for a name or text that is not valid Unicode; it matches no name the format knows.
+    internal const string InvalidText = "\uFFFD(not valid Unicode)";
+
     private readonly JsonElement _element;
     private readonly string _file;
     private readonly JsonField? _parent;
@@ -43,8 +52,9 @@ internal sealed class JsonField
         Expect(JsonValueKind.Object, "an object");
         foreach (var property in _element.EnumerateObject())
         {
-            if (!known.Contains(property.Name))
-                throw new JsonField(this, property.Value, property.Name, -1).Fault($"unknown field; expected one of {string.Join(", ", known.ToArray())}");
+            // A name that is not valid Unicode matches no known name.
+            if (!known.Contains(Name(property)))
+                throw new JsonField(this, property.Value, Name(property), -1).Fault($"unknown field; expected one of {string.Join(", ", known.ToArray())}");
         }
         return this;
     }
@@ -71,13 +81,15 @@ internal sealed class JsonField
         throw Fault($"expected a whole number, found {Describe()}");
     }
 
-    public float Float() => TryFloat(_element, out var value) ? value : throw Fault($"expected a number, found {Describe()}");
+    public float Float() => TryFloat(_element, out var value)
+        ? value
+        : throw Fault(IsNumber(_element) ? $"{Shorten(_element.GetRawText())} is outside -{MaxMagnitude} to {MaxMagnitude}" : $"expected a number, found {Describe()}");
 
     public T Enum<T>() where T : struct, Enum
     {
         if (_element.ValueKind == JsonValueKind.String)
         {
-            var text = _element.GetString()!;
+            var text = Text(_element);
             // Names only: a number or a different spelling would read as some other value without complaint.
             if (EnumNames<T>.Values.TryGetValue(text, out var value)) return value;
             throw Fault($"\"{text}\" is not one of {EnumNames<T>.List}");
@@ -120,7 +132,34 @@ internal sealed class JsonField
     private static bool TryFloat(JsonElement element, out float value)
     {
         value = 0f;
-        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && float.IsFinite(value);
+        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out value) && MathF.Abs(value) <= MaxMagnitude;
+    }
+
+    private static bool IsNumber(JsonElement element) => element.ValueKind == JsonValueKind.Number;
+
+    // The parser checks text only when it turns it into a string: invalid UTF-8 or a lone surrogate fails there.
+    private static string Text(JsonElement element)
+    {
+        try
+        {
+            return element.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return InvalidText;
+        }
+    }
+
+    private static string Name(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return InvalidText;
+        }
     }
 
     private void Expect(JsonValueKind kind, string what)
@@ -132,7 +171,7 @@ internal sealed class JsonField
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
-        JsonValueKind.String => $"the text \"{Shorten(_element.GetString()!)}\"",
+        JsonValueKind.String => $"the text \"{Shorten(Text(_element))}\"",
         JsonValueKind.Number => $"the number {Shorten(_element.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => _element.GetRawText(),
         _ => "null",

@@ -9,21 +9,29 @@ public sealed partial class GameController
     private const int ShownValueLength = 24;
 
     /// <summary>
+    /// The highest level number the counter reaches: wins past it replay levels on the same number, so the counter
+    /// never overflows, and a saved number above it (which play cannot reach) is mended.
+    /// </summary>
+    public const int HighestLevel = 999_999;
+
+    /// <summary>
     /// Gives every key missing from the save file its first value, in the file's key order. A key holding the other
     /// kind of value is read as that kind where it converts to a sound value; any other unsound value (a negative or
     /// endless count, a switch that is neither on nor off, a stamp or an amount that does not parse) goes back to the
-    /// key's first value. Sound keys are left alone, and one log line names what was mended.
+    /// key's first value, as does a level number above the highest. Sound keys are left alone, and one log line names
+    /// what was mended.
     /// </summary>
     private void CreateOrRepairKeys()
     {
         var mended = new List<string>();
-        IntKey(LEVEL, resetMode == DataResetMode.AllButLevel ? debugLevel - 1 : 0, IsCount, mended);
+        IntKey(LEVEL, resetMode == DataResetMode.AllButLevel ? debugLevel - 1 : 0, IsLevel, mended);
         IntKey(SESSIONS, 0, IsCount, mended);
         TextKey(TIME, NotSet, IsSaveStamp, mended);
         TextKey(CURRENCY, "0", IsAmount, mended);
         IntKey(SOUND_ON, 0, IsSwitch, mended);
         IntKey(MUSIC_ON, gameHasMusic ? 0 : 1, IsSwitch, mended);
-        IntKey(DEVICE_SUPPORTS_VIBRATION, 0, IsSwitch, mended);
+        // A machine whose haptics service reports no motor gets no vibration switch it could never feel.
+        IntKey(DEVICE_SUPPORTS_VIBRATION, _haptics.IsSupported ? 0 : 1, IsSwitch, mended);
         IntKey(VIBRATION_ON, 0, IsSwitch, mended);
         IntKey(SYMBOLS_ON, 0, IsSwitch, mended);
         if (mended.Count > 0) World.Log($"The save file held unusable values; mended {string.Join(", ", mended)}.");
@@ -77,6 +85,8 @@ public sealed partial class GameController
 
     // One more session or level must still fit.
     private static bool IsCount(int n) => n >= 0 && n < int.MaxValue;
+
+    private static bool IsLevel(int n) => n is >= 0 and <= HighestLevel;
 
     private static bool IsSwitch(int n) => n is 0 or 1;
 
