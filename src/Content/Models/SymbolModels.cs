@@ -26,7 +26,7 @@ public static class SymbolModels
     /// </summary>
     public static readonly (Vector3 Position, Vector3 Euler, float Scale)[] WagonBadges =
     [
-        (new(0f, ModelSizes.WagonRimHeight + 0.02f, 0.52f), Vector3.Zero, 1.25f),
+        (new(0f, ModelSizes.WagonRimHeight + 0.02f, 0.5f), Vector3.Zero, 1.4f),
         (new(ModelSizes.WagonWidth / 2f + 0.015f, 0.6f, 0f), new(-90f, -90f, 0f), 0.5f),
         (new(-ModelSizes.WagonWidth / 2f - 0.015f, 0.6f, 0f), new(-90f, 90f, 0f), 0.5f),
     ];
@@ -65,7 +65,7 @@ public static class SymbolModels
         b.RoundedBox(new Vector3(0, PlateThickness / 2f, 0), new Vector3(BadgeSize, PlateThickness, BadgeSize), 0.01f, Color.White);
         // The outline's xy plane turned face up, its top towards the wagon's rear (away from the camera).
         b.At(new Vector3(0, PlateThickness + InkThickness / 2f, 0), new Vector3(90f, 180f, 0));
-        b.Extrude(Outline(type, BadgeSize * 0.74f), InkThickness, Ink);
+        b.Extrude(Outline(type, BadgeSize * 0.72f), InkThickness, Ink);
         b.Reset();
         return b.Build("Symbol" + type);
     }
