@@ -205,14 +205,7 @@ internal static class LevelAssembler
         // The symbol badges tell the colour by shape, on both sides and the roof.
         var symbols = new GameObject(Wagon.SymbolsChild, wagon.Transform);
         symbols.Transform.LocalScale = new Vector3(1f / YardMetrics.WagonScale);
-        foreach (var (position, euler, scale) in SymbolModels.WagonBadges)
-        {
-            var badge = new GameObject("Badge", symbols.Transform);
-            badge.Transform.LocalPosition = position;
-            badge.Transform.LocalEulerAngles = euler;
-            badge.Transform.LocalScale = new Vector3(scale);
-            Renderer(badge, kit.Content.Materials.TrainMats[(int)wagonData.Color].symbol, kit.Content.Materials.Plain);
-        }
+        SymbolModels.AddBadges(symbols.Transform, SymbolModels.WagonBadges, kit.Content.Materials.TrainMats[(int)wagonData.Color].symbol, kit.Content.Materials.Plain);
 
         wagon.AddComponent<Wagon>().myType = wagonData.Color;
         var looks = wagon.AddComponent<WagonCustomization>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Content.Geometry;
+using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Models;
@@ -38,6 +39,23 @@ public static class SymbolModels
         (new(0.61f, 1.12f, 0.88f), new(-90f, -90f, 0f), 0.75f),
         (new(-0.61f, 1.12f, 0.88f), new(-90f, 90f, 0f), 0.75f),
     ];
+
+    /// <summary>
+    /// A badge object with a renderer under <paramref name="parent"/> at each of <paramref name="places"/>, showing
+    /// <paramref name="badge"/> (null until a colour is chosen).
+    /// </summary>
+    public static MeshRenderer[] AddBadges(Transform parent, IEnumerable<(Vector3 Position, Vector3 Euler, float Scale)> places, Mesh? badge, Material material) =>
+        [.. places.Select(place =>
+        {
+            var go = new GameObject("Badge", parent);
+            go.Transform.LocalPosition = place.Position;
+            go.Transform.LocalEulerAngles = place.Euler;
+            go.Transform.LocalScale = new Vector3(place.Scale);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = badge;
+            renderer.SharedMaterial = material;
+            return renderer;
+        })];
 
     /// <summary>
     /// The outline of <paramref name="type"/>'s shape, counter-clockwise, fitting a square of side

@@ -29,17 +29,9 @@ public static class TrainEngineTemplate
         engine.frontRenderer = Renderer(root, "FrontChassis", meshes.Locomotive.FrontChassis, materials.LocomotiveChassis);
         engine.rearRenderer = Renderer(root, "RearChassis", meshes.Locomotive.RearChassis, materials.LocomotiveChassis);
         var symbols = new GameObject("Symbols", root.Transform);
-        engine.symbolRenderers = [.. SymbolModels.LocomotiveBadges.Select(place =>
-        {
-            var badge = new GameObject("Badge", symbols.Transform);
-            badge.Transform.LocalPosition = place.Position;
-            badge.Transform.LocalEulerAngles = place.Euler;
-            badge.Transform.LocalScale = new Vector3(place.Scale);
-            var renderer = badge.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = materials.Plain;
-            renderer.Enabled = false;
-            return renderer;
-        })];
+        // The badges show nothing until the locomotive takes a colour.
+        engine.symbolRenderers = SymbolModels.AddBadges(symbols.Transform, SymbolModels.LocomotiveBadges, null, materials.Plain);
+        foreach (var badge in engine.symbolRenderers) badge.Enabled = false;
         var half = ModelSizes.RailGauge / 2f + 0.1f;
         particles.WheelSparks(root.Transform, "SparksLeft", new Vector3(-half, 0.05f, -0.8f));
         particles.WheelSparks(root.Transform, "SparksRight", new Vector3(half, 0.05f, -0.8f));

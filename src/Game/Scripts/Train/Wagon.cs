@@ -70,7 +70,9 @@ public sealed partial class Wagon : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        ShowSymbol(GameController.Instance?.GetSymbolsOn() ?? true);
+        // A yard built outside a running game (the level tools) shows its symbols.
+        var game = GameController.Instance;
+        ShowSymbol(game == null || game.World != World || game.GetSymbolsOn());
         _canStop = false;
         _initScale = 0.15f;
         _currentSplineController.AddWagon(this, true);
