@@ -31,6 +31,8 @@ public sealed class CollisionRisk
     public const float DefaultDelaySeconds = 0.12f + (float)FrameSeconds;
 
     private readonly List<Run> _others = [];
+    private readonly List<Run> _spare = [];
+    private readonly Run _mine = new();
 
     /// <summary>
     /// Whether sending <paramref name="wagon"/> to <paramref name="target"/> now, to set off after
@@ -38,17 +40,22 @@ public sealed class CollisionRisk
     /// </summary>
     public bool Warns(Level level, Wagon wagon, SplineController target, float delaySeconds = DefaultDelaySeconds)
     {
+        _spare.AddRange(_others);
         _others.Clear();
         var now = wagon.World.Clock.Time;
-        foreach (var other in level.Wagons)
+        var wagons = level.Wagons;
+        for (var i = 0; i < wagons.Count; i++)
         {
+            var other = wagons[i];
             if (other == wagon || !other.IsUnderway || other.MoveTarget == null) continue;
-            if (Run.Of(other, other.MoveTarget, now) is { } run) _others.Add(run);
+            var run = _spare.Count > 0 ? _spare[^1] : new Run();
+            if (_spare.Count > 0) _spare.RemoveAt(_spare.Count - 1);
+            if (run.Of(other, other.MoveTarget, now)) _others.Add(run);
+            else _spare.Add(run);
         }
-        if (_others.Count == 0) return false;
-        if (Run.Planned(wagon, target, now + delaySeconds, now) is not { } mine) return false;
-        foreach (var other in _others)
-            if (Meets(mine, other)) return true;
+        if (_others.Count == 0 || !_mine.Planned(wagon, target, now + delaySeconds, now)) return false;
+        for (var i = 0; i < _others.Count; i++)
+            if (Meets(_mine, _others[i])) return true;
         return false;
     }
 
@@ -80,35 +87,38 @@ public sealed class CollisionRisk
 
         public double StartSeconds { get; private set; }
 
-        // A wagon already on its way, from where it is.
-        public static Run? Of(Wagon wagon, SplineController target, double now)
+        // A wagon already on its way, from where it is; false when its way leads to no junction with its target.
+        public bool Of(Wagon wagon, SplineController target, double now)
         {
             var follower = wagon.Follower;
             if (!follower.Enabled) return Planned(wagon, target, wagon.DepartsAt, now);
             var spline = follower.Spline;
-            if (spline == null) return null;
-            var run = new Run { StartSeconds = 0, _climbedAtStart = now - wagon.DepartsAt };
-            if (spline == target.RailSpline)
-            {
-                run._toJunction = default;
-                run._toStop = Leg.To(spline, follower.Percent, follower.Direction, StopPercent(wagon, target));
-            }
-            else if (!run.Route(spline, follower.Percent, follower.Direction, wagon, target)) return null;
-            (run._radius, run._halfSegment) = wagon.TriggerSize;
-            return run;
+            if (spline == null) return false;
+            Reset(wagon, 0, now - wagon.DepartsAt);
+            if (spline != target.RailSpline) return Route(spline, follower.Percent, follower.Direction, wagon, target);
+            _toJunction = default;
+            _toStop = Leg.To(spline, follower.Percent, follower.Direction, StopPercent(wagon, target));
+            return true;
         }
 
         // A wagon standing on its rail that sets off at <departs>.
-        public static Run? Planned(Wagon wagon, SplineController target, double departs, double now)
+        public bool Planned(Wagon wagon, SplineController target, double departs, double now)
         {
             var from = wagon.CurrentRail;
             var spline = from.RailSpline;
             var percent = spline.Curve.Project(wagon.Transform.Position);
             var direction = from.FollowerDirection == FollowerDirection.Forward ? SplineDirection.Forward : SplineDirection.Backward;
-            var run = new Run { StartSeconds = Math.Max(0, departs - now), _climbedAtStart = 0 };
-            if (!run.Route(spline, percent, direction, wagon, target)) return null;
-            (run._radius, run._halfSegment) = wagon.TriggerSize;
-            return run;
+            Reset(wagon, Math.Max(0, departs - now), 0);
+            return Route(spline, percent, direction, wagon, target);
+        }
+
+        private void Reset(Wagon wagon, double startSeconds, double climbedAtStart)
+        {
+            StartSeconds = startSeconds;
+            _climbedAtStart = climbedAtStart;
+            _lastTime = -1;
+            _lastDistance = 0;
+            (_radius, _halfSegment) = wagon.TriggerSize;
         }
 
         // Along the current spline to the first junction ahead that links it with the target's, then in to the stop.
@@ -116,13 +126,17 @@ public sealed class CollisionRisk
         {
             var best = double.NaN;
             var entry = 0.0;
-            foreach (var link in spline.Nodes)
+            var links = spline.Nodes;
+            for (var i = 0; i < links.Count; i++)
             {
+                var link = links[i];
                 var at = spline.Curve.GetPointPercent(link.PointIndex);
                 var ahead = direction == SplineDirection.Forward ? at >= percent : at <= percent;
                 if (!ahead || (!double.IsNaN(best) && Math.Abs(at - percent) >= Math.Abs(best - percent))) continue;
-                foreach (var connection in link.Node.Connections)
+                var connections = link.Node.Connections;
+                for (var c = 0; c < connections.Count; c++)
                 {
+                    var connection = connections[c];
                     if (connection.Spline != target.RailSpline) continue;
                     best = at;
                     entry = target.RailSpline.Curve.GetPointPercent(connection.PointIndex);
@@ -138,11 +152,23 @@ public sealed class CollisionRisk
         // Wagons fill a rail from its far end: this one stops at the slot after those standing and those sent before it.
         private static double StopPercent(Wagon wagon, SplineController target)
         {
+            var incoming = target.Incoming;
+            var ahead = incoming.Count;
+            for (var i = 0; i < incoming.Count; i++)
+                if (incoming[i] == wagon) { ahead = i; break; }
+            var slots = target.wagonPositions;
+            var index = Math.Clamp(target.Wagons.Count + ahead, 0, slots.Length - 1);
+            // The slot with <index> slots farther from the entry end than itself.
             var entry = target.EntryEnd;
-            var slots = target.wagonPositions.OrderByDescending(s => Vector3.DistanceSquared(s, entry)).ToArray();
-            var ahead = target.Incoming.ToList().IndexOf(wagon);
-            var index = target.Wagons.Count + (ahead >= 0 ? ahead : target.Incoming.Count);
-            return target.RailSpline.Curve.Project(slots[Math.Clamp(index, 0, slots.Length - 1)]);
+            for (var s = 0; s < slots.Length; s++)
+            {
+                var distance = Vector3.DistanceSquared(slots[s], entry);
+                var farther = 0;
+                for (var o = 0; o < slots.Length; o++)
+                    if (Vector3.DistanceSquared(slots[o], entry) > distance || (Vector3.DistanceSquared(slots[o], entry) == distance && o < s)) farther++;
+                if (farther == index) return target.RailSpline.Curve.Project(slots[s]);
+            }
+            return target.RailSpline.Curve.Project(slots[index]);
         }
 
         private double Total => _toJunction.Length + _toStop.Length;
