@@ -16,6 +16,7 @@ internal static class Program
         ("autoplay", Autoplay.AutoplayBenchmark.Run),
         ("passengers", Passengers.PassengersBenchmark.Run),
         ("risk", Risk.RiskBenchmark.Run),
+        ("crash", Crash.CrashBenchmark.Run),
     ];
 
     private static int Main(string[] args)

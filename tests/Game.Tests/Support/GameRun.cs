@@ -37,7 +37,8 @@ public sealed class GameRun : IDisposable
         Haptics = new NullHaptics(options.HapticsSupported);
         GameServices.Reset();
         GameServices.Save = Save;
-        GameServices.Haptics = Haptics;
+        HapticsLog = new HapticsLog(Haptics);
+        GameServices.Haptics = HapticsLog;
         GameServices.LocalNow = () => options.LocalNow;
         GameServices.ResetMode = options.ResetMode;
         GameServices.DebugLevel = options.DebugLevel;
@@ -74,6 +75,9 @@ public sealed class GameRun : IDisposable
 
     /// <summary>The stand-in vibration motor, which counts what the game asked for.</summary>
     public NullHaptics Haptics { get; }
+
+    /// <summary>Every transient the game asked the motor for.</summary>
+    public HapticsLog HapticsLog { get; }
 
     /// <summary>Lines the game and its save store wrote to the log.</summary>
     public IReadOnlyList<string> Log => _log;
