@@ -1,7 +1,5 @@
-using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Engine.Randomness;
-using Shunter.Engine.Splines;
 using Shunter.Game.Tests.Moves.Support;
 using Xunit.Abstractions;
 
@@ -19,8 +17,7 @@ public sealed class CollisionRiskTests(ITestOutputHelper output)
     }
 
     // Random sends on the shipped levels, each a random time after the one before, so that many are made while other
-    // wagons roll. Before each send the preview is asked; after it the yard is watched for two rolling wagons whose
-    // triggers begin to touch with one of them past its junction, which the game counts as a crash.
+    // wagons roll. Before each send the preview is asked; after it the yard is watched for the game's own crash.
     [Fact]
     public void Over_random_sends_the_later_send_of_every_crash_was_warned_and_few_warnings_are_false()
     {
@@ -112,41 +109,10 @@ public sealed class CollisionRiskTests(ITestOutputHelper output)
         return true;
     }
 
-    private readonly Dictionary<(Wagon, Wagon), bool> _touching = [];
-
-    // Two rolling wagons whose triggers begin to touch while one of them is on its target's spline.
-    private (Wagon A, Wagon B)? Meeting(YardGame game)
+    // The two wagons the game has crashed, once it has.
+    private static (Wagon A, Wagon B)? Meeting(YardGame game)
     {
-        var wagons = game.Level.Wagons;
-        for (var i = 0; i < wagons.Count; i++)
-        {
-            for (var j = i + 1; j < wagons.Count; j++)
-            {
-                var (a, b) = (wagons[i], wagons[j]);
-                var touching = Touching(a, b);
-                var was = _touching.GetValueOrDefault((a, b));
-                _touching[(a, b)] = touching;
-                if (!touching || was || !a.Follower.Enabled || !b.Follower.Enabled) continue;
-                if (OnTarget(a) || OnTarget(b)) return (a, b);
-            }
-        }
-        return null;
-    }
-
-    private static bool OnTarget(Wagon w) => w.MoveTarget != null && w.Follower.Spline == w.MoveTarget.RailSpline;
-
-    private static bool Touching(Wagon a, Wagon b)
-    {
-        var (ra, ha) = a.TriggerSize;
-        var (rb, hb) = b.TriggerSize;
-        const int Steps = 8;
-        var closest = float.MaxValue;
-        for (var s = 0; s <= Steps; s++)
-        {
-            var pa = a.Transform.Position + a.Transform.Forward * ha * (2f * s / Steps - 1f);
-            for (var t = 0; t <= Steps; t++)
-                closest = MathF.Min(closest, Vector3.Distance(pa, b.Transform.Position + b.Transform.Forward * hb * (2f * t / Steps - 1f)));
-        }
-        return closest < ra + rb;
+        var crashed = game.Level.Wagons.Where(w => w.CollidedWithWagon).ToList();
+        return crashed.Count >= 2 ? (crashed[0], crashed[1]) : null;
     }
 }
