@@ -80,7 +80,9 @@ public sealed class SymbolPictureTests(VirtualScreen screen, ITestOutputHelper o
                         sizes[cell]++;
                         if (grey[px, py] <= 70) cells[cell]++;
                     }
-                badges.Add([.. cells.Select((c, i) => c / sizes[i])]);
+                var shape = cells.Select((c, i) => c / sizes[i]).ToArray();
+                // Every symbol is solid in its middle; a dark frame round a lit lamp is not a symbol.
+                if (shape[4] >= 0.9) badges.Add(shape);
             }
         }
         return badges;
