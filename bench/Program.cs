@@ -17,6 +17,7 @@ internal static class Program
         ("passengers", Passengers.PassengersBenchmark.Run),
         ("risk", Risk.RiskBenchmark.Run),
         ("crash", Crash.CrashBenchmark.Run),
+        ("help", Help.HelpBenchmark.Run),
     ];
 
     private static int Main(string[] args)

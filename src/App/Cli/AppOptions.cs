@@ -83,6 +83,7 @@ internal sealed class AppOptions
           Escape           drop the selection, or close the settings panel
           R                restart the level
           S                open the settings panel (there, 1 to 4 flip its switches from the top)
+          H, Z             hint and undo
           F11              full screen on and off
           F12              save a screenshot into the working folder
 

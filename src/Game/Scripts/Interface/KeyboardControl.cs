@@ -105,6 +105,12 @@ public sealed class KeyboardControl : Component
             case Key.S:
                 if (!panelOpen) PressAsClick(game.settingsButton);
                 break;
+            case Key.H:
+                PressAsClick(game.hintButton);
+                break;
+            case Key.Z:
+                PressAsClick(game.undoButton);
+                break;
             case Key.F11:
                 World.Screen.FullScreen = !World.Screen.FullScreen;
                 break;

@@ -7,9 +7,6 @@ public sealed partial class Wagon
 {
     private double _departsAt = double.NegativeInfinity;
 
-    /// <summary>Whether the wagon rolls, or an order to set off waits to be carried out.</summary>
-    public bool IsUnderway => _follower.Enabled || IsInvoking(nameof(Move));
-
     /// <summary>The game time (seconds) at which the wagon set off on its move, or will set off on the order it waits on.</summary>
     public double DepartsAt => _departsAt;
 

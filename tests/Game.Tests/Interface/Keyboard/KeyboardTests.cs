@@ -69,8 +69,8 @@ public sealed class KeyboardTests
         using var game = YardGame.PlayShipped(2);
         var c = game.Controller;
         var before = Snapshot(game);
-        // No ninth rail, nothing selected to drop, no cursor yet, no end display, no hint or undo here.
-        foreach (var key in new[] { Key.Digit9, Key.Escape, Key.Enter, Key.Space, Key.H, Key.Z })
+        // No ninth rail, nothing selected to drop, no cursor yet, no end display, no move to undo.
+        foreach (var key in new[] { Key.Digit9, Key.Escape, Key.Enter, Key.Space, Key.Z })
         {
             Press(game, key);
             game.Run.Step(0.3);
