@@ -41,6 +41,21 @@ internal static class AppCommand
 
     public static readonly Option<bool> StartTimes = Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps");
 
+    /// <summary>The keys the game answers in its window.</summary>
+    public const string KeysHelp = """
+        Keys:
+          1 to 9           pick or send to the rail of that number, counted from the left (numbers show by the rails)
+          Left, Right      move the rail cursor
+          Enter, Space     tap the rail under the cursor; on the end display, press NEXT or RETRY
+          Escape           drop the selection, or close the settings panel
+          R                restart the level
+          S                open the settings panel (there, 1 to 4 flip its switches from the top)
+          H, Z             hint and undo
+          F11              full screen on and off
+          F12              save a screenshot into the working folder
+
+        """;
+
     private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, TestView, StartTimes];
 
     private static readonly RootCommand Root = CreateRoot();
@@ -82,7 +97,7 @@ internal static class AppCommand
         text.WriteLine();
         text.WriteLine("Options:");
         foreach (var (label, description) in rows) text.WriteLine($"  {label.PadRight(width)}{description}");
-        return text.ToString();
+        return text + Environment.NewLine + KeysHelp;
     }
 
     private static string Label(Option option)

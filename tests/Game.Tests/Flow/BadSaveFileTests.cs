@@ -14,7 +14,7 @@ public sealed class BadSaveFileTests
     private static readonly (string Key, object Value)[] GoodFile =
     [
         (LEVEL, 3), (SESSIONS, 8), (TIME, GoodStamp), (CURRENCY, "12.5"),
-        (SOUND_ON, 1), (MUSIC_ON, 1), (DEVICE_SUPPORTS_VIBRATION, 0), (VIBRATION_ON, 1),
+        (SOUND_ON, 1), (MUSIC_ON, 1), (DEVICE_SUPPORTS_VIBRATION, 0), (VIBRATION_ON, 1), (SYMBOLS_ON, 1),
     ];
 
     // The schema the game applies to a fresh file on level 1 with music.
@@ -46,6 +46,7 @@ public sealed class BadSaveFileTests
         { MUSIC_ON, -1, 0 },
         { DEVICE_SUPPORTS_VIBRATION, "yes", 0 },
         { VIBRATION_ON, 2, 0 },
+        { SYMBOLS_ON, -3, 0 },
     };
 
     [Theory]

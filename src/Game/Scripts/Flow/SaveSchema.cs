@@ -35,6 +35,7 @@ public static class SaveSchema
         // A machine whose haptics service reports no motor gets no vibration switch it could never feel.
         SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, hasHaptics ? 0 : 1, IsSwitch),
         SaveKey.Number(VIBRATION_ON, 0, IsSwitch),
+        SaveKey.Number(SYMBOLS_ON, 0, IsSwitch),
     ];
 
     /// <summary>Mends every key of <paramref name="keys"/> in <paramref name="save"/>; sound keys and other keys are left alone.</summary>
