@@ -13,8 +13,7 @@ namespace Shunter.Content.Tests.Levels;
 /// the source picks its first wagon in wagon order (the last on a rail facing left); the tap on the target refuses a
 /// full rail first, takes anything on an empty one, and otherwise compares the wagon at its entry end.
 /// </summary>
-[Collection(LevelsCollection.Name)]
-public class TapJudgementTests(LevelsFixture fixture)
+public class TapJudgementTests(LevelsFixture fixture) : IClassFixture<LevelsFixture>
 {
     [Fact]
     public void On_many_random_levels_a_tap_judges_every_move_as_the_solver_does()

@@ -1,4 +1,3 @@
-using Shunter.Engine.Randomness;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
@@ -31,8 +30,7 @@ public sealed class LevelSequenceTests
     [Fact]
     public void Past_the_last_level_levels_come_back_at_random_from_the_third_to_the_last()
     {
-        GameRandom.Shared.Seed(7);
-        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
+        using var run = GameRun.Start(new GameRunOptions { Seed = 7, SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
         var total = run.Controller.totalLevels;
         var played = new List<int>();
         for (var i = 0; i < 40; i++)
