@@ -12,8 +12,8 @@ namespace Shunter.Desktop;
 /// <summary>
 /// Runs a world in a desktop window: real frame times capped at the clock's target frame rate, the window's size
 /// as the world's screen, mouse presses into the world's pointer, and the frame drawn by a <see cref="FrameRenderer"/>.
-/// Minimising the window or losing focus pauses the application, closing it quits; F12 saves a screenshot into
-/// the working folder.
+/// Minimising the window or losing focus pauses the application, closing it (or <see cref="DesktopHostOptions.QuitWhen"/>)
+/// quits; F12 saves a screenshot into the working folder.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -83,7 +83,7 @@ public sealed class DesktopHost
         var nextFrame = 0.0;
         var paused = false;
         var frames = 0;
-        while (!input.CloseRequested && !Raylib.WindowShouldClose())
+        while (!input.CloseRequested && !Raylib.WindowShouldClose() && _options.QuitWhen?.Invoke() != true)
         {
             SyncScreen(world);
             for (var i = 0; i < input.Presses.Count; i++) world.Pointer.Press(input.Presses[i]);

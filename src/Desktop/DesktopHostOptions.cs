@@ -18,6 +18,9 @@ public sealed class DesktopHostOptions
     /// <summary>Asked after every frame: true stops the host as if its frames had run out.</summary>
     public Func<bool>? StopWhen { get; init; }
 
+    /// <summary>Asked before every frame: true quits as closing the window does (a termination signal, say).</summary>
+    public Func<bool>? QuitWhen { get; init; }
+
     /// <summary>Writes the last frame to this image file before stopping after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 

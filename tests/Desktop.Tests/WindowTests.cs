@@ -125,7 +125,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
             at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
             "mousedown", "1", "sleep", "0.1", "mouseup", "1");
 
-    private static long FindWindow(string display, AppProcess app)
+    internal static long FindWindow(string display, AppProcess app)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         while (true)

@@ -30,7 +30,7 @@ internal sealed class MoveChooser
     {
         _plan.Clear();
         _planned = null;
-        var best = Shortest(yard, move => move.From == from && !blocked[move.To]);
+        var best = Solver.ShortestWinStartingWith(yard, move => move.From == from && !blocked[move.To]);
         if (best == null) return null;
         // The chosen move is being made; the plan goes on from the yard it leaves.
         Follow(yard.Apply(best[0]), best.Skip(1).ToList());
@@ -49,26 +49,12 @@ internal sealed class MoveChooser
             return;
         }
         // Only some rails take taps: of the moves they allow, take the one that leaves the shortest way to the win.
-        if (Shortest(yard, move => !blocked[move.From]) is { } shortest) Follow(yard, shortest);
+        if (Solver.ShortestWinStartingWith(yard, move => !blocked[move.From]) is { } shortest) Follow(yard, shortest);
     }
 
     private void Follow(Yard yard, IReadOnlyList<Move> moves)
     {
         foreach (var move in moves) _plan.Enqueue(move);
         _planned = yard;
-    }
-
-    private static IReadOnlyList<Move>? Shortest(Yard yard, Func<Move, bool> allowed)
-    {
-        IReadOnlyList<Move>? shortest = null;
-        foreach (var first in yard.LegalMoves())
-        {
-            if (!allowed(first)) continue;
-            var after = yard.Apply(first);
-            var rest = after.IsWon ? [] : new Solver().Solve(after) is { IsSolved: true } solved ? solved.Moves : null;
-            if (rest == null || (shortest != null && rest.Count + 1 >= shortest.Count)) continue;
-            shortest = [first, .. rest];
-        }
-        return shortest;
     }
 }

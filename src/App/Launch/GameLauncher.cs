@@ -32,9 +32,10 @@ internal static class GameLauncher
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
         }
 
+        using var signals = new QuitSignals();
         try
         {
-            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true);
+            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true, signals);
             else
             {
                 var host = new DesktopHost(new DesktopHostOptions
@@ -43,6 +44,7 @@ internal static class GameLauncher
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,
                     StopWhen = () => player?.Finished == true,
+                    QuitWhen = () => signals.Requested,
                 });
                 host.Run(Build);
             }
@@ -55,17 +57,11 @@ internal static class GameLauncher
         }
     }
 
-    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished)
+    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished, QuitSignals signals)
     {
         var host = new HeadlessHost(build);
-        using var interrupted = new CancellationTokenSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            // Finish the frame and quit properly, so the save runs.
-            e.Cancel = true;
-            interrupted.Cancel();
-        };
-        for (long frame = 0; !interrupted.IsCancellationRequested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
+        // A signal lets the frame finish, then the game quits properly, so the save runs.
+        for (long frame = 0; !signals.Requested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
             host.StepFrames(1);
         host.Quit();
     }

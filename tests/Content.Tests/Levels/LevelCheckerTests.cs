@@ -22,6 +22,7 @@ public class LevelCheckerTests(LevelsFixture fixture) : IClassFixture<LevelsFixt
         { "a colour with one wagon", "Green has a single wagon" },
         { "no locomotive", "no engine rail" },
         { "guided move refused", "tutorial: guided move 1->0 is refused (WrongColor)" },
+        { "tunnel mouths deep in the hill", "rail 0: a train of 4 wagons runs 15.6 into its tunnel and its last wagon stays" },
     };
 
     [Fact]
@@ -86,6 +87,8 @@ public class LevelCheckerTests(LevelsFixture fixture) : IClassFixture<LevelsFixt
             case "no locomotive":
                 rails = rails.Select(r => r with { Engine = false }).ToList();
                 break;
+            case "tunnel mouths deep in the hill":
+                return level with { Scenery = level.Scenery with { Tunnels = [.. level.Scenery.Tunnels.Select(t => t + new Vector3(0, 0, 4f))] } };
             case "guided move refused":
                 return level with { Tutorial = new TutorialData(true, [0, 1]) };
         }

@@ -10,7 +10,9 @@ public sealed class VirtualScreen : IDisposable
 {
     private static readonly string[] Tools = ["xdotool", "xwininfo", "import"];
 
-    private readonly Process? _xvfb;
+    private static readonly object StartLock = new();
+
+    private Process? _xvfb;
 
     /// <summary>Starts Xvfb on a free display number, or takes DISPLAY when Xvfb is missing.</summary>
     public VirtualScreen()
@@ -27,6 +29,13 @@ public sealed class VirtualScreen : IDisposable
             if (Display == null) Unavailable = "neither Xvfb nor a DISPLAY is available";
             return;
         }
+        // Fixtures of several test classes start at once: one at a time, each finds the number the last one took.
+        lock (StartLock) Start();
+        if (Display == null) Unavailable = "Xvfb would not start on any display number";
+    }
+
+    private void Start()
+    {
         for (var number = 90 + Environment.ProcessId % 50; number < 400 && Display == null; number += 7)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
@@ -40,7 +49,8 @@ public sealed class VirtualScreen : IDisposable
             xvfb.BeginOutputReadLine();
             var until = DateTime.UtcNow.AddSeconds(10);
             while (!xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && DateTime.UtcNow < until) Thread.Sleep(50);
-            if (xvfb.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
+            // The socket may be another server's that took the number first; the lock file names the owner.
+            if (xvfb.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}") || !OwnsLock(number, xvfb.Id))
             {
                 if (!xvfb.HasExited) xvfb.Kill();
                 xvfb.Dispose();
@@ -49,11 +59,22 @@ public sealed class VirtualScreen : IDisposable
             _xvfb = xvfb;
             Display = $":{number}";
         }
-        if (Display == null) Unavailable = "Xvfb would not start on any display number";
+    }
+
+    private static bool OwnsLock(int number, int pid)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner) && owner == pid;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The display to run the app on, or null.</summary>
-    public string? Display { get; }
+    public string? Display { get; private set; }
 
     /// <summary>Why there is no display to test on, or null when there is one.</summary>
     public string? Unavailable { get; }

@@ -28,21 +28,45 @@ public sealed class LevelSequenceTests
     }
 
     [Fact]
-    public void Past_the_last_level_levels_come_back_at_random_from_the_third_to_the_last()
+    public void Past_the_last_level_each_next_brings_a_level_at_random_from_the_third_to_the_last()
     {
         using var run = GameRun.Start(new GameRunOptions { Seed = 7, SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
         var total = run.Controller.totalLevels;
         var played = new List<int>();
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 25; i++)
         {
-            played.Add(int.Parse(run.Level.Name["Level".Length..]));
-            Assert.Equal(3, run.Level.LevelIndex);
-            run.Controller.RestartLevel();
-            run.Step(0.6);
+            run.StepUntilPlayable();
+            played.Add(LevelNumber(run));
+            Assert.Equal((1003 + i) % 5, run.Level.LevelIndex);
+            WinThenTapNext(run);
         }
 
         Assert.All(played, n => Assert.InRange(n, 2, total - 1));
         Assert.True(played.Distinct().Count() > 5, "The replayed levels vary.");
+    }
+
+    [Fact]
+    public void Past_the_last_level_a_restart_and_a_retry_play_the_drawn_level_again()
+    {
+        GameRandom.Shared.Seed(11);
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000) });
+        run.StepUntilPlayable();
+        var drawn = LevelNumber(run);
+        for (var restart = 0; restart < 4; restart++)
+        {
+            run.Controller.RestartLevel();
+            run.Step(1.5);
+            Assert.Equal(drawn, LevelNumber(run));
+        }
+
+        // A crash loses the level; RETRY brings the same one.
+        run.Controller.SlowMo();
+        run.Step(4.0);
+        Assert.Equal("RETRY", run.Controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
+        run.Step(1.5);
+        Assert.Equal(drawn, LevelNumber(run));
+        Assert.Equal(1001, run.Controller.GetLevel());
     }
 
     [Fact]
@@ -89,6 +113,71 @@ public sealed class LevelSequenceTests
         }
         // Returned objects are reused: ten levels' worth of spawns build no more than about one level's worth.
         Assert.True(run.GenericPool.ConstructedCount < 2 * mostInUse, $"The pool built {run.GenericPool.ConstructedCount} objects for at most {mostInUse} in use.");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_a_level_change_the_cover_rises_holds_and_falls_without_a_jump(bool afterAWin)
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+        run.Step(1.0);
+        var controller = run.Controller;
+        if (afterAWin)
+        {
+            ShowTheWin(run);
+            Assert.True(run.Host.PressButton(controller.overButton.GameObject.GetComponent<Button>()!));
+        }
+        else controller.RestartLevel();
+
+        var alphas = new List<float>();
+        for (var frame = 0; frame < 75; frame++)
+        {
+            run.StepFrames(1);
+            alphas.Add(controller.fadeImage.GameObject.ActiveSelf ? controller.fadeImage.Color.A : 0f);
+        }
+        var shown = string.Join(" ", alphas.Select(a => a.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
+        var top = alphas.IndexOf(1f);
+        Assert.True(top >= 0, $"The cover never became opaque: {shown}");
+        for (var i = 1; i < alphas.Count; i++)
+        {
+            Assert.True(i <= top ? alphas[i] >= alphas[i - 1] : alphas[i] <= alphas[i - 1], $"The cover turns back at frame {i}: {shown}");
+            Assert.True(MathF.Abs(alphas[i] - alphas[i - 1]) < 0.3f, $"The cover jumps at frame {i}: {shown}");
+        }
+        Assert.Equal(0f, alphas[^1]);
+        Assert.True(run.Level.CanTap);
+    }
+
+    [Fact]
+    public void A_restart_while_the_new_level_is_still_being_uncovered_covers_it_again_from_there()
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+        var controller = run.Controller;
+        controller.RestartLevel();
+        // Cover in 0.25 s, 0.2 s to the next level, 0.4 s held: then uncovering starts.
+        run.Step(1.05);
+        var old = run.Level;
+        var from = controller.fadeImage.Color.A;
+        Assert.InRange(from, 0.05f, 0.95f);
+
+        // From the restart until the next level starts to show, the cover stays on and only rises.
+        controller.RestartLevel();
+        var alphas = new List<float> { from };
+        while (run.Level == old || alphas[^1] == 1f)
+        {
+            run.StepFrames(1);
+            Assert.True(controller.fadeImage.GameObject.ActiveSelf, $"The cover went off halfway through the level change: {string.Join(" ", alphas)}");
+            alphas.Add(controller.fadeImage.Color.A);
+            Assert.True(alphas.Count < 60, "The next level never showed.");
+        }
+        var rising = alphas.SkipLast(1).ToList();
+        Assert.All(rising.Zip(rising.Skip(1)), p => Assert.True(p.Second >= p.First, $"The cover fell while rising: {string.Join(" ", alphas)}"));
+        Assert.True(old.GameObject.IsDestroyed);
+        run.Step(2.0);
+        Assert.False(controller.fadeImage.GameObject.ActiveSelf);
+        Assert.True(run.Level.CanTap);
     }
 
     [Theory]
@@ -162,5 +251,26 @@ public sealed class LevelSequenceTests
         run.Step(1.0);
         Assert.Equal("COMPLETE!", controller.levelsBarLevelText.Value);
         Assert.Equal("NEXT", controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    private static int LevelNumber(GameRun run) => int.Parse(run.Level.Name["Level".Length..], System.Globalization.CultureInfo.InvariantCulture);
+
+    // Wins the level in play as its last move would and waits until the win display reads "COMPLETE!" beside NEXT.
+    internal static void ShowTheWin(GameRun run)
+    {
+        run.Controller.UpdateSortPercentage(1f);
+        run.Step(0.3);
+        run.Controller.OverAnim();
+        run.Step(1.3);
+        Assert.Equal("COMPLETE!", run.Controller.levelsBarLevelText.Value);
+        Assert.Equal("NEXT", run.Controller.overButton.GameObject.GetComponentInChildren<Text>()!.Value);
+    }
+
+    // Wins the level in play, taps NEXT on the win display and waits for the next level.
+    internal static void WinThenTapNext(GameRun run)
+    {
+        ShowTheWin(run);
+        Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
+        run.Step(1.6);
     }
 }

@@ -135,6 +135,32 @@ public sealed class SaveFileTests
     }
 
     [Fact]
+    public void Closing_the_game_on_the_win_display_keeps_the_win()
+    {
+        using var first = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        first.StepUntilPlayable();
+        LevelSequenceTests.ShowTheWin(first);
+
+        using var second = first.Restart();
+        Assert.Equal(4, second.Controller.GetLevel());
+        Assert.Equal(3, second.Save.GetInt(LEVEL));
+    }
+
+    [Fact]
+    public void Next_saves_the_raised_level_at_once()
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
+        run.StepUntilPlayable();
+        LevelSequenceTests.WinThenTapNext(run);
+
+        Assert.Equal(4, run.Controller.GetLevel());
+        Assert.Equal(3, run.ReadSaveFile().GetInt(LEVEL));
+        // The next pause writes the same level: the win is not counted twice.
+        run.Host.Pause(true);
+        Assert.Equal(3, run.ReadSaveFile().GetInt(LEVEL));
+    }
+
+    [Fact]
     public void Currency_is_read_and_written_with_a_dot_whatever_the_number_culture()
     {
         var culture = CultureInfo.CurrentCulture;
@@ -180,6 +206,21 @@ public sealed class SaveFileTests
         // Unsupported counts as off, whatever the switch said, and is saved that way.
         run.Host.Pause(true);
         Assert.Equal(plays ? 0 : 1, run.ReadSaveFile().GetInt(VIBRATION_ON));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_haptics_support_key_is_created_from_what_the_haptics_service_reports(bool supported)
+    {
+        using var run = GameRun.Start(new GameRunOptions { HapticsSupported = supported });
+        var c = run.Controller;
+
+        Assert.Equal(supported ? 0 : 1, run.Save.GetInt(DEVICE_SUPPORTS_VIBRATION));
+        Assert.Equal(supported, c.vibrationButton.GameObject.ActiveSelf);
+        Assert.Equal(!supported, c.vibrationNotSupportedText.ActiveSelf);
+        c.LightVibration();
+        Assert.Equal(supported ? 1 : 0, run.Haptics.LightImpactCount);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Animation;
+using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
+using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Moves;
 
 // The shipped first and second levels, played through their tutorials.
-public class TutorialTests
+public class TutorialTests(ITestOutputHelper output)
 {
     [Fact]
     public void The_first_level_is_sorted_by_its_one_guided_move_from_the_second_rail_to_the_first()
@@ -42,9 +44,9 @@ public class TutorialTests
         Assert.Equal(first.wagonPositions[2].X, sent.Transform.Position.X);
         Assert.Equal(first.wagonPositions[2].Z, sent.Transform.Position.Z);
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
-        Assert.True(first.tutBlocked && second.tutBlocked, "The guided rails opened again after the guided move.");
+        // The tour is over: every rail answers again.
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
         AssertMarker(tutorial, first, shown: false);
-        Assert.False(other.tutBlocked);
     }
 
     [Fact]
@@ -53,21 +55,119 @@ public class TutorialTests
         using var game = YardGame.PlayShipped(1);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         int[] tour = [1, 2, 0, 1, 2, 0];
-        foreach (var guided in tour)
+        for (var step = 0; step < tour.Length; step++)
         {
-            var rail = game.Rails[guided];
+            var rail = game.Rails[tour[step]];
             Assert.Equal(game.Rails.Select(r => r != rail), game.Rails.Select(r => r.tutBlocked));
             AssertMarker(tutorial, rail, shown: true);
             game.Tap(rail);
-            Assert.All(game.Rails, r => Assert.True(r.tutBlocked));
+            // Blocked until the next guided rail opens; the last guided tap frees them all.
+            var last = step == tour.Length - 1;
+            Assert.All(game.Rails, r => Assert.Equal(!last, r.tutBlocked));
             game.StepUntilStill();
             game.Run.Step(0.7);
         }
         Assert.All(game.Rails[0].Wagons, w => Assert.Equal(Constants.TrainType.TrainRed, w.TrainType));
         Assert.All(game.Rails[1].Wagons, w => Assert.Equal(Constants.TrainType.TrainBlue, w.TrainType));
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
-        Assert.All(game.Rails, r => Assert.True(r.tutBlocked));
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
         Assert.Equal(0f, MarkerScale(tutorial), 0.01f);
+    }
+
+    [Fact]
+    public void A_tap_on_a_rail_the_tour_does_not_guide_leaves_the_tour_where_it_is_and_its_end_frees_every_rail()
+    {
+        using var game = YardGame.PlayShipped(0);
+        var (first, second, other) = (game.Rails[0], game.Rails[1], game.Rails[2]);
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        game.Tap(second);
+        game.Run.Step(1.0);
+
+        // The right rail ends in another colour: the move is refused, and the tour still points at the first rail.
+        Assert.NotEqual(second.Wagons[0].TrainType, other.Wagons[0].TrainType);
+        game.Tap(other);
+        Assert.Null(game.Level.GetSelectedWagon);
+        game.Run.Step(1.0);
+        Assert.False(first.tutBlocked, "A refused move on an unguided rail moved the tour on and blocked the guided rail.");
+        Assert.True(second.tutBlocked);
+        AssertMarker(tutorial, first, shown: true);
+
+        // The guided tap ends the tour, whatever it does: here it only picks the first rail's wagon.
+        game.Tap(first);
+        Assert.Contains(game.Level.GetSelectedWagon!, first.Wagons);
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
+        PlanPlayer.Win(game);
+        Assert.Equal("100%", game.Controller.sortPercentageText.Value);
+    }
+
+    // Whatever a player taps first, and however fast, the tutorial levels can still be won; a crash on the way ends
+    // the level, and RETRY brings the same level back with its tour from the start.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    [InlineData(0, 4)]
+    [InlineData(0, 5)]
+    [InlineData(0, 6)]
+    [InlineData(1, 7)]
+    [InlineData(1, 8)]
+    [InlineData(1, 9)]
+    [InlineData(1, 10)]
+    [InlineData(1, 11)]
+    [InlineData(1, 12)]
+    public void From_any_taps_a_tutorial_level_can_still_be_won(int level, int seed)
+    {
+        using var game = YardGame.PlayShipped(level);
+        var random = new Random(seed);
+        var name = game.Level.Name;
+        for (var tap = random.Next(1, 14); tap > 0 && game.Level.CanTap; tap--)
+        {
+            if (random.Next(5) == 0) game.TapGround();
+            else game.Tap(random.Next(game.Rails.Count));
+            game.Run.StepFrames(random.Next(4) == 0 ? 1 : random.Next(1, 40));
+        }
+        game.Run.Step(6.0);
+
+        if (PlanPlayer.Lost(game))
+        {
+            Assert.True(game.Run.Host.PressButton(game.Controller.overButton.GameObject.GetComponent<Button>()!));
+            game.Run.Step(2.0);
+            var replay = game.WithLevelInPlay();
+            Assert.Equal(name, replay.Level.Name);
+            Assert.True(replay.Level.CanTap, "The replayed level takes no taps.");
+            var guided = replay.Level.GetComponentInChildren<Tutorial>()!.splineControllers;
+            Assert.All(replay.Rails, r => Assert.Equal(guided.Contains(r) && r != guided[1], r.tutBlocked));
+            PlanPlayer.Win(replay);
+            output.WriteLine($"level {level + 1}: lost to a crash, replayed by RETRY");
+            return;
+        }
+        output.WriteLine($"level {level + 1}: {(game.Level.CanTap ? "won by the plan from where the taps left it" : "won by the taps")}");
+        if (game.Level.CanTap) PlanPlayer.Win(game);
+        Assert.Equal("100%", game.Controller.sortPercentageText.Value);
+    }
+
+    // Random taps on these small yards hardly ever crash, so the crash is called as a wagon's collision calls it.
+    [Fact]
+    public void A_tutorial_level_lost_mid_tour_comes_back_by_retry_with_its_tour_from_the_start_and_can_be_won()
+    {
+        using var game = YardGame.PlayShipped(0);
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        game.Tap(1);
+        game.Run.Step(1.0);
+        game.Controller.SlowMo();
+        game.Run.Step(4.0);
+        Assert.True(PlanPlayer.Lost(game));
+
+        Assert.True(game.Run.Host.PressButton(game.Controller.overButton.GameObject.GetComponent<Button>()!));
+        // The fade, the next level, and the tour's second before its first rail opens.
+        game.Run.Step(2.0);
+        var replay = game.WithLevelInPlay();
+        Assert.NotSame(game.Level, replay.Level);
+        Assert.Equal("Level0", replay.Level.Name);
+        tutorial = replay.Level.GetComponentInChildren<Tutorial>()!;
+        Assert.Equal([true, false, false], replay.Rails.Select(r => r.tutBlocked));
+        AssertMarker(tutorial, replay.Rails[1], shown: true);
+        PlanPlayer.Win(replay);
     }
 
     [Fact]

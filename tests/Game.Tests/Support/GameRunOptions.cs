@@ -20,7 +20,7 @@ public sealed class GameRunOptions
     /// <summary>One-based start level for <see cref="DataResetMode.AllButLevel"/>; the scene's own when null.</summary>
     public int? DebugLevel { get; init; }
 
-    /// <summary>Whether the stand-in vibration motor reports support (the game reads support from its save file, not from here).</summary>
+    /// <summary>Whether the stand-in vibration motor reports support, which the save file's haptics key takes when it is created.</summary>
     public bool HapticsSupported { get; init; } = true;
 
     /// <summary>The local time the game reads when it stamps a save.</summary>

@@ -159,21 +159,25 @@ public sealed class TrainEngineTests
     }
 
     [Theory]
-    [InlineData(FacingDirection.Front, 0f, 0f, -15f)]
-    [InlineData(FacingDirection.Back, 0f, 0f, 15f)]
-    [InlineData(FacingDirection.Left, -15f, 0f, 0f)]
-    [InlineData(FacingDirection.Right, 15f, 0f, 0f)]
-    public void A_tunnel_run_heads_to_the_side_the_rail_faces_and_keeps_the_other_coordinates(FacingDirection facing, float dx, float dy, float dz)
+    [InlineData(FacingDirection.Front, 15f, 0f, 0f, -15f)]
+    [InlineData(FacingDirection.Back, 15f, 0f, 0f, 15f)]
+    [InlineData(FacingDirection.Left, 15f, -15f, 0f, 0f)]
+    [InlineData(FacingDirection.Right, 15f, 15f, 0f, 0f)]
+    [InlineData(FacingDirection.Back, 20f, 0f, 0f, 20f)]
+    public void A_tunnel_run_heads_to_the_side_the_rail_faces_at_15_units_in_1_8_s_and_keeps_the_other_coordinates(FacingDirection facing, float distance, float dx, float dy, float dz)
     {
         var host = new HeadlessHost();
         var car = new GameObject("Car");
         var from = new Vector3(3f, 0.5f, -2f);
         car.Transform.Position = from;
 
-        TrainEngine.TunnelRun(car.Transform, from, facing);
+        TrainEngine.TunnelRun(car.Transform, from, facing, distance);
         host.Step(0.2);
         Assert.Equal(from, car.Transform.Position);
-        host.Step(1.8);
+        var seconds = 1.8 * distance / 15f;
+        host.Step(seconds - 1.0 / 30);
+        Assert.NotEqual(from + new Vector3(dx, dy, dz), car.Transform.Position);
+        host.Step(0.1);
 
         Assert.Equal(from + new Vector3(dx, dy, dz), car.Transform.Position);
     }

@@ -17,8 +17,8 @@ namespace Shunter.Content.Levels.Checking;
 /// <summary>
 /// Checks a level as the loader built it: that it holds what the game's code expects, that its puzzle keeps the
 /// rules and can be solved, that a tap picks the wagon at each rail's entry end, that every pair of rails is
-/// joined by a junction a wagon changes at without a jump, and that a wagon running into a rail stops in its next
-/// free slot.
+/// joined by a junction a wagon changes at without a jump, that a wagon running into a rail stops in its next
+/// free slot, and that every engine rail's train ends out of sight in its tunnel.
 /// </summary>
 public sealed class LevelChecker(HeadlessHost host)
 {
@@ -60,6 +60,9 @@ public sealed class LevelChecker(HeadlessHost host)
         }
 
         for (var r = 0; r < rails.Count; r++) CheckRail(rails, r, wagons, faults);
+        var mouths = TunnelSight.Mouths(root);
+        for (var r = 0; r < rails.Count; r++)
+            if (rails[r].hasTrainEngine && TunnelSight.Fault(rails[r], r, mouths) is { } fault) faults.Add(fault);
         return faults;
     }
 

@@ -5,14 +5,30 @@ namespace _PROJECT.Scripts;
 /// <summary>Taking a level down behind the full-screen fade and bringing the next one.</summary>
 public sealed partial class GameController
 {
+    private const float CoverFadeInSeconds = 0.4f;
+    private const float UncoverDelaySeconds = 0.25f;
+
+    // When the cover's fade in at a level change ends, in game time.
+    private double _coverFadeInEnds = double.NegativeInfinity;
+
     /// <summary>Fades out and plays the same level again.</summary>
     public void RestartLevel()
     {
         restartButton.TweenAnchoredPositionX(150f, 0.2f);
         settingsButton.TweenAnchoredPositionX(-150f, 0.2f);
         CurrentLevel._canTap = false;
+        CoverScreen(0.25f).OnComplete(CleanUp);
+    }
+
+    /// <summary>
+    /// Fades the cover in over <paramref name="seconds"/>, from wherever it stands: an uncovering still under way
+    /// ends first, so that it neither fights the cover nor switches it off halfway.
+    /// </summary>
+    private Tween CoverScreen(float seconds)
+    {
+        Tweens.Kill(fadeImage);
         fadeImage.GameObject.SetActive(true);
-        fadeImage.TweenAlpha(1f, 0.25f).OnComplete(CleanUp);
+        return fadeImage.TweenAlpha(1f, seconds);
     }
 
     /// <summary>Hands the level's pooled objects back, destroys the level and brings the next one shortly after.</summary>
@@ -26,15 +42,19 @@ public sealed partial class GameController
     /// <summary>Creates the level for the current level number behind the opaque fade.</summary>
     public void FadeIn()
     {
+        // The cover's fade in is made before the level, whose start uncovers the screen only once it has ended.
+        fadeImage.TweenAlpha(1f, CoverFadeInSeconds);
+        _coverFadeInEnds = World.Clock.Time + CoverFadeInSeconds;
         SpawnLevel();
-        fadeImage.TweenAlpha(1f, 0.4f);
     }
 
     /// <summary>Uncovers the screen at a level's start.</summary>
     public void FadeOut()
     {
         fadeImage.GameObject.SetActive(true);
-        fadeImage.TweenAlpha(0f, 0.5f).SetDelay(0.25f).OnComplete(FadeImageOff);
+        // The two fades of a level change never run against each other: the cover would hold, then jump.
+        var delay = MathF.Max(UncoverDelaySeconds, (float)(_coverFadeInEnds - World.Clock.Time));
+        fadeImage.TweenAlpha(0f, 0.5f).SetDelay(delay).OnComplete(FadeImageOff);
     }
 
     /// <summary>Switches the fade image off once the screen is uncovered.</summary>

@@ -100,7 +100,8 @@ public sealed partial class GameController
     public void SaveData()
     {
         _save.SetString(CURRENCY, _currency.ToString(CultureInfo.InvariantCulture));
-        _save.SetInt(LEVEL, _level);
+        // A win counts from the moment it is decided; a crash that turns it into a loss clears it.
+        _save.SetInt(LEVEL, _winToSave && _levelCompleted && _level < HighestLevel ? _level + 1 : _level);
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);

@@ -30,7 +30,8 @@ public sealed partial class GameController
         TextKey(CURRENCY, "0", IsAmount, mended);
         IntKey(SOUND_ON, 0, IsSwitch, mended);
         IntKey(MUSIC_ON, gameHasMusic ? 0 : 1, IsSwitch, mended);
-        IntKey(DEVICE_SUPPORTS_VIBRATION, 0, IsSwitch, mended);
+        // A machine whose haptics service reports no motor gets no vibration switch it could never feel.
+        IntKey(DEVICE_SUPPORTS_VIBRATION, _haptics.IsSupported ? 0 : 1, IsSwitch, mended);
         IntKey(VIBRATION_ON, 0, IsSwitch, mended);
         if (mended.Count > 0) World.Log($"The save file held unusable values; mended {string.Join(", ", mended)}.");
     }

@@ -20,6 +20,12 @@ public sealed partial class GameController
     private static readonly Color ProgressOrange = Color.FromBytes(255, 128, 23, 255);
     private static readonly Color ProgressBlue = Color.FromBytes(0, 168, 255, 255);
 
+    // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
+    private int? _drawnLevel;
+
+    // The level in play has been won and NEXT has not been tapped yet: a save records the level NEXT would give.
+    private bool _winToSave;
+
     /// <summary>Resets the interface for a fresh level, creates the level for the current level number and brings in the levels bar.</summary>
     public void SpawnLevel()
     {
@@ -29,6 +35,7 @@ public sealed partial class GameController
         _startUICleaned = false;
         _slowMowed = false;
         _endOfLevelStarted = false;
+        _winToSave = false;
         DisableOverButton();
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
@@ -39,8 +46,10 @@ public sealed partial class GameController
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else
         {
-            // Past the last level, levels come back at random from the third one on.
-            var n = MaxLevelReached() ? GameRandom.Shared.Range(2, totalLevels - 1) : _level;
+            // Past the last level, levels come back at random from the third one on; a retry or a restart plays
+            // the drawn level again, and only NEXT draws a fresh one.
+            var n = _level;
+            if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
             var template = World.Resources.Load<Prefab>(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
                 ?? throw new InvalidOperationException($"The level resource '{LevelResourcePrefix}{n}' has no level on its root.");
@@ -49,6 +58,16 @@ public sealed partial class GameController
         _currentLevelIndex = GetIndex();
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
+    }
+
+    /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>
+    private void NextLevel()
+    {
+        // The counter stops at the highest level a save file may hold.
+        if (_level < HighestLevel) _level++;
+        _drawnLevel = null;
+        _winToSave = false;
+        SaveData();
     }
 
     /// <summary>The current level's place in its block of five; the fifth (index 4) is the bonus level, which this marks.</summary>
@@ -109,6 +128,7 @@ public sealed partial class GameController
         _endOfLevelStarted = true;
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
+        _winToSave = true;
 
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);

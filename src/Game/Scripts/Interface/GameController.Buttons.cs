@@ -27,8 +27,8 @@ public sealed partial class GameController
         levelsBarRoot.TweenAnchoredPositionY(LevelsBarOffY, 0.3f).SetDelay(0.2f);
         // It leaves on the side opposite to the one it came in from.
         overButton.TweenAnchoredPositionX(_levelCompleted ? 1200f : -1200f, 0.3f).SetDelay(0.2f);
-        fadeImage.TweenAlpha(1f, 0.3f).SetDelay(0.2f).OnComplete(CleanUp);
-        if (_levelCompleted && _level < HighestLevel) _level++;
+        CoverScreen(0.3f).SetDelay(0.2f).OnComplete(CleanUp);
+        if (_levelCompleted) NextLevel();
     }
 
     /// <summary>The restart button: replays the level behind the fade.</summary>

@@ -179,8 +179,8 @@ public sealed class Level : Component
         _selectedWagon = null;
     }
 
-    /// <summary>Every accepted tap on a rail.</summary>
-    public void Tapped() => _tutorial?.Tapped();
+    /// <summary>Every accepted tap on a rail: <paramref name="rail"/> is the rail tapped.</summary>
+    public void Tapped(SplineController rail) => _tutorial?.Tapped(rail);
 
     /// <summary>Lets taps through.</summary>
     public void EnableTapping() => _canTap = true;

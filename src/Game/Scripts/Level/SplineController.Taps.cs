@@ -14,7 +14,7 @@ public sealed partial class SplineController
     {
         var level = _currentLevel;
         if (level == null || !level.CanTap || tutBlocked) return;
-        level.Tapped();
+        level.Tapped(this);
         var game = GameController.Instance;
         game.InteractionHappened();
         game.LightVibration();

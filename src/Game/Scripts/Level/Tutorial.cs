@@ -21,7 +21,7 @@ public sealed class Tutorial : Component
     private static readonly int FadeOut = Animator.StringToHash("fadeOut");
     private int _tutPhase;
 
-    // The rail each tap leads to, by the phase it reaches; past the end every guided rail stays blocked.
+    // The rail each guided tap leads to, by the phase it reaches; past the end the tour is over.
     private static readonly int[] ShortTour = [0];
     private static readonly int[] LongTour = [2, 0, 1, 2, 0];
     private static readonly string[] EnableSteps = [nameof(EnableFirstRail), nameof(EnableSecondRail), nameof(EnableThirdRail)];
@@ -67,17 +67,33 @@ public sealed class Tutorial : Component
     /// <summary>Hides the marker.</summary>
     public void FadeOutAnim() => _myAnimator?.SetTrigger(FadeOut);
 
-    /// <summary>An accepted tap on any rail: blocks the guided rails and, while the tour lasts, opens the next one.</summary>
-    public void Tapped()
+    /// <summary>
+    /// An accepted tap on <paramref name="rail"/>. Only a tap on the rail the tour points at moves the tour on: it
+    /// blocks the guided rails and opens the next one, and after the last guided tap every rail answers again.
+    /// Taps on other rails are the player's own and leave the tour where it is.
+    /// </summary>
+    public void Tapped(SplineController rail)
     {
+        if (!IsRunning || rail != GuidedRail()) return;
         DisableAllSplines();
         FadeOutAnim();
         _tutPhase++;
-        var tour = firstLevel ? ShortTour : LongTour;
-        if (_tutPhase > tour.Length) return;
-        var next = tour[_tutPhase - 1];
+        if (!IsRunning)
+        {
+            foreach (var guided in splineControllers) guided.tutBlocked = false;
+            return;
+        }
+        var next = Tour[_tutPhase - 1];
         Invoke(nameof(FadeInAnim), 0.4f);
         Transform.TweenPosition(splineControllers[next].TutPos, 0.01f).SetDelay(0.38f);
         Invoke(EnableSteps[next], 0.6f);
     }
+
+    /// <summary>Whether the tour still has a guided tap to come.</summary>
+    private bool IsRunning => _tutPhase <= Tour.Length;
+
+    private int[] Tour => firstLevel ? ShortTour : LongTour;
+
+    // The tour opens with the second rail.
+    private SplineController GuidedRail() => splineControllers[_tutPhase == 0 ? 1 : Tour[_tutPhase - 1]];
 }

@@ -25,7 +25,8 @@ public sealed partial class Wagon
         }
         var from = Transform.Position;
         _passenger.Cheer();
-        TrainEngine.TunnelRun(Transform, from, _currentSplineController.FacingDirection);
+        var rail = _currentSplineController;
+        TrainEngine.TunnelRun(Transform, from, rail.FacingDirection, TrainEngine.TunnelRunDistance(rail));
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(StopAudio);
         Invoke(nameof(PlaySparkles), 0.2f);
     }

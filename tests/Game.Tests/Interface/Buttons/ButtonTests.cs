@@ -114,7 +114,7 @@ public sealed class ButtonTests
     {
         using var run = StartPlayable();
         var c = run.Controller;
-        run.Level.Tapped();
+        run.Level.Tapped(run.Level.SplineControllers[0]);
         c.InteractionHappened();
         run.Step(1.0);
         var barY = c.levelBar.AnchoredPosition.Y;

@@ -65,6 +65,9 @@ public sealed class YardGame : IDisposable
         return new YardGame(run, level);
     }
 
+    /// <summary>The same run, playing the level now in play: the one a retry or a restart brought.</summary>
+    public YardGame WithLevelInPlay() => new(Run, Run.Level);
+
     /// <summary>Where <paramref name="world"/> shows on the screen, in pixels from the top left.</summary>
     public Vector2 ScreenPoint(Vector3 world)
     {
