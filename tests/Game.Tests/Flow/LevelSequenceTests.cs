@@ -48,8 +48,7 @@ public sealed class LevelSequenceTests
     [Fact]
     public void Past_the_last_level_a_restart_and_a_retry_play_the_drawn_level_again()
     {
-        GameRandom.Shared.Seed(11);
-        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000) });
+        using var run = GameRun.Start(new GameRunOptions { Seed = 11, SaveFile = save => save.SetInt(LEVEL, 1000) });
         run.StepUntilPlayable();
         var drawn = LevelNumber(run);
         for (var restart = 0; restart < 4; restart++)
