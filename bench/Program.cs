@@ -15,6 +15,7 @@ internal static class Program
         ("moves", Moves.MovesBenchmark.Run),
         ("autoplay", Autoplay.AutoplayBenchmark.Run),
         ("passengers", Passengers.PassengersBenchmark.Run),
+        ("crash", Crash.CrashBenchmark.Run),
     ];
 
     private static int Main(string[] args)

@@ -131,7 +131,10 @@ internal static class LevelAssembler
         tagged.Tag = LevelTags.Of(piece.Kind);
         // A piece's origin sits below its rails by its kind's spline height; the track model stands on the ground.
         var toGround = groundTop - piece.Position.Y;
-        Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false);
+        // Start pieces, beyond the stopper where the stones lie, carry no collider: only the locomotive runs there, on
+        // its spline, and a blown-up stone falls through to the ground it comes to rest on.
+        if (piece.Kind != PieceKind.StartRails)
+            Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false);
         var model = new GameObject("Track", tagged.Transform);
         model.Transform.LocalPosition = new Vector3(0, toGround, 0);
         var slots = TrackModels.RailPieceSlots.Select(kit.Scenery).ToArray();
@@ -216,7 +219,11 @@ internal static class LevelAssembler
         trigger.Direction = CapsuleDirection.Z;
         trigger.Height = YardMetrics.WagonTriggerLength / YardMetrics.WagonScale;
         trigger.Radius = YardMetrics.WagonTriggerRadius / YardMetrics.WagonScale;
-        wagon.AddComponent<Rigidbody>().IsKinematic = true;
+        var body = wagon.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // A crashed wagon's capsule would roll on like a log; drag lets it tumble over and come to rest.
+        body.Drag = YardMetrics.CrashedWagonDrag;
+        body.AngularDrag = YardMetrics.CrashedWagonAngularDrag;
         var rolling = wagon.AddComponent<AudioSource>();
         rolling.Clip = kit.Content.Sounds.WagonRolling;
         rolling.Loop = true;
@@ -236,6 +243,8 @@ internal static class LevelAssembler
         system.LifetimeColorEnd = Color.FromBytes(255, 140, 40, 0);
         system.GravityModifier = 1f;
         system.RateOverTime = 30f;
+        // 30 a second living at most 0.35 s: a dozen at once, so the system need not hold room for a thousand.
+        system.MaxParticles = 32;
         system.SimulationSpace = SimulationSpace.World;
         system.Shape = ParticleShape.Cone(40f, 0.1f);
     }
@@ -246,10 +255,14 @@ internal static class LevelAssembler
         stone.Tag = LevelTags.Stone;
         stone.Transform.LocalScale = new Vector3(data.Size);
         PaletteRenderer(stone, kit.Content.Meshes.Stones[index % StoneModel.Variants], kit.Scenery("Rock"));
-        var shape = stone.AddComponent<SphereCollider>();
-        shape.Radius = StoneModel.Radius;
-        shape.Center = new Vector3(0, StoneModel.Radius * 0.85f, 0);
-        stone.AddComponent<Rigidbody>().IsKinematic = true;
+        // A block, not a ball, so a blown-up stone tumbles to a stop instead of rolling on for ever. It clears the rail
+        // tops and its neighbours, so the stone let go starts free of them and drops the last bit to the ground.
+        var side = 1.4f * StoneModel.Radius;
+        Box(stone, new Vector3(0, ModelSizes.RailTop / data.Size + side / 2, 0), new Vector3(side), trigger: false);
+        var body = stone.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        // Light enough that the one-step push of an explosion throws it a metre or two.
+        body.Mass = StoneModel.Mass;
         stone.AddComponent<Stone>();
     }
 

@@ -32,6 +32,12 @@ public static class YardMetrics
     /// <summary>Radius of a wagon's trigger.</summary>
     public const float WagonTriggerRadius = 0.42f;
 
+    /// <summary>Loss of speed of a crashed wagon, per second.</summary>
+    public const float CrashedWagonDrag = 0.3f;
+
+    /// <summary>Loss of spin of a crashed wagon, per second.</summary>
+    public const float CrashedWagonAngularDrag = 1.5f;
+
     /// <summary>Distance between neighbouring slots of a rail.</summary>
     public const float SlotSpacing = WagonTriggerLength;
 

@@ -13,6 +13,9 @@ public static class StoneModel
     /// <summary>The stones' rough radius; collider sizes follow it.</summary>
     public const float Radius = 0.38f;
 
+    /// <summary>A stone's mass in kilograms.</summary>
+    public const float Mass = 0.01f;
+
     /// <summary>Stone number <paramref name="variant"/> (0 to <see cref="Variants"/> - 1): 1 slot ("Rock").</summary>
     public static Mesh Build(int variant)
     {

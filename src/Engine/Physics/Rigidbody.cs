@@ -27,6 +27,10 @@ public sealed partial class Rigidbody : Component
     private Vector3 _kinematicAngularVelocity;
     private bool _jumpToTransform;
     private bool _placed;
+    private float _drag;
+    private float _angularDrag;
+    private bool _dragSet;
+    private float _dampedStepSeconds;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal readonly List<Collider> Attached = new();
@@ -83,6 +87,37 @@ public sealed partial class Rigidbody : Component
             if (Body != null) RebuildShapes();
         }
     }
+
+    /// <summary>
+    /// How fast a dynamic body loses speed, per second of game time: moving freely for t seconds it keeps a share
+    /// e^(-drag·t) of its speed, whatever the physics step. Until this or <see cref="AngularDrag"/> is set, physics'
+    /// own slight damping applies.
+    /// </summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = CheckedDrag(value);
+            _dragSet = true;
+            _dampedStepSeconds = 0f;
+        }
+    }
+
+    /// <summary>How fast a dynamic body loses its spin, per second of game time, as <see cref="Drag"/> does its speed.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = CheckedDrag(value);
+            _dragSet = true;
+            _dampedStepSeconds = 0f;
+        }
+    }
+
+    private static float CheckedDrag(float value) =>
+        float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A drag is a non-negative rate per second.");
 
     /// <summary>Whether contacts are swept along the motion so a fast body does not pass through others.</summary>
     public CollisionDetectionMode CollisionDetection
@@ -191,8 +226,17 @@ public sealed partial class Rigidbody : Component
         if (totalMass > 0) body.SetMassInertia(inertia * (_mass / totalMass), _mass, false);
         else body.SetMassInertia(_mass);
 
+        // New shapes do not stop a kinematic body: it keeps the speed its transform gave it, which it carries on with if
+        // it is let go.
+        var velocity = _kinematicVelocity;
+        var angularVelocity = _kinematicAngularVelocity;
         if (keepPose) Teleport(keptPosition, keptRotation);
         else Teleport(framePosition, frameRotation);
+        if (_isKinematic && _placed)
+        {
+            _kinematicVelocity = velocity;
+            _kinematicAngularVelocity = angularVelocity;
+        }
         _placed = true;
     }
 
@@ -236,7 +280,13 @@ public sealed partial class Rigidbody : Component
             PoseMath.World(t, out var position, out var rotation, out _);
             DriveTo(position, rotation, seconds);
         }
-        else if (_jumpToTransform || t.LocalPosition != WrittenLocalPosition || t.LocalRotation != WrittenLocalRotation)
+        else if (_dragSet && seconds != _dampedStepSeconds)
+        {
+            // Physics damps by a share per step; the share follows the step so the loss per second stays the same.
+            Body!.Damping = (1f - MathF.Exp(-_drag * seconds), 1f - MathF.Exp(-_angularDrag * seconds));
+            _dampedStepSeconds = seconds;
+        }
+        if (!_isKinematic && (_jumpToTransform || t.LocalPosition != WrittenLocalPosition || t.LocalRotation != WrittenLocalRotation))
         {
             _jumpToTransform = false;
             PoseMath.World(t, out var position, out var rotation, out _);
@@ -268,6 +318,7 @@ public sealed partial class Rigidbody : Component
     {
         Body = null;
         _placed = false;
+        _dampedStepSeconds = 0f;
         _pendingForce = _pendingAcceleration = _pendingImpulse = _pendingVelocityChange = Vector3.Zero;
         _pendingTorque = _pendingAngularAcceleration = _pendingAngularImpulse = _pendingAngularVelocityChange = Vector3.Zero;
     }

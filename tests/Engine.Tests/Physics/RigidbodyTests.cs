@@ -42,6 +42,26 @@ public class RigidbodyTests
         Assert.Contains("stone:Stone", groundLog.CollisionStays);
     }
 
+    // Drag 1 and angular drag 2 for one second of free motion leave e^-1 of the speed and e^-2 of the spin, whatever the step.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.006f)]
+    public void DragTakesTheSameShareOfSpeedAndSpinPerSecondWhateverThePhysicsStep(float step)
+    {
+        var body = Shapes.Sphere("ball", Vector3.Zero, radius: 0.5f, mass: 2f, gravity: false);
+        body.Drag = 1f;
+        body.AngularDrag = 2f;
+        var physics = PhysicsSystem.Of(_host.World);
+        physics.Step(step);
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        body.AngularVelocity = new Vector3(0f, 4f, 0f);
+
+        for (var t = 0; t < (int)MathF.Round(1f / step); t++) physics.Step(step);
+
+        Assert.Equal(10f * MathF.Exp(-1f), body.Velocity.X, 0.05f);
+        Assert.Equal(4f * MathF.Exp(-2f), body.AngularVelocity.Y, 0.05f);
+    }
+
     // Mass 2, one step of 0.02 s, no gravity: what each mode does to a push of 10.
     [Theory]
     [InlineData(ForceMode.Force, false, 0.1f)]
@@ -86,6 +106,30 @@ public class RigidbodyTests
         Assert.InRange(pushBody.Velocity.X, 2.9f, 3.1f);
         Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, $"the ball is ahead of the pusher: {ball.Transform.Position.X} vs {pusher.Transform.Position.X}");
         Assert.True(ball.Velocity.X > 2.5f, $"and moving on: {ball.Velocity}");
+    }
+
+    // A rolling wagon that crashes: its trigger turns solid and grows, then it is let go, and carries on at its speed.
+    [Fact]
+    public void AKinematicBodyWhoseColliderChangesKeepsItsSpeedWhenLetGo()
+    {
+        var wagon = Shapes.Capsule("wagon", new Vector3(0, 5, 0), trigger: true, kinematic: true);
+        var body = wagon.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        _host.FrameSeconds = 0.02;
+        _host.StepFrames(1);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            wagon.Transform.Position += new Vector3(0, 0, 0.2f);
+            _host.StepFrames(1);
+        }
+
+        var capsule = wagon.GetComponent<CapsuleCollider>()!;
+        capsule.IsTrigger = false;
+        capsule.Radius = 0.6f;
+        body.IsKinematic = false;
+        _host.StepFrames(1);
+
+        Assert.InRange(body.Velocity.Z, 9.5f, 10.5f);
     }
 
     [Fact]

@@ -35,11 +35,12 @@ public sealed class GameRun : IDisposable
 
         Save = new SaveStore(SavePath, _log.Add);
         Haptics = new NullHaptics(options.HapticsSupported);
+        HapticsLog = new HapticsLog(Haptics);
         Host = new HeadlessHost(world =>
         {
             // The services belong to this run's world: runs in parallel never see each other's.
             GameServices.Save = Save;
-            GameServices.Haptics = Haptics;
+            GameServices.Haptics = HapticsLog;
             GameServices.LocalNow = () => options.LocalNow;
             GameServices.ResetMode = options.ResetMode;
             GameServices.DebugLevel = options.DebugLevel;
@@ -75,6 +76,9 @@ public sealed class GameRun : IDisposable
 
     /// <summary>The stand-in vibration motor, which counts what the game asked for.</summary>
     public NullHaptics Haptics { get; }
+
+    /// <summary>Every transient the game asked the motor for.</summary>
+    public HapticsLog HapticsLog { get; }
 
     /// <summary>Lines the game and its save store wrote to the log.</summary>
     public IReadOnlyList<string> Log => _log;

@@ -158,6 +158,30 @@ public sealed class TrainEngineTests
         Assert.Equal(apart < 0.5 ? 1 : 2, horns);
     }
 
+    [Fact]
+    public void A_coupled_locomotive_couples_once_whatever_wagon_touches_it_later()
+    {
+        // Level 3 (number 2): rail 0 has a locomotive and two wagons, rail 2 wagons and no locomotive.
+        using var run = StartLevel(2);
+        var rail = run.Level.SplineControllers[0];
+        var engine = rail.TrainEngine!;
+        Assert.Equal(FacingDirection.Back, rail.FacingDirection);
+        engine.TrainMoveBackwards(TrainType.TrainRed);
+        StepUntilStopped(run, engine);
+        run.Step(0.2);
+        var coupled = rail.Wagons.ToDictionary(w => w, w => w.Transform.Position);
+
+        // Halfway into the tunnel a wagon of another rail turns up where the locomotive is.
+        run.Step(1.0);
+        var stray = run.Level.SplineControllers[2].Wagons[0];
+        stray.Transform.Position = engine.Transform.Position;
+        run.Step(2.5);
+
+        var run15 = new Vector3(0f, 0f, TrainEngine.TunnelDistance);
+        Assert.Equal(rail.TrainEndPos + run15, engine.Transform.Position);
+        Assert.All(coupled, pair => Assert.Equal(pair.Value + run15, pair.Key.Transform.Position));
+    }
+
     [Theory]
     [InlineData(FacingDirection.Front, 15f, 0f, 0f, -15f)]
     [InlineData(FacingDirection.Back, 15f, 0f, 0f, 15f)]

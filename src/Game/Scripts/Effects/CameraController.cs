@@ -68,6 +68,14 @@ public sealed class CameraController : Component
             .SetEase(Ease.InCubic)
             .SetLoops(2, LoopType.Yoyo);
 
+    /// <summary>Ends a crash's zoom and shake and any crossing pulse, leaving the camera at rest for the next level.</summary>
+    public void StopCrashMotion()
+    {
+        // Completing them puts the view and the camera back where they were and frees the pulse lock.
+        Tweens.Kill(mainCam, complete: true);
+        Tweens.Kill(mainCam.Transform, complete: true);
+    }
+
     /// <summary>Follows <paramref name="target"/>, centred sideways at the camera's present height and distance; the first target keeps the camera while it exists.</summary>
     public void SetTarget(Transform target)
     {

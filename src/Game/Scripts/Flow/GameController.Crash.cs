@@ -25,8 +25,20 @@ public sealed partial class GameController
     public void StopSlowMo()
     {
         _levelCompleted = false;
-        Tweens.To(this, () => World.Clock.TimeScale, v => World.Clock.TimeScale = v, 1f, 0.2f).OnComplete(GameOver);
+        // The clock is the tween's target, so a level taken down can stop this tween alone.
+        Tweens.To(World.Clock, () => World.Clock.TimeScale, v => World.Clock.TimeScale = v, 1f, 0.2f).OnComplete(GameOver);
         World.Clock.FixedDeltaTime = PhysicsStepSeconds;
+    }
+
+    // Everything a crash set going ends with its level: the next level starts at normal speed, with its physics step,
+    // and no loss of the old one reaches it.
+    private void EndCrash()
+    {
+        CancelInvoke(nameof(StopSlowMo));
+        Tweens.Kill(World.Clock);
+        World.Clock.TimeScale = 1f;
+        World.Clock.FixedDeltaTime = PhysicsStepSeconds;
+        theCamController.StopCrashMotion();
     }
 
     /// <summary>The level is lost: the progress bar leaves, then the end display starts.</summary>

@@ -216,7 +216,11 @@ public sealed class Level : Component
     {
         if (_wagonsCollided) return;
         _wagonsCollided = true;
+        foreach (var wagon in _myWagons) wagon.EnableCollider();
     }
+
+    /// <summary>Whether two wagons of this level have crashed.</summary>
+    public bool WagonsHaveCollided => _wagonsCollided;
 
     /// <summary>The level was won: the selection goes, taps stop and every rail plays its part of the end.</summary>
     public void LevelCompleted()

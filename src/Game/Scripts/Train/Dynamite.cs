@@ -1,25 +1,73 @@
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Shunter.Engine.Core;
+using Shunter.Engine.Effects;
+using Shunter.Engine.Physics;
+using Shunter.Engine.Pooling;
 using Shunter.Engine.Tweening;
 
 namespace _PROJECT.Scripts;
 
-/// <summary>A stick of dynamite thrown by a passenger at the end of a won level; blows up the stones it touched.</summary>
+/// <summary>
+/// A stick of dynamite thrown by a passenger at the end of a won level: it flies to its landing point, swells and
+/// blows up every stone it has touched, in the hand, in flight or on the ground.
+/// </summary>
 public sealed class Dynamite : Component
 {
+    private const float HandScale = 0.45f;
+    private const float ThrownScale = 0.65f;
+    private const float SwellScale = 0.8f;
+    private const float FlightSeconds = 0.3f;
+
     private List<Stone> _stones = [];
+    private Action _explode = null!;
+    private Action _spawnExplosionParticle = null!;
 
-    /// <summary>The stick's size in a passenger's hand.</summary>
-    public void Spawned() => Transform.LocalScale = new Vector3(0.45f);
+    /// <summary>The stones the dynamite has touched, in the order it first touched them.</summary>
+    public IReadOnlyList<Stone> Stones => _stones;
 
-    /// <summary>Leaves the hand for <paramref name="parent"/> and flies in one jump to <paramref name="endPos"/>, growing and turning upright.</summary>
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _explode = Explode;
+        _spawnExplosionParticle = SpawnExplosionParticle;
+    }
+
+    // A pooled stick comes back for another level: the stones of the last one are gone with it.
+    /// <inheritdoc />
+    protected override void OnEnable() => _stones.Clear();
+
+    /// <summary>The stick has just been put into a passenger's hand.</summary>
+    public void Spawned() => Transform.LocalScale = new Vector3(HandScale);
+
+    /// <summary>Leaves the hand for <paramref name="parent"/> and flies in one hop to <paramref name="endPos"/>, where it goes off.</summary>
     public void Throw(Vector3 endPos, Transform parent)
     {
         Transform.SetParent(parent, worldPositionStays: true);
-        Transform.TweenJump(endPos, 1f, 1, 0.3f);
-        Transform.TweenScale(0.65f, 0.3f);
-        Transform.TweenRotation(Quaternion.Identity, 0.3f);
+        Transform.TweenJump(endPos, 1f, 1, FlightSeconds).OnComplete(_explode);
+        Transform.TweenScale(ThrownScale, FlightSeconds);
+        Transform.TweenRotation(Vector3.Zero, FlightSeconds);
+    }
+
+    // The swell before the bang: up and back in 0.2 s.
+    private void Explode() =>
+        Transform.TweenScale(SwellScale, 0.1f).SetLoops(2, LoopType.Yoyo).OnComplete(_spawnExplosionParticle);
+
+    private void SpawnExplosionParticle()
+    {
+        GameController.Instance.LightVibration();
+        Transform.TweenScale(0f, 0.1f);
+        for (var i = 0; i < _stones.Count; i++) _stones[i].Explode();
+        var at = Transform.Position;
+        var explosion = Pools.Of(World)["Particles"].Spawn("Explosion", new Vector3(at.X, 0.02f, at.Z), Quaternion.Identity);
+        (explosion.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'Explosion' has no particle system.")).Play();
+        AudioController.Instance.PlayExplosionSound(at);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Stone")) return;
+        var stone = other.GetComponent<Stone>();
+        if (stone != null && !_stones.Contains(stone)) _stones.Add(stone);
     }
 }

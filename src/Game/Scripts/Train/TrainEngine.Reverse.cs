@@ -52,7 +52,8 @@ public sealed partial class TrainEngine
             }
         }
 
-        if (other.GetComponent<Wagon>() == null) return;
+        if (_coupled || other.GetComponent<Wagon>() == null) return;
+        _coupled = true;
         // The first wagon stops the run; the locomotive glides on to its coupling point.
         _follower.FollowSpeed = 0f;
         _follower.Enabled = false;

@@ -29,6 +29,8 @@ public sealed partial class TrainEngine : Component
     private bool _collidedWithStones;
     private AudioSource _audioSource = null!;
     private Collider _collider = null!;
+    // Set by the first wagon the reversing locomotive touches: it couples once, whatever it touches next.
+    private bool _coupled;
 
     /// <summary>The locomotive's local scale when it was created.</summary>
     public Vector3 InitScale => _initScale;
@@ -66,6 +68,7 @@ public sealed partial class TrainEngine : Component
 
         _collider.Enabled = false;
         _collidedWithStones = false;
+        _coupled = false;
         _steam.SetActive(false);
         StopSparkles();
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shunter.Engine.Core;
-using Shunter.Engine.Physics;
 using Shunter.Engine.Splines;
 using Shunter.Engine.Tweening;
 
@@ -92,16 +91,6 @@ public sealed partial class Wagon
     }
 
     private void FollowerOnBeginningReached(double lastPercent) => _lastPercent = lastPercent;
-
-    /// <inheritdoc />
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag("WagonStopper") || !_canStop) return;
-        // The last wagon standing on the target rail stops this one, and so does a rail's stopper; a wagon on another
-        // rail's spline does not.
-        var wagon = other.GetComponent<Wagon>();
-        if (wagon == null || wagon._follower.Spline == _moveToSpline!.RailSpline) ReachedNewSpline();
-    }
 
     private void ReachedNewSpline()
     {

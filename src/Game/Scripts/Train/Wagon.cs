@@ -31,14 +31,10 @@ public sealed partial class Wagon : Component
     private AudioSource _audioSource = null!;
     private float _yPos;
     private float _initScale = 0.15f;
-#pragma warning disable CS0169 // The rattle and crash state of a wagon in motion.
     private float _vibrationIntensity;
-#pragma warning restore CS0169
     private bool _canStop;
-#pragma warning disable CS0169
     private bool _collidedWithWagon;
     private bool _addVibration;
-#pragma warning restore CS0169
     private const int MoveSpeed = 10;
     private double _lastPercent;
     private Level _currentLevel = null!;

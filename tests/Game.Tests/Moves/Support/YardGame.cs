@@ -68,7 +68,8 @@ public sealed class YardGame : IDisposable
         return Ready(run, run.Level);
     }
 
-    private static YardGame Ready(GameRun run, Level level)
+    /// <summary>Plays the level a started <paramref name="run"/> has taken taps in, seen from its own camera place.</summary>
+    public static YardGame Ready(GameRun run, Level level)
     {
         // The start screen goes as at a first tap, and its bands slide away over the yard; the wagons glide into their slots.
         run.Controller.ClearStartUI();
