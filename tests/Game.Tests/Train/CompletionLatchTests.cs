@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
 
 namespace Shunter.Game.Tests.Train;
 

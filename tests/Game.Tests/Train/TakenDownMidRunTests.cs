@@ -1,4 +1,5 @@
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
 
 namespace Shunter.Game.Tests.Train;
 
