@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Shunter.Desktop;
 using Shunter.Desktop.Rendering;
 using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
@@ -27,6 +28,8 @@ public static class RenderingBenchmark
             return;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game's own window, anti-aliasing included.
+        Raylib.SetConfigFlags(DesktopHost.WindowFlags);
         Raylib.InitWindow(540, 960, "Shunter rendering benchmark");
         try
         {

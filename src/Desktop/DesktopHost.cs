@@ -20,6 +20,12 @@ public sealed class DesktopHost
     /// <summary>How much of raylib's own log reaches the console.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
+    /// <summary>
+    /// The window's flags: resizable, running while minimised (raylib would otherwise stop inside its input poll,
+    /// and the pause would never be seen), and drawn with 4x multisampling so that edges are smooth.
+    /// </summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+
     // A longer stall (a dragged window, a debugger) counts as this much, so the game does not leap ahead.
     private const double MaxFrameSeconds = 0.25;
     // How often input is polled while waiting for the next frame, and while minimised.
@@ -43,8 +49,7 @@ public sealed class DesktopHost
     {
         if (DisplayProbe.Problem() is string problem) throw new DisplayUnavailableException($"No window can be opened: {problem}.");
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        // raylib would otherwise stop inside its input poll while minimised, and the pause would never be seen.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("No window could be opened on the display.");
         RaylibAudioOutput? audio = null;

@@ -107,23 +107,30 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Assert.True(r > 200 && g is > 100 and < 200 && b < 100, $"Expected {what} at {at}, found ({r}, {g}, {b}).");
     }
 
-    // What the window shows once it has drawn at the expected size (the layout is reported before the first draw).
+    // What the window shows once it has drawn at the expected size for a moment (the layout is reported before the first draw).
     private static Picture Capture(string display, long window, int width, int height)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         while (true)
         {
             var picture = Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
-            if ((picture.Width == width && picture.Height == height && picture.ShareNear(Sky) > 0.05) || DateTime.UtcNow > until) return picture;
+            if (DateTime.UtcNow > until) return picture;
+            if (picture.Width == width && picture.Height == height && picture.ShareNear(Sky) > 0.05)
+            {
+                // The first frames after a resize may still show the old picture stretched to the new size.
+                Thread.Sleep(500);
+                return Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
+            }
             Thread.Sleep(200);
         }
     }
 
-    // A press held as long as a person holds one.
+    // A press held as long as a person holds one, and let go as long as a person takes to press again: a release
+    // and the next press that fall into one poll of raylib's button state would read as no change at all.
     private static void Click(string display, long window, (int X, int Y) at) =>
         Command.Run("xdotool", display, "mousemove", "--window", window.ToString(CultureInfo.InvariantCulture),
             at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.15");
 
     internal static long FindWindow(string display, AppProcess app)
     {

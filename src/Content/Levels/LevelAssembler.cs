@@ -22,12 +22,15 @@ namespace Shunter.Content.Levels;
 internal static class LevelAssembler
 {
     private static readonly Vector4 SplinePointColor = new(0f, 0f, 0f, 1f);
+    // Just beyond the stopper, towards the tunnel.
+    private static readonly Vector3 SignalBeyondStopper = new(0f, 0f, 0.5f);
 
     public static void Fill(GameObject root, LevelData data, LevelKit kit, Mesh hill)
     {
         var level = root.AddComponent<Level>();
         level.cameraFocusFov = data.Camera.FieldOfView;
         level.cameraStartPos = data.Camera.Position;
+        level.cameraFramedPoints = [.. Layout.CameraFraming.FramedPoints(data)];
 
         var groundTop = data.Scenery.Ground.Center.Y + data.Scenery.Ground.Size.Y / 2;
         AddGround(root.Transform, data.Scenery.Ground, kit);
@@ -110,6 +113,8 @@ internal static class LevelAssembler
                 PaletteRenderer(Child(board.Transform, "GroundTile", at), kit.Content.Meshes.GroundTile, material);
             }
         }
+        // The board lies in an open field a little below it, so no window shows the board's edge against the sky.
+        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.01f, 0)), kit.Content.Meshes.Field, material);
         // Taps that miss every rail land here and drop the selection; it stands a little above the track pieces,
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
@@ -160,6 +165,10 @@ internal static class LevelAssembler
         stopper.Tag = LevelTags.WagonStopper;
         Renderer(stopper, kit.Content.Meshes.Stopper, kit.Scenery("Stopper"));
         Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false);
+
+        // Only engine rails have a signal: the rails to sort stand out from the start, with no rule to learn.
+        if (data.Engine)
+            Renderer(Child(rail.Transform, "Signal", data.Stopper + SignalBeyondStopper), kit.Content.Meshes.Signal, kit.Content.Materials.Plain);
 
         var dynamite = Child(rail.Transform, "DynamitePos", data.DynamitePos);
         dynamite.Tag = LevelTags.DynamitePos;
@@ -300,8 +309,22 @@ internal static class LevelAssembler
         tutorial.splineControllers = data.Rails.Select(r => rails[r]).ToArray();
         var marker = new GameObject("Marker", tutorialObject.Transform);
         marker.AddComponent<Animator>().Controller = kit.TutorialMarker;
-        Renderer(marker, kit.TutorialArrow, kit.Content.Materials.Plain);
-        var label = GameObject.CreateUI("Label", tutorialObject.Transform);
-        label.AddComponent<Text>().Value = "TAP";
+        AddPointingHand(marker.Transform, kit);
+    }
+
+    // The marker is a hand that points down at the rail with "TAP" over it, drawn at the marker's place on screen
+    // and at its scale, so it fades and bobs with the marker's animations. The marker stands above the rail's
+    // middle; the fingertip reaches down to the rail, and the interface stays drawn over the hand.
+    private static void AddPointingHand(Transform marker, LevelKit kit)
+    {
+        var pointer = GameObject.CreateUI("Pointer", marker);
+        var canvas = pointer.AddComponent<Canvas>();
+        canvas.Follow = marker;
+        canvas.SortOrder = -1;
+        var hand = Scene.UiKit.Image("Hand", pointer.Transform, kit.Content.Sprites.TutorialHand, Color.White, Scene.UiKit.Middle, new(0, -28), new(210, 262));
+        hand.RaycastTarget = false;
+        var label = Scene.UiKit.Label("Label", pointer.Transform, "TAP", 90, Color.White, Scene.UiKit.Middle, new(0, 155), new(300, 104));
+        label.OutlineColor = Scene.GameInterface.Ink;
+        label.OutlineWidth = 7f;
     }
 }

@@ -7,7 +7,7 @@ namespace Shunter.Content.Levels;
 
 /// <summary>
 /// What a level is built from besides its file: the art kit's meshes, materials and sounds, and the few marker
-/// models that only levels use (the passenger's seat marker, the dynamite marker and the tutorial's arrow with its
+/// models that only levels use (the passenger's seat marker, the dynamite marker and the tutorial marker's
 /// fade animations). One kit serves every level of a library, so repeated models share their meshes.
 /// </summary>
 internal sealed class LevelKit
@@ -18,7 +18,6 @@ internal sealed class LevelKit
         Content = content;
         SeatMarker = BuildSeatMarker();
         DynamiteMarker = new MeshBuilder().Cylinder(Vector3.Zero, 0.3f, 0.3f, 0.04f, 10, Color.FromBytes(230, 60, 50)).Build("DynamiteMarker");
-        TutorialArrow = BuildArrow();
         TutorialMarker = BuildMarkerController();
         // Worlds that run at once share the controller: it is fixed before any of them can take it.
         TutorialMarker.Seal();
@@ -35,10 +34,7 @@ internal sealed class LevelKit
     /// <summary>A red disc where the rail's dynamite lands.</summary>
     public Mesh DynamiteMarker { get; }
 
-    /// <summary>The tutorial's arrow, pointing down at the rail to tap.</summary>
-    public Mesh TutorialArrow { get; }
-
-    /// <summary>The tutorial arrow's animations: hidden, fading in to a bob, fading out.</summary>
+    /// <summary>The tutorial marker's animations: hidden, fading in to a bob, fading out.</summary>
     public AnimatorController TutorialMarker { get; }
 
     /// <summary>Scenery material <paramref name="name"/> as the first palette has it; the level swaps it for its own palette's.</summary>
@@ -51,16 +47,6 @@ internal sealed class LevelKit
             .Cylinder(Vector3.Zero, 0.2f, 0.16f, 0.45f, 8, color)
             .Sphere(new Vector3(0, 0.62f, 0), 0.17f, color)
             .Build("SeatMarker");
-    }
-
-    private static Mesh BuildArrow()
-    {
-        var color = Color.FromBytes(255, 255, 255);
-        return new MeshBuilder()
-            .Cylinder(new Vector3(0, 0.55f, 0), 0.16f, 0.16f, 0.7f, 10, color)
-            .At(new Vector3(0, 0.6f, 0), new Vector3(180f, 0, 0))
-            .Cylinder(Vector3.Zero, 0.42f, 0f, 0.6f, 12, color)
-            .Build("TutorialArrow");
     }
 
     private static AnimatorController BuildMarkerController()

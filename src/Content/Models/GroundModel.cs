@@ -32,4 +32,16 @@ public static class GroundModel
         }
         return b.Build("GroundTile");
     }
+
+    /// <summary>Half the side of the field around the board, wide enough to reach the horizon in any window.</summary>
+    public const float FieldHalfSize = 150f;
+
+    /// <summary>The open field the board lies in: one flat square, 1 slot ("Ground"), its top at y = 0.</summary>
+    public static Mesh Field()
+    {
+        const float h = FieldHalfSize;
+        var b = new MeshBuilder();
+        b.Quad(new Vector3(-h, 0, -h), new Vector3(-h, 0, h), new Vector3(h, 0, h), new Vector3(h, 0, -h), Color.White);
+        return b.Build("Field");
+    }
 }

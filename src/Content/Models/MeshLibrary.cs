@@ -21,8 +21,10 @@ public sealed class MeshLibrary
         RailPiece = Add(TrackModels.RailPiece());
         Sleeper = Add(TrackModels.Sleeper());
         Stopper = Add(TrackModels.Stopper());
+        Signal = Add(TrackModels.Signal());
         Stones = Enumerable.Range(0, StoneModel.Variants).Select(i => Add(StoneModel.Build(i))).ToArray();
         GroundTile = Add(GroundModel.Tile());
+        Field = Add(GroundModel.Field());
         Hills = [Add(HillModel.Hill(9f, 4f, 3.2f, 1)), Add(HillModel.Hill(6f, 3.5f, 2.4f, 2))];
         TunnelMouth = Add(HillModel.TunnelMouth());
         Bushes = Enumerable.Range(0, 5).Select(i => Add(PropModels.Bush(i))).ToArray();
@@ -46,11 +48,17 @@ public sealed class MeshLibrary
     /// <summary>The buffer stop.</summary>
     public Mesh Stopper { get; }
 
+    /// <summary>The signal beside an engine rail's far end.</summary>
+    public Mesh Signal { get; }
+
     /// <summary>The stones.</summary>
     public Mesh[] Stones { get; }
 
     /// <summary>A ground tile.</summary>
     public Mesh GroundTile { get; }
+
+    /// <summary>The field around the board.</summary>
+    public Mesh Field { get; }
 
     /// <summary>A large and a small hill.</summary>
     public Mesh[] Hills { get; }

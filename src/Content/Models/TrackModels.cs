@@ -75,6 +75,28 @@ public static class TrackModels
         return b.Build("Stopper");
     }
 
+    /// <summary>
+    /// The signal gantry over an engine rail's far end: two posts either side of the track and a crossbar whose
+    /// head shows a big green lamp towards the camera (−z), so the rails that must be sorted read as such before
+    /// the first move. The locomotive passes under it.
+    /// </summary>
+    public static Mesh Signal()
+    {
+        var b = new MeshBuilder();
+        var dark = new Color(0.16f, 0.16f, 0.2f);
+        var post = new Color(0.92f, 0.92f, 0.95f);
+        var green = new Color(0.35f, 1f, 0.45f);
+        foreach (var x in new[] { -1.02f, 1.02f })
+        {
+            b.Box(new Vector3(x, 0.08f, 0), new Vector3(0.32f, 0.16f, 0.32f), dark);
+            b.Cylinder(new Vector3(x, 0.16f, 0), 0.08f, 0.07f, 3.1f, 8, post);
+        }
+        b.Box(new Vector3(0, 3.22f, 0), new Vector3(2.3f, 0.16f, 0.16f), post);
+        b.RoundedBox(new Vector3(0, 2.9f, -0.06f), new Vector3(1.04f, 0.84f, 0.3f), 0.12f, dark);
+        b.Sphere(new Vector3(0, 2.9f, -0.2f), 0.37f, green, 10, 6);
+        return b.Build("Signal");
+    }
+
     private static void SleeperAt(MeshBuilder b, float z) =>
         b.RoundedBox(new Vector3(0, 0.06f, z), new Vector3(1.45f, 0.05f, 0.2f), 0.015f, Color.White);
 }

@@ -22,6 +22,8 @@ public static class GameInterface
     private static readonly Color BarBlue = Color.FromBytes(92, 132, 236);
     private static readonly Color OnKnob = Color.FromBytes(55, 255, 155);
     private static readonly Color OnTrack = Color.FromBytes(192, 255, 224);
+    private static readonly Color ProgressTrack = Color.FromBytes(58, 52, 92, 235);
+    private static readonly Color ProgressRim = Color.FromBytes(40, 34, 66);
 
     /// <summary>The place of each level of a block of five along the levels bar.</summary>
     public static readonly float[] LevelPlaces = [-218f, -108f, 0f, 110f, 220f];
@@ -62,7 +64,10 @@ public static class GameInterface
 
     private static void LevelsBar(Transform root, GameController game, InterfaceSprites sprites)
     {
-        var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(1200, 440));
+        var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(120, 440));
+        // The band runs across the whole width, however wide the window.
+        band.RectOf().AnchorMin = new Vector2(0f, 1f);
+        band.RectOf().AnchorMax = new Vector2(1f, 1f);
         // Pivoted so that, resting at y = -100, the band still starts at the top edge of the screen.
         band.RectOf().Pivot = new Vector2(0.5f, 1f - 100f / 440f);
         band.PreserveAspect = false;
@@ -100,13 +105,18 @@ public static class GameInterface
         var bar = Rect("LevelBar", root, Top, new(0, 330), new(640, 170));
         game.levelBar = bar;
         game.levelBarLevelText = Label("LevelText", bar, "LEVEL 1", 60, Ink, Middle, new(0, 42), new(600, 80));
-        var track = Image("Track", bar, sprites.Bar, Color.FromBytes(255, 255, 255, 235), Middle, new(0, -36), new(580, 64));
+        // A dark track, so the white percentage reads where the fill has not reached.
+        var track = Image("Track", bar, sprites.Bar, ProgressTrack, Middle, new(0, -36), new(580, 64));
         var fill = Image("Fill", track.Transform, sprites.BarFill, Color.FromBytes(255, 128, 23), Middle, Vector2.Zero, new(560, 48));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
         fill.PreserveAspect = false;
         game.levelBarFill = fill;
-        game.sortPercentageText = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
+        var percent = Label("Percent", track.Transform, "0%", 44, Color.White, Middle, new(0, 2), new(300, 60));
+        // A dark rim keeps the white text readable over the orange and the blue fill alike.
+        percent.OutlineColor = ProgressRim;
+        percent.OutlineWidth = 4f;
+        game.sortPercentageText = percent;
     }
 
     private static RectTransform CurrencyCounter(Transform root, InterfaceSprites sprites)

@@ -63,7 +63,7 @@ public sealed class InterfaceSprites
             c.Star(new(64, 68), 62, 28, Color.White);
         }));
         Coin = Add(Draw("Coin", 128, 128, DrawCoin));
-        TutorialHand = Add(Draw("TutorialHand", 128, 160, DrawHand));
+        TutorialHand = Add(Draw("TutorialHand", 256, 320, DrawHand));
         AdIcon = Add(Draw("AdIcon", 128, 128, c =>
         {
             c.RoundedRect(new(64, 64), new(112, 84), 18, Color.White);
@@ -300,19 +300,26 @@ public sealed class InterfaceSprites
         c.Arc(new(64, 62), 50, 200, 250, 6, new Color(1, 1, 1, 0.7f));
     }
 
+    // A gloved hand seen from the side, its index finger pointing straight down, with a thick dark rim so it
+    // reads on every scenery palette; the fingertip is the bottom middle of the picture.
     private static void DrawHand(SpriteCanvas c)
     {
-        var skin = Color.FromBytes(255, 222, 196);
-        var outline = Ink;
-        void Shape(float grow, Color colour)
+        var glove = Color.White;
+        var shade = Color.FromBytes(214, 216, 232);
+        var cuff = Color.FromBytes(255, 128, 23);
+        void Shape(float grow, Color fist, Color sleeve)
         {
-            c.Stroke([new(64, 16), new(64, 84)], 26 + grow, colour);
-            c.RoundedRect(new(74, 108), new(78 + grow, 70 + grow), 26, colour);
-            c.Stroke([new(40, 100), new(30, 78)], 20 + grow, colour);
+            c.Stroke([new(128, 276), new(128, 150)], 56 + grow, fist);
+            c.RoundedRect(new(150, 118), new(150 + grow, 136 + grow), 52, fist);
+            c.Circle(new(182, 182), 28 + grow / 2, fist);
+            c.Circle(new(212, 160), 26 + grow / 2, fist);
+            c.Stroke([new(92, 138), new(70, 92)], 40 + grow, fist);
+            c.RoundedRect(new(154, 44), new(168 + grow, 56 + grow), 18, sleeve);
         }
-        Shape(12, outline);
-        Shape(0, skin);
-        c.Stroke([new(84, 90), new(84, 104)], 5, new Color(0.85f, 0.7f, 0.62f));
-        c.Stroke([new(98, 92), new(98, 106)], 5, new Color(0.85f, 0.7f, 0.62f));
+        Shape(24, Ink, Ink);
+        Shape(0, glove, cuff);
+        c.Stroke([new(170, 150), new(170, 176)], 6, shade);
+        c.Stroke([new(200, 140), new(200, 166)], 6, shade);
+        c.Stroke([new(112, 252), new(144, 252)], 5, shade);
     }
 }

@@ -6,6 +6,7 @@ using Shunter.Engine.UI;
 using EngineColor = Shunter.Engine.Rendering.Color;
 using Image = Shunter.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
+using EngineCamera = Shunter.Engine.Rendering.Camera;
 using Transform = Shunter.Engine.Core.Transform;
 
 namespace Shunter.Desktop.Interface;
@@ -18,6 +19,10 @@ namespace Shunter.Desktop.Interface;
 internal sealed class InterfaceRenderer : IDisposable
 {
     private const int MaxPatches = 9;
+
+    // Twelve directions round a circle, for a rim of even width.
+    private static readonly Vector2[] RimOffsets = Enumerable.Range(0, 12)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 12), MathF.Sin(i * MathF.Tau / 12))).ToArray();
 
     private readonly TextureCache _textures;
     private readonly InterfaceFont _font;
@@ -35,8 +40,11 @@ internal sealed class InterfaceRenderer : IDisposable
         _font = new InterfaceFont(log);
     }
 
-    /// <summary>Draws <paramref name="canvases"/> on a screen of <paramref name="screen"/>'s size.</summary>
-    public void Draw(List<Canvas> canvases, ScreenInfo screen)
+    /// <summary>
+    /// Draws <paramref name="canvases"/> on a screen of <paramref name="screen"/>'s size; canvases that follow a
+    /// point of the world are placed where <paramref name="camera"/> sees it, and left out without a camera.
+    /// </summary>
+    public void Draw(List<Canvas> canvases, ScreenInfo screen, EngineCamera? camera)
     {
         _screen = screen;
         SortByOrder(canvases);
@@ -44,10 +52,26 @@ internal sealed class InterfaceRenderer : IDisposable
         for (var i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            canvas.FitTo(screen);
+            if (!Place(canvas, screen, camera)) continue;
             _scale = canvas.ScaleFactor(screen);
             DrawNode(canvas.Transform);
         }
+    }
+
+    // False when a following canvas has nothing to show: no camera, its point behind the camera or shrunk away.
+    private static bool Place(Canvas canvas, ScreenInfo screen, EngineCamera? camera)
+    {
+        if (canvas.Follow is not { } follow)
+        {
+            canvas.FitTo(screen);
+            return true;
+        }
+        if (camera == null) return false;
+        var (pixel, depth) = camera.WorldToScreenPoint(follow.Position, screen);
+        var scale = follow.LossyScale.Y;
+        if (depth <= 0f || scale <= 0.001f) return false;
+        canvas.FitAround(screen, pixel, scale);
+        return true;
     }
 
     /// <inheritdoc />
@@ -155,7 +179,20 @@ internal sealed class InterfaceRenderer : IDisposable
             _ => dest.X + (dest.Width - measured.X) / 2f,
         };
         var y = dest.Y + (dest.Height - measured.Y) / 2f;
-        Raylib.DrawTextEx(font, text.Value, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0f, color);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        DrawRim(text, at, size, size / text.FontSize, color.A);
+        Raylib.DrawTextEx(font, text.Value, at, size, 0f, color);
+    }
+
+    // The rim: the text drawn in the rim's colour at offsets all round, under the text itself.
+    private void DrawRim(Text text, Vector2 at, float size, float pixelsPerUnit, byte textAlpha)
+    {
+        var rim = text.OutlineColor;
+        var width = text.OutlineWidth * pixelsPerUnit;
+        if (rim.A <= 0f || width < 0.5f) return;
+        var color = WorldSpace.ToRaylib(rim.WithAlpha(rim.A * textAlpha / 255f));
+        for (var i = 0; i < RimOffsets.Length; i++)
+            Raylib.DrawTextEx(_font.Font, text.Value, at + RimOffsets[i] * width, size, 0f, color);
     }
 
     // How much the rectangle's own and its ancestors' scales enlarge it, for sizes that are not rectangles.

@@ -53,7 +53,7 @@ public sealed class FrameRenderer : IDisposable
             Raylib.EndMode3D();
             if (_snapshot.Outlines.Count > 0) _outlines.Draw(_snapshot.Outlines, camera, view, world.Screen);
         }
-        _interface.Draw(_snapshot.Canvases, world.Screen);
+        _interface.Draw(_snapshot.Canvases, world.Screen, camera);
     }
 
     /// <inheritdoc />

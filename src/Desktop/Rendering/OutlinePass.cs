@@ -10,7 +10,7 @@ namespace Shunter.Desktop.Rendering;
 
 /// <summary>
 /// Outlines in screen space: an outlined object's silhouette goes into a mask, and the pixels around the mask
-/// within the outline's width take its colour and alpha. Widths are in pixels at the interface's reference
+/// within the outline's width take its colour and alpha, those just beyond it the rim's colour. Widths are in pixels at the interface's reference
 /// resolution, so an outline keeps its look as the window scales. Only the outline's screen rectangle is filled.
 /// </summary>
 internal sealed unsafe class OutlinePass : IDisposable
@@ -23,6 +23,8 @@ internal sealed unsafe class OutlinePass : IDisposable
     private readonly int _texelSizeLoc;
     private readonly int _radiusLoc;
     private readonly int _colorLoc;
+    private readonly int _rimLoc;
+    private readonly int _rimColorLoc;
     private readonly List<MeshRenderer> _renderers = new();
     private RenderTexture2D _mask;
 
@@ -36,6 +38,8 @@ internal sealed unsafe class OutlinePass : IDisposable
         _texelSizeLoc = Raylib.GetShaderLocation(_composite, "texelSize");
         _radiusLoc = Raylib.GetShaderLocation(_composite, "radius");
         _colorLoc = Raylib.GetShaderLocation(_composite, "outlineColor");
+        _rimLoc = Raylib.GetShaderLocation(_composite, "rim");
+        _rimColorLoc = Raylib.GetShaderLocation(_composite, "rimColor");
     }
 
     /// <summary>Draws every outline over the scene already on screen; call outside any 3D mode.</summary>
@@ -46,10 +50,11 @@ internal sealed unsafe class OutlinePass : IDisposable
         {
             var outline = outlines[i];
             var radius = outline.OutlineWidth * pixelsPerUnit;
+            var rim = MathF.Max(0f, outline.RimWidth * pixelsPerUnit);
             if (outline.OutlineColor.A <= 0f || radius <= 0f) continue;
             _renderers.Clear();
             outline.GameObject.GetComponentsInChildren(_renderers);
-            if (!ScreenBounds(camera, screen, radius, out var bounds)) continue;
+            if (!ScreenBounds(camera, screen, radius + rim, out var bounds)) continue;
 
             EnsureMask(screen);
             Raylib.BeginTextureMode(_mask);
@@ -67,6 +72,9 @@ internal sealed unsafe class OutlinePass : IDisposable
             Raylib.SetShaderValue(_composite, _texelSizeLoc, new Vector2(1f / _mask.Texture.Width, 1f / _mask.Texture.Height), ShaderUniformDataType.Vec2);
             Raylib.SetShaderValue(_composite, _radiusLoc, radius, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(_composite, _colorLoc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+            var rc = outline.RimColor;
+            Raylib.SetShaderValue(_composite, _rimLoc, rim, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(_composite, _rimColorLoc, new Vector4(rc.R, rc.G, rc.B, rc.A), ShaderUniformDataType.Vec4);
             // Render textures come out upside down: a negative source height flips them back.
             Raylib.DrawTextureRec(_mask.Texture, new Rectangle(0, 0, _mask.Texture.Width, -_mask.Texture.Height), Vector2.Zero, RlColor.White);
             Raylib.EndShaderMode();

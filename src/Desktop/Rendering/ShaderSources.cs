@@ -67,13 +67,16 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec2 texelSize;
         uniform float radius;
+        uniform float rim;
         uniform vec4 outlineColor;
+        uniform vec4 rimColor;
         out vec4 finalColor;
         void main()
         {
             if (texture(texture0, fragTexCoord).a > 0.5) discard;
-            int reach = int(ceil(radius));
-            float nearest = radius + 1.0;
+            float outer = radius + rim;
+            int reach = int(ceil(outer));
+            float nearest = outer + 1.0;
             for (int y = -reach; y <= reach; y++)
             {
                 for (int x = -reach; x <= reach; x++)
@@ -82,9 +85,12 @@ internal static class ShaderSources
                     if (d < nearest && texture(texture0, fragTexCoord + vec2(x, y) * texelSize).a > 0.5) nearest = d;
                 }
             }
-            float cover = clamp(radius + 0.5 - nearest, 0.0, 1.0);
+            float cover = clamp(outer + 0.5 - nearest, 0.0, 1.0);
             if (cover <= 0.0) discard;
-            finalColor = vec4(outlineColor.rgb, outlineColor.a * cover);
+            // The outline's own colour next to the shape, the rim's beyond it.
+            float inner = clamp(radius + 0.5 - nearest, 0.0, 1.0);
+            vec3 color = mix(rimColor.rgb, outlineColor.rgb, inner);
+            finalColor = vec4(color, outlineColor.a * cover * mix(rimColor.a, 1.0, inner));
         }
         """;
 }

@@ -78,9 +78,10 @@ public sealed class RectTransform : Transform
         }
         else
         {
-            // A root rectangle is the canvas itself: its size delta is the canvas size, its origin the lower-left corner.
+            // A root rectangle is the canvas itself: its size delta is the canvas size, its origin the lower-left
+            // corner, moved by its anchored position.
             size = SizeDelta;
-            pivotPoint = Pivot * size;
+            pivotPoint = Pivot * size + AnchoredPosition;
             scale = own;
         }
     }

@@ -88,6 +88,7 @@ public sealed class PointerInput
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             var canvas = _canvases[c];
+            if (canvas.Follow != null) continue;
             canvas.FitTo(_world.Screen);
             var hit = HitTopmost(canvas.Transform, canvas.ScreenToCanvas(pixel, _world.Screen));
             if (hit != null) return hit;

@@ -1,3 +1,5 @@
+using Shunter.Engine.Rendering;
+
 namespace Shunter.Engine.UI;
 
 /// <summary>A text label drawn in the object's rectangle.</summary>
@@ -17,4 +19,10 @@ public sealed class Text : Graphic
 
     /// <summary>Shrinks the font so the text fits the rectangle's width.</summary>
     public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>Colour of a rim drawn round the letters, so they read on any background; transparent for none. Its alpha follows the text's.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Width of the rim in canvas units.</summary>
+    public float OutlineWidth { get; set; }
 }

@@ -39,7 +39,7 @@ public sealed class VirtualScreen : IDisposable
         for (var number = 90 + Environment.ProcessId % 50; number < 400 && Display == null; number += 7)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1024x24 -nolisten tcp -noreset")
+            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 2048x1200x24 -nolisten tcp -noreset")
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,

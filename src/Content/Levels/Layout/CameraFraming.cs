@@ -1,48 +1,46 @@
 using System.Numerics;
+using _PROJECT.Scripts;
+using Shunter.Content.Levels.Format;
 using Shunter.Content.Scene;
 using Shunter.Engine.Core;
 
 namespace Shunter.Content.Levels.Layout;
 
-/// <summary>Places the camera rig so that the whole yard fits the portrait screen at the level's field of view.</summary>
+/// <summary>What of a yard the camera must show, and where the camera rig stands to show it on the portrait screen.</summary>
 public static class CameraFraming
 {
     /// <summary>The camera rig's fixed rotation in Euler degrees: looking up the yard towards +z, tilted down.</summary>
     public static readonly Vector3 RigEuler = new(GameScene.CameraPitch, 0f, 0f);
 
     /// <summary>Screen width over height of the portrait window the game is laid out for.</summary>
-    public const float Aspect = 540f / 960f;
-
-    // The levels bar covers the top of the screen, so the yard keeps to the part below it: from the bottom edge
-    // up to this share of the half height above the middle.
-    private const float TopOfView = 0.55f;
+    public const float Aspect = CameraFit.PortraitAspect;
 
     /// <summary>The rig position from which every point of <paramref name="points"/> is on screen, with a margin.</summary>
-    public static Vector3 Frame(IReadOnlyList<Vector3> points, float fieldOfViewDegrees)
+    public static Vector3 Frame(IReadOnlyList<Vector3> points, float fieldOfViewDegrees) =>
+        CameraFit.Frame(points, EulerMath.FromEuler(RigEuler), fieldOfViewDegrees, Aspect);
+
+    /// <summary>
+    /// The points that must be in sight: the rails from just before their entry ends to the hill, the hill's face
+    /// with its tunnel mouths, and the lead as far as a wagon runs out on it before it backs into its new rail.
+    /// </summary>
+    /// <param name="leftX">The x of the leftmost rail.</param>
+    /// <param name="rightX">The x of the rightmost rail.</param>
+    /// <param name="hillZ">Where the hill's face meets the ground.</param>
+    /// <param name="leadJunctionZ">Where the wagons change over on the lead.</param>
+    public static List<Vector3> FramedPoints(float leftX, float rightX, float hillZ, float leadJunctionZ) =>
+    [
+        new(leftX - 1.6f, 0, -1.5f), new(rightX + 1.6f, 0, -1.5f),
+        new(leftX - 1.6f, 0, hillZ), new(rightX + 1.6f, 0, hillZ),
+        new(leftX - 1f, 2.6f, hillZ + 1), new(rightX + 1f, 2.6f, hillZ + 1),
+        new(-2.2f, 0, leadJunctionZ - 2f), new(2.2f, 0, leadJunctionZ - 2f),
+    ];
+
+    /// <summary>The points of <see cref="FramedPoints(float, float, float, float)"/> for a level read from its file.</summary>
+    public static List<Vector3> FramedPoints(LevelData data)
     {
-        var rotation = EulerMath.FromEuler(RigEuler);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var min = points.Aggregate(Vector3.Min);
-        var max = points.Aggregate(Vector3.Max);
-        var centre = (min + max) / 2;
-        var tanHalf = MathF.Tan(float.DegreesToRadians(fieldOfViewDegrees) / 2) * 0.94f;
-        var inverse = Quaternion.Inverse(rotation);
-
-        // Back away from the centre until everything fits, then centre the picture on what it shows.
-        var position = centre;
-        for (var distance = 5f; distance < 400f; distance += 0.25f)
-        {
-            position = centre - forward * distance;
-            if (points.All(p => Fits(Vector3.Transform(p - position, inverse), tanHalf))) break;
-        }
-        var local = points.Select(p => Vector3.Transform(p - position, inverse)).ToList();
-        var shiftX = (local.Min(l => l.X / l.Z) + local.Max(l => l.X / l.Z)) / 2;
-        // Centre the yard in the free band, which sits below the middle of the screen.
-        var shiftY = (local.Min(l => l.Y / l.Z) + local.Max(l => l.Y / l.Z)) / 2 - tanHalf * (TopOfView - 1f) / 2;
-        var depth = local.Average(l => l.Z);
-        return position + Vector3.Transform(new Vector3(shiftX * depth, shiftY * depth, 0), rotation);
+        var xs = data.Rails.Select(r => r.Stopper.X).ToList();
+        var hill = data.Scenery.Hill.Box;
+        var link = data.Junctions[0].Links[0];
+        return FramedPoints(xs.Min(), xs.Max(), hill.Center.Z - hill.Size.Z / 2, data.Rails[link.Rail].Spline[link.Point].Z);
     }
-
-    private static bool Fits(Vector3 local, float tanHalf) =>
-        local.Z > 0.5f && local.Y >= -local.Z * tanHalf && local.Y <= local.Z * tanHalf * TopOfView && MathF.Abs(local.X) <= local.Z * tanHalf * Aspect;
 }

@@ -109,14 +109,7 @@ public static class YardLayout
         }
 
         var scenery = Scenery(xs, hillZ, throatEndZ, place, options, random);
-        var framed = new List<Vector3>
-        {
-            new(xs[0] - 1.6f, 0, -1.5f), new(xs[^1] + 1.6f, 0, -1.5f),
-            new(xs[0] - 1.6f, 0, hillZ), new(xs[^1] + 1.6f, 0, hillZ),
-            new(xs[0] - 1f, 2.6f, hillZ + 1), new(xs[^1] + 1f, 2.6f, hillZ + 1),
-            // The lead as far as a wagon runs out on it before it backs into its new rail.
-            new(-2.2f, 0, lead[JunctionLeadPoint].Z - 2f), new(2.2f, 0, lead[JunctionLeadPoint].Z - 2f),
-        };
+        var framed = CameraFraming.FramedPoints(xs[0], xs[^1], hillZ, lead[JunctionLeadPoint].Z);
         return new LevelData
         {
             Camera = new CameraData(FieldOfView, LevelFileWriter.Rounded(CameraFraming.Frame(framed, FieldOfView))),

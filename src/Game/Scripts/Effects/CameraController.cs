@@ -7,7 +7,7 @@ using Shunter.Engine.Tweening;
 namespace _PROJECT.Scripts;
 
 /// <summary>The camera rig: settle-in zoom, field-of-view pulses, following a thrown passenger, and the confetti of a win.</summary>
-public sealed class CameraController : Component
+public sealed partial class CameraController : Component
 {
     private const float StartWidening = 5f;
     private const float PulseWidening = 0.3f;
@@ -33,7 +33,11 @@ public sealed class CameraController : Component
 
     protected override void LateUpdate()
     {
-        if (!HasLivingTarget()) return;
+        if (!HasLivingTarget())
+        {
+            FitToScreen();
+            return;
+        }
         Transform.Position = SmoothDamp(Transform.Position, _target!.Position + _offset, ref _velocity, smoothness, World.Clock.DeltaTime);
     }
 
@@ -41,8 +45,8 @@ public sealed class CameraController : Component
     public void CameraStartAnim(float fov, Vector3 startPos, Color camColor)
     {
         mainCam.BackgroundColor = camColor;
-        Transform.Position = startPos;
         _focusFov = fov;
+        Rest(startPos);
         mainCam.FieldOfView = fov + StartWidening;
         mainCam.TweenFieldOfView(_focusFov, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
     }

@@ -27,7 +27,7 @@ public sealed partial class GameController
     private Tween CoverScreen(float seconds)
     {
         Tweens.Kill(fadeImage);
-        fadeImage.GameObject.SetActive(true);
+        RaiseCover();
         return fadeImage.TweenAlpha(1f, seconds);
     }
 
@@ -52,10 +52,17 @@ public sealed partial class GameController
     /// <summary>Uncovers the screen at a level's start.</summary>
     public void FadeOut()
     {
-        fadeImage.GameObject.SetActive(true);
+        RaiseCover();
         // The two fades of a level change never run against each other: the cover would hold, then jump.
         var delay = MathF.Max(UncoverDelaySeconds, (float)(_coverFadeInEnds - World.Clock.Time));
         fadeImage.TweenAlpha(0f, 0.5f).SetDelay(delay).OnComplete(FadeImageOff);
+    }
+
+    // The cover goes over everything on screen; a level's end may have sent it behind the rest as its dim layer.
+    private void RaiseCover()
+    {
+        fadeImage.Transform.SetAsLastSibling();
+        fadeImage.GameObject.SetActive(true);
     }
 
     /// <summary>Switches the fade image off once the screen is uncovered.</summary>

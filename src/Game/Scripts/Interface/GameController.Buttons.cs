@@ -26,7 +26,7 @@ public sealed partial class GameController
         levelBarsFadeImage.GameObject.RectTransform.TweenAnchoredPositionY(BandOffY, 0.3f).SetDelay(0.2f);
         levelsBarRoot.TweenAnchoredPositionY(LevelsBarOffY, 0.3f).SetDelay(0.2f);
         // It leaves on the side opposite to the one it came in from.
-        overButton.TweenAnchoredPositionX(_levelCompleted ? 1200f : -1200f, 0.3f).SetDelay(0.2f);
+        overButton.TweenAnchoredPositionX(OverButtonOffScreenX(_levelCompleted ? 1f : -1f), 0.3f).SetDelay(0.2f);
         CoverScreen(0.3f).SetDelay(0.2f).OnComplete(CleanUp);
         if (_levelCompleted) NextLevel();
     }

@@ -28,7 +28,7 @@ public sealed partial class GameController
         levelsBarLevelText.TweenAlpha(0f, 0.3f).SetDelay(0.3f);
         levelsBarLevelText.TweenText("", 0.01f).SetDelay(0.6f);
         tick.TweenScale(TickScale, 0.3f).SetDelay(0.45000002f);
-        BringOverButton(-1200f, "NEXT", 0.22500001f, 0.425f);
+        BringOverButton(OverButtonOffScreenX(-1f), "NEXT", 0.22500001f, 0.425f);
         levelsBarLevelText.TweenAlpha(1f, 0.3f).SetDelay(0.75f);
         levelsBarLevelText.TweenText("COMPLETE!", 0.4f).SetDelay(0.75f);
         Invoke(nameof(LightVibration), 0.75f);
@@ -49,7 +49,7 @@ public sealed partial class GameController
         currencyCounter.TweenScale(0.7f, 0.15f).SetDelay(0.15f);
         levelsBarLevelText.TweenAlpha(0f, 0.3f).SetDelay(0.3f);
         levelsBarLevelText.TweenText("", 0.01f).SetDelay(0.6f);
-        BringOverButton(1200f, "RETRY", 0.15f, 0.35000002f);
+        BringOverButton(OverButtonOffScreenX(1f), "RETRY", 0.15f, 0.35000002f);
         levelsBarLevelText.TweenAlpha(1f, 0.3f).SetDelay(0.6f);
         levelsBarLevelText.TweenText("FAILED", 0.4f).SetDelay(0.6f);
         Invoke(nameof(LightVibration), 0.6f);

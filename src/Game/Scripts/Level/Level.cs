@@ -25,6 +25,9 @@ public sealed class Level : Component
     /// <summary>Camera position for this level.</summary>
     public Vector3 cameraStartPos;
 
+    /// <summary>What the camera keeps in sight at every screen shape: the rails, the hill's face and the lead.</summary>
+    public Vector3[] cameraFramedPoints = [];
+
     /// <summary>Parent of the bush slots.</summary>
     public Transform bSlotsRoot = null!;
 
@@ -147,8 +150,12 @@ public sealed class Level : Component
     }
 
     /// <summary>Starts the camera on this level's view.</summary>
-    public void CameraIntroAnim(Color cameraColor) =>
-        GameController.Instance.CamController.CameraStartAnim(cameraFocusFov, cameraStartPos, cameraColor);
+    public void CameraIntroAnim(Color cameraColor)
+    {
+        var camera = GameController.Instance.CamController;
+        camera.KeepInView(cameraFramedPoints);
+        camera.CameraStartAnim(cameraFocusFov, cameraStartPos, cameraColor);
+    }
 
     /// <summary>One of the six accent palettes, at random.</summary>
     public Material GetRandomPalette() => GameRandom.Shared.Range(1, 6) switch

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Shunter.Desktop.Tests.Support;
+
+namespace Shunter.Desktop.Tests;
+
+/// <summary>
+/// The game itself in a real window resized between portrait, landscape and small: the field fills the window,
+/// the yard stays whole and large, the end-of-level button waiting beside the screen stays out of sight, and the
+/// corner buttons keep to their corners.
+/// </summary>
+public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+{
+    // The first level's meadow, the lead and rail pieces' sleepers, the NEXT button's face, the settings button
+    // and the coin of the currency counter.
+    private static readonly (byte, byte, byte) Meadow = (189, 255, 120);
+    private static readonly (byte, byte, byte) Track = (239, 225, 214);
+    private static readonly (byte, byte, byte) NextGreen = (60, 200, 110);
+    private static readonly (byte, byte, byte) SettingsBlue = (92, 132, 236);
+    private static readonly (byte, byte, byte) CoinGold = (255, 222, 92);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("shunter-game-window-").FullName;
+
+    [SkippableFact]
+    public void Resized_between_landscape_portrait_and_small_the_window_shows_the_whole_yard_and_nothing_that_waits_beside_it()
+    {
+        var display = screen.Require();
+        using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1"], _folder, display);
+        var window = FindWindow(display, app);
+        var id = window.ToString(CultureInfo.InvariantCulture);
+        // Once it shows: the bare X server places it anywhere, and a wide window must not run off the screen.
+        Grab(display, window, DateTime.UtcNow.AddSeconds(15));
+
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (400, 700), (1280, 720), (540, 960) })
+        {
+            Command.Run("xdotool", display, "windowmove", id, "0", "0");
+            Command.Run("xdotool", display, "windowsize", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+            var picture = Capture(display, window, width, height);
+            var at = $"at {width} x {height}";
+            AssertFieldFillsTheWindow(picture, at);
+            AssertYardWholeAndLarge(picture, at);
+            Assert.True(picture.ShareNear(NextGreen, 6) < 0.001, $"The NEXT button shows {at}.");
+            var scale = Math.Min(width / 1080.0, height / 1920.0);
+            AssertCornerHolds(picture, SettingsBlue, 0, 0, (int)(150 * scale), (int)(190 * scale), $"the settings button in the top left corner {at}");
+            AssertCornerHolds(picture, CoinGold, width - (int)(290 * scale), (int)(435 * scale), width - (int)(195 * scale), (int)(505 * scale), $"the coin counter at the top right {at}");
+        }
+
+        X11Window.RequestClose(display, window);
+        Assert.Equal(0, app.WaitForExit(20));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // The bottom corners show the meadow, not the sky behind a board that ends.
+    private static void AssertFieldFillsTheWindow(Picture picture, string at)
+    {
+        foreach (var (x, y) in new[] { (2, picture.Height - 3), (picture.Width - 3, picture.Height - 3), (2, picture.Height / 2), (picture.Width - 3, picture.Height / 2) })
+        {
+            var (r, g, b) = picture[x, y];
+            Assert.True(Math.Abs(r - Meadow.Item1) < 24 && Math.Abs(g - Meadow.Item2) < 24 && Math.Abs(b - Meadow.Item3) < 24,
+                $"The meadow does not reach ({x}, {y}) {at}: ({r}, {g}, {b}).");
+        }
+    }
+
+    // The track runs from the bottom of the window most of the way up, and never off its sides.
+    private static void AssertYardWholeAndLarge(Picture picture, string at)
+    {
+        int top = picture.Height, bottom = -1, left = picture.Width, right = -1;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (!Near(picture[x, y], Track, 8)) continue;
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+        }
+        Assert.True(bottom >= 0, $"No track shows {at}.");
+        Assert.True(bottom - top >= 0.5 * picture.Height, $"The track spans rows {top} to {bottom} only {at}.");
+        Assert.True(left > 0.02 * picture.Width && right < 0.98 * picture.Width, $"The track runs off the side {at}: columns {left} to {right}.");
+    }
+
+    private static void AssertCornerHolds(Picture picture, (byte, byte, byte) color, int x0, int y0, int x1, int y1, string what)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(picture.Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(picture.Width, x1); x++)
+                if (Near(picture[x, y], color, 10)) count++;
+        var share = count / (double)Math.Max(1, (x1 - x0) * (y1 - y0));
+        Assert.True(share > 0.15, $"Expected {what}: {share:P0} of the corner has its colour.");
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte, byte, byte) b, int tolerance) =>
+        Math.Abs(a.R - b.Item1) <= tolerance && Math.Abs(a.G - b.Item2) <= tolerance && Math.Abs(a.B - b.Item3) <= tolerance;
+
+    // The window at the expected size, uncovered (the meadow shows in a bottom corner, so the opening fade is
+    // over), once the camera, the bars and the buttons have settled after the resize.
+    private static Picture Capture(string display, long window, int width, int height)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (true)
+        {
+            var picture = Grab(display, window, until);
+            if (picture.Width == width && picture.Height == height && Near(picture[2, height - 3], Meadow, 24))
+            {
+                Thread.Sleep(2500);
+                return Grab(display, window, until.AddSeconds(5));
+            }
+            if (DateTime.UtcNow > until) return picture;
+            Thread.Sleep(200);
+        }
+    }
+
+    // import fails while the window is still being mapped; it is asked again until the time is up.
+    private static Picture Grab(string display, long window, DateTime until)
+    {
+        while (true)
+        {
+            try
+            {
+                return Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(200);
+            }
+        }
+    }
+
+    private static long FindWindow(string display, AppProcess app)
+    {
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (true)
+        {
+            try
+            {
+                // Its own window: another test's app may still be closing on the same display.
+                var ids = Command.Text("xdotool", display, "search", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Shunter$");
+                return long.Parse(ids.Split('\n')[0], CultureInfo.InvariantCulture);
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(100);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new TimeoutException($"No window called Shunter appeared: {e.Message}{app.Describe()}");
+            }
+        }
+    }
+}
