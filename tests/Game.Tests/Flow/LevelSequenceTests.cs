@@ -72,7 +72,7 @@ public sealed class LevelSequenceTests
     public void A_level_placed_in_the_scene_is_played_until_it_is_taken_down_then_levels_come_from_the_files()
     {
         using var run = GameRun.Start();
-        run.PlayYard(Yard.Build("Placed", new YardRail(true, FacingDirection.Back, FollowerDirection.Forward, TrainType.TrainRed, TrainType.TrainRed)));
+        run.PlayYard(LaidYard.Build("*4:RR", name: "Placed"));
         Assert.Equal("Placed", run.Level.Name);
 
         run.Controller.RestartLevel();

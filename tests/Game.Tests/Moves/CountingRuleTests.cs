@@ -47,11 +47,7 @@ public class CountingRuleTests
     [Fact]
     public void A_wagon_sent_again_before_it_sets_off_goes_to_the_later_rail_and_stops_counting_on_the_first()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, Blue),
-            new MoveRail(false, 2),
-            new MoveRail(false, 4),
-            new MoveRail(false, 4, Red, Red, Red)));
+        using var game = YardGame.Play("*4:B 2: 4: 4:RRR");
         var wagon = game.Rails[0].Wagons[0];
         game.Tap(0);
         game.Tap(1);

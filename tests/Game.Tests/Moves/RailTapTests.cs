@@ -98,10 +98,7 @@ public class RailTapTests
     [Fact]
     public void The_wagon_on_its_way_decides_the_colour_and_counts_against_the_slots_but_not_in_the_count_shown()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, TrainType.TrainRed),
-            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainBlue, TrainType.TrainBlue),
-            new MoveRail(false, 2)));
+        using var game = YardGame.Play("*4:R *4:BBB 2:");
         // A blue wagon is on its way to the empty rail: a red one is refused by it.
         Send(game, 1, 2);
         game.Tap(0);

@@ -10,10 +10,14 @@ namespace Shunter.Game.Tests.Support;
 /// </summary>
 public static class LaidYard
 {
-    /// <summary>The level template of <paramref name="yard"/>; needs a current world, where the layout builds its splines.</summary>
-    public static Prefab Build(Shunter.Puzzle.Yard yard, LayoutOptions? options = null, int place = 0) =>
-        LevelPrefab.Create("Yard", YardLayout.Lay(yard, place, options ?? new LayoutOptions()), GameScenes.Content);
+    /// <summary>
+    /// The level template called <paramref name="name"/> of <paramref name="yard"/> at zero-based <paramref name="place"/>
+    /// in the sequence (which seeds its scenery); needs a current world, where the layout builds its splines.
+    /// </summary>
+    public static Prefab Build(Shunter.Puzzle.Yard yard, LayoutOptions? options = null, int place = 0, string name = "Yard") =>
+        LevelPrefab.Create(name, YardLayout.Lay(yard, place, options ?? new LayoutOptions()), GameScenes.Content);
 
     /// <summary>The level template of the yard written as <paramref name="notation"/>.</summary>
-    public static Prefab Build(string notation, LayoutOptions? options = null, int place = 0) => Build(Shunter.Puzzle.Yard.Parse(notation), options, place);
+    public static Prefab Build(string notation, LayoutOptions? options = null, int place = 0, string name = "Yard") =>
+        Build(Shunter.Puzzle.Yard.Parse(notation), options, place, name);
 }
