@@ -1,5 +1,7 @@
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Puzzle;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Moves;
@@ -62,8 +64,8 @@ public class CountingRuleTests
     [Fact]
     public void A_wagon_sent_twice_to_the_same_rail_counts_once()
     {
-        // Level 3: two reds, an empty rail of three slots, two blues.
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count > 2 && y.Rails[0].Wagons.SequenceEqual([WagonColor.Red, WagonColor.Red])
+            && y.Rails[1] is { IsEmpty: true, Capacity: 3 } && y.Rails[2].Wagons.SequenceEqual([WagonColor.Blue, WagonColor.Blue]), "two reds, an empty rail of three slots, two blues"));
         var (reds, target, blues) = (game.Rails[0], game.Rails[1], game.Rails[2]);
         var wagon = reds.Wagons[0];
         game.Tap(reds);

@@ -45,7 +45,7 @@ public sealed class WagonLooksTests
     [Fact]
     public void A_selected_wagon_shows_its_outline_and_an_exclamation_mark_over_its_passenger()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.WagonCount > 0, "a wagon"));
         var rail = game.Rails.First(r => r.Wagons.Count > 0);
         game.Tap(rail);
         var wagon = game.Level.GetSelectedWagon!;
