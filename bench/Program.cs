@@ -16,6 +16,7 @@ internal static class Program
         ("autoplay", Autoplay.AutoplayBenchmark.Run),
         ("passengers", Passengers.PassengersBenchmark.Run),
         ("crash", Crash.CrashBenchmark.Run),
+        ("help", Help.HelpBenchmark.Run),
     ];
 
     private static int Main(string[] args)

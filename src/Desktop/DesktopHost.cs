@@ -92,6 +92,7 @@ public sealed class DesktopHost
         {
             SyncScreen(world);
             for (var i = 0; i < input.Presses.Count; i++) world.Pointer.Press(input.Presses[i]);
+            for (var i = 0; i < input.Letters.Count; i++) world.Keys.Press(input.Letters[i]);
             if (input.RaylibTookScreenshot) KeepRaylibScreenshot();
             var wantsScreenshot = input.ScreenshotWanted;
             input.Clear();

@@ -87,6 +87,8 @@ internal sealed partial class Autoplayer
         else Lost++;
         _levelSeconds = now - _levelStarted;
         _levelNumber = Controller.GetLevel();
+        _par = Controller.Par;
+        _stars = Controller.LastStars;
         _levelName = _level!.Name;
         _heapBetweenLevels = double.NaN;
         _finishedLevel = _level;
@@ -104,7 +106,7 @@ internal sealed partial class Autoplayer
         if (Controller.CurrentLevel != finished)
         {
             _write(string.Create(CultureInfo.InvariantCulture,
-                $"autoplay: level {_levelNumber} ({_levelName}) {(_won ? "won" : "lost")} in {_movesMade} moves, {_levelSeconds:0.0} s, heap {_heapBetweenLevels:0.0} MB"));
+                $"autoplay: level {_levelNumber} ({_levelName}) {(_won ? "won" : "lost")} in {_movesMade} moves (par {_par?.ToString(CultureInfo.InvariantCulture) ?? "unknown"}, {_stars} stars), {_levelSeconds:0.0} s, heap {_heapBetweenLevels:0.0} MB"));
             if (Won + Lost == _levels) Finish();
             else Enter(Phase.AwaitLevel, now);
             return;

@@ -38,6 +38,8 @@ internal sealed partial class Autoplayer : IFrameSystem
     private int _movesMade;
     private bool _won;
     private int _levelNumber;
+    private int? _par;
+    private int _stars;
     private string _levelName = "";
     private double _levelSeconds;
     private double _heapBetweenLevels;

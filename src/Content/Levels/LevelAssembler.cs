@@ -309,22 +309,6 @@ internal static class LevelAssembler
         tutorial.splineControllers = data.Rails.Select(r => rails[r]).ToArray();
         var marker = new GameObject("Marker", tutorialObject.Transform);
         marker.AddComponent<Animator>().Controller = kit.TutorialMarker;
-        AddPointingHand(marker.Transform, kit);
-    }
-
-    // The marker is a hand that points down at the rail with "TAP" over it, drawn at the marker's place on screen
-    // and at its scale, so it fades and bobs with the marker's animations. The marker stands above the rail's
-    // middle; the fingertip reaches down to the rail, and the interface stays drawn over the hand.
-    private static void AddPointingHand(Transform marker, LevelKit kit)
-    {
-        var pointer = GameObject.CreateUI("Pointer", marker);
-        var canvas = pointer.AddComponent<Canvas>();
-        canvas.Follow = marker;
-        canvas.SortOrder = -1;
-        var hand = Scene.UiKit.Image("Hand", pointer.Transform, kit.Content.Sprites.TutorialHand, Color.White, Scene.UiKit.Middle, new(0, -28), new(210, 262));
-        hand.RaycastTarget = false;
-        var label = Scene.UiKit.Label("Label", pointer.Transform, "TAP", 90, Color.White, Scene.UiKit.Middle, new(0, 155), new(300, 104));
-        label.OutlineColor = Scene.GameInterface.Ink;
-        label.OutlineWidth = 7f;
+        Templates.PointingHand.Add(marker.Transform, kit.Content.Sprites, "TAP");
     }
 }

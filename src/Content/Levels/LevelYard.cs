@@ -1,4 +1,5 @@
 using _PROJECT.Scripts;
+using Shunter.Content.Levels.Format;
 using Shunter.Engine.Core;
 using Shunter.Engine.Splines;
 using Shunter.Puzzle;
@@ -24,6 +25,13 @@ public static class LevelYard
             return new Rail(rail.wagonPositions.Length, rail.hasTrainEngine, standing.Select(w => (WagonColor)(int)w.myType));
         });
         return new Yard(rails);
+    }
+
+    /// <summary>The yard a level file poses, read from its data without building it: each rail's slots, locomotive and wagons from the far end.</summary>
+    public static Yard From(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return new Yard(level.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))));
     }
 
     /// <summary>

@@ -37,11 +37,15 @@ public static class GameInterface
         var safeArea = safe.GameObject.AddComponent<SafeArea>();
         Transform root = safe;
 
+        // The move label lies under the levels bar, which covers it when it comes down at a level's end.
+        game.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
+        game.movesText.GameObject.SetActive(false);
         LevelsBar(root, game, sprites);
         ProgressBar(root, game, sprites);
         game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, new(-150, -93), new(130, 130)).GameObject.RectTransform;
         game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, new(150, -93), new(130, 130)).GameObject.RectTransform;
         game.currencyCounter = CurrencyCounter(root, sprites);
+        Help(root, game, sprites);
         Notification(root, game, sprites);
         var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
@@ -50,6 +54,7 @@ public static class GameInterface
 
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
         SettingsPanel(canvasObject.Transform, game, sprites);
+        LevelList(canvasObject.Transform, game, sprites);
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
@@ -78,6 +83,13 @@ public static class GameInterface
         rect.Pivot = Top;
         game.levelsBarRoot = rect;
         game.levelsBarLevelText = Label("LevelText", rect, "LEVEL 1", 110, Color.White.WithAlpha(0f), Top, new(0, -95), new(700, 140));
+        // A won level's stars hang under the bar, beneath "COMPLETE!".
+        game.stars = [.. Enumerable.Range(0, 3).Select(i =>
+        {
+            var star = Image($"Star{i + 1}", rect, sprites.Star, Color.White, Top, new(-130 + 130 * i, -380 + (i == 1 ? -20 : 0)), new(130, 130)).RectOf();
+            star.LocalScale = Vector3.Zero;
+            return star;
+        })];
 
         var track = Rect("Track", rect, Top, new(0, -240), new(640, 120));
         Image("Line", track, sprites.Bar, new Color(1, 1, 1, 0.35f), Middle, Vector2.Zero, new(460, 22));
@@ -127,6 +139,21 @@ public static class GameInterface
         return counter.RectOf();
     }
 
+    // The hint and undo buttons in the bottom left corner (the rails keep the middle, whatever the window's shape),
+    // and the dead-end warning over the yard.
+    private static void Help(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        game.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
+        game.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
+        Bind(game.hintButton, game, nameof(GameController.HintButtonTapped));
+        Bind(game.undoButton, game, nameof(GameController.UndoButtonTapped));
+
+        var panel = Image("DeadEnd", root, sprites.Panel, Color.FromBytes(240, 84, 84), Top, new(0, -400), new(640, 150)).RectOf();
+        Label("Label", panel, "NO WAY OUT", 80, Color.White, Middle, new(0, 4), new(600, 110));
+        panel.GameObject.SetActive(false);
+        game.deadEndPanel = panel;
+    }
+
     private static void Notification(Transform root, GameController game, InterfaceSprites sprites)
     {
         var panel = Image("Notification", root, sprites.Panel, Color.White, TopRight, new(-125, -215), new(440, 240));
@@ -161,14 +188,9 @@ public static class GameInterface
 
     private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
     {
-        var backdrop = Stretch("SettingsPanel", canvas).GameObject.AddComponent<Image>();
-        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        var (backdrop, content, close) = Panel("SettingsPanel", canvas, "SETTINGS", new(0, 60), new(840, 980), sprites);
         game.settingPanel = backdrop;
-        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, new(0, 60), new(840, 980)).RectOf();
-        content.LocalScale = Vector3.Zero;
-        Label("Title", content, "SETTINGS", 88, Ink, Middle, new(0, 390), new(700, 120));
-        var close = Button("CloseButton", content, sprites.CloseButton, Middle, new(360, 430), new(130, 130));
-        game.closeSettingsPanelButton = close.GameObject.RectTransform;
+        game.closeSettingsPanelButton = close;
         Bind(game.closeSettingsPanelButton, game, nameof(GameController.CloseSettingsPanelTapped));
 
         (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) =
@@ -179,7 +201,63 @@ public static class GameInterface
         (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) =
             Row(content, "Music", sprites.MusicIcon, -230, sprites, "COMING SOON");
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
+        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(0, -400), new(440, 130));
+        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(400, 100));
+        Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
         backdrop.GameObject.SetActive(false);
+    }
+
+    // A panel over a clear backdrop, drawn closed: its content (the backdrop's first child) at scale 0, with its title
+    // at the top and a close button at the top right corner.
+    private static (Image Backdrop, RectTransform Content, RectTransform Close) Panel(
+        string name, Transform parent, string title, Vector2 position, Vector2 size, InterfaceSprites sprites)
+    {
+        var backdrop = Stretch(name, parent).GameObject.AddComponent<Image>();
+        backdrop.Color = Color.FromBytes(20, 16, 40, 0);
+        var content = Image("Content", backdrop.Transform, sprites.Panel, Color.White, Middle, position, size).RectOf();
+        content.LocalScale = Vector3.Zero;
+        Label("Title", content, title, 88, Ink, Middle, new(0, size.Y / 2 - 100), new(700, 120));
+        var close = Button("CloseButton", content, sprites.CloseButton, Middle, new(size.X / 2 - 60, size.Y / 2 - 60), new(130, 130));
+        return (backdrop, content, close.GameObject.RectTransform);
+    }
+
+    // The level list: a page of cells, four across and five down, each a level's number over its best stars.
+    private static void LevelList(Transform root, GameController game, InterfaceSprites sprites)
+    {
+        const int Columns = 4, Rows = 5;
+        var (backdrop, content, close) = Panel("LevelList", root, "LEVELS", new(0, 40), new(880, 1300), sprites);
+        game.levelListPanel = backdrop;
+        Bind(close, game, nameof(GameController.CloseLevelListTapped));
+
+        var cells = new Button[Columns * Rows];
+        var numbers = new Text[cells.Length];
+        var cellStars = new Image[cells.Length * 3];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var position = new Vector2(-300 + 200 * (i % Columns), 390 - 180 * (i / Columns));
+            var cell = Button($"Level{i + 1}", content, sprites.PanelFlat, Middle, position, new(180, 160));
+            ((Image)cell.TargetGraphic!).Color = BarBlue;
+            numbers[i] = Label("Number", cell.Transform, "", 60, Color.White, Middle, new(0, 22), new(170, 80));
+            for (var s = 0; s < 3; s++) cellStars[i * 3 + s] = Image($"Star{s + 1}", cell.Transform, sprites.Star, Color.White, Middle, new(-48 + 48 * s, -42), new(46, 46));
+            var index = i;
+            cell.AddClickHandler(() => game.LevelCellTapped(index));
+            cells[i] = cell;
+        }
+        game.levelCells = cells;
+        game.levelCellTexts = numbers;
+        game.levelCellStars = cellStars;
+        game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
+        Bind(PageButton("Previous", content, "<", -300, sprites), game, nameof(GameController.PreviousLevelListPage));
+        Bind(PageButton("Next", content, ">", 300, sprites), game, nameof(GameController.NextLevelListPage));
+        backdrop.GameObject.SetActive(false);
+    }
+
+    private static RectTransform PageButton(string name, RectTransform content, string arrow, float x, InterfaceSprites sprites)
+    {
+        var button = Button(name, content, sprites.PanelFlat, Middle, new(x, -560), new(130, 110));
+        ((Image)button.TargetGraphic!).Color = BarBlue;
+        Label("Arrow", button.Transform, arrow, 72, Color.White, Middle, new(0, 4), new(110, 100));
+        return button.GameObject.RectTransform;
     }
 
     // One setting: its icon and name, and a switch whose knob and "ON"/"OFF" label slide along its track.

@@ -20,6 +20,9 @@ public static class UiKit
     /// <summary>Anchor and pivot at the middle.</summary>
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
 
+    /// <summary>Anchor and pivot at the bottom left corner.</summary>
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+
     /// <summary>Anchor and pivot at the bottom right corner.</summary>
     public static readonly Vector2 BottomRight = new(1f, 0f);
 

@@ -25,6 +25,14 @@ public sealed class InterfaceSprites
         Band = Add(Draw("Band", 16, 128, c => c.Fill(p => -1f, p => Color.White.WithAlpha(MathF.Min(1f, (128 - p.Y) / 40f)), Vector2.Zero, new(16, 128))));
         SettingsButton = Add(RoundButton("SettingsButton", Color.FromBytes(92, 132, 236), DrawGear));
         RestartButton = Add(RoundButton("RestartButton", Color.FromBytes(255, 150, 40), DrawRestartArrow));
+        HintButton = Add(RoundButton("HintButton", Color.FromBytes(250, 190, 30), DrawBulb));
+        UndoButton = Add(RoundButton("UndoButton", Color.FromBytes(146, 92, 232), DrawUndoArrow));
+        Star = Add(Draw("Star", 128, 128, c =>
+        {
+            c.Star(new(64, 70), 62, 28, Color.FromBytes(214, 140, 20));
+            c.Star(new(64, 64), 62, 28, Color.White);
+            c.Star(new(64, 64), 50, 22, Color.FromBytes(255, 204, 40));
+        }));
         CloseButton = Add(RoundButton("CloseButton", Color.FromBytes(240, 84, 84), (c, m, s) => DrawCross(c, m, s * 0.5f, s * 0.16f, Color.White)));
         NextButton = Add(RaisedRoundedRect("NextButton", 256, 112, 48, Color.FromBytes(60, 200, 110), Color.FromBytes(36, 150, 80)), 50);
         SwitchBackground = Add(Draw("SwitchBackground", 224, 96, c => c.RoundedRect(new(112, 48), new(224, 96), 48, Color.White)));
@@ -109,6 +117,15 @@ public sealed class InterfaceSprites
 
     /// <summary>The round restart button with its turning arrow.</summary>
     public Sprite RestartButton { get; }
+
+    /// <summary>The round hint button with its light bulb.</summary>
+    public Sprite HintButton { get; }
+
+    /// <summary>The round undo button with its arrow turning back.</summary>
+    public Sprite UndoButton { get; }
+
+    /// <summary>A gold star of a won level's result.</summary>
+    public Sprite Star { get; }
 
     /// <summary>The round close button.</summary>
     public Sprite CloseButton { get; }
@@ -233,6 +250,21 @@ public sealed class InterfaceSprites
         c.Arc(m, s * 0.62f, -60, 220, s * 0.24f, Color.White);
         var tip = m + new Vector2(MathF.Cos(float.DegreesToRadians(-60)), MathF.Sin(float.DegreesToRadians(-60))) * s * 0.62f;
         c.Polygon([tip + new Vector2(-s * 0.42f, -s * 0.12f), tip + new Vector2(s * 0.2f, -s * 0.42f), tip + new Vector2(s * 0.12f, s * 0.28f)], Color.White);
+    }
+
+    private static void DrawBulb(SpriteCanvas c, Vector2 m, float s)
+    {
+        c.Circle(m + new Vector2(0, -s * 0.18f), s * 0.5f, Color.White);
+        c.RoundedRect(m + new Vector2(0, s * 0.48f), new(s * 0.5f, s * 0.34f), s * 0.08f, Color.White);
+        c.Stroke([m + new Vector2(-s * 0.16f, s * 0.12f), m + new Vector2(0, -s * 0.14f), m + new Vector2(s * 0.16f, s * 0.12f)], s * 0.1f, Color.FromBytes(250, 190, 30));
+    }
+
+    // The restart arrow's mirror image: it turns back the other way.
+    private static void DrawUndoArrow(SpriteCanvas c, Vector2 m, float s)
+    {
+        c.Arc(m, s * 0.58f, -40, 200, s * 0.22f, Color.White);
+        var tip = m + new Vector2(MathF.Cos(float.DegreesToRadians(200)), MathF.Sin(float.DegreesToRadians(200))) * s * 0.58f;
+        c.Polygon([tip + new Vector2(-s * 0.4f, -s * 0.05f), tip + new Vector2(s * 0.36f, -s * 0.1f), tip + new Vector2(-s * 0.05f, s * 0.4f)], Color.White);
     }
 
     private static void DrawCross(SpriteCanvas c, Vector2 m, float reach, float width, Color color)

@@ -17,7 +17,7 @@ public static class PoolTemplates
     public const string Particles = "Particles";
 
     /// <summary>Every template of the pool "Generic".</summary>
-    public static readonly string[] GenericTemplates = ["TrainEngine", "Wagon", "GirlRoot", "BoyRoot", "WomanRoot", "ManRoot", "TNT", "Exclamation", "BushParent", "TreeParent"];
+    public static readonly string[] GenericTemplates = ["TrainEngine", "Wagon", "GirlRoot", "BoyRoot", "WomanRoot", "ManRoot", "TNT", "Exclamation", "BushParent", "TreeParent", "HintMarker"];
 
     /// <summary>Every template of the pool "Audio".</summary>
     public static readonly string[] AudioTemplates = ["ClipEffect"];
@@ -49,6 +49,7 @@ public static class PoolTemplates
         generic.Register("Exclamation", new Prefab("Exclamation", root => ExclamationTemplate.Build(root, m, mats)));
         generic.Register("BushParent", new Prefab("BushParent", root => PropTemplate.Build(root, "Bush", m.Bushes, mats)));
         generic.Register("TreeParent", new Prefab("TreeParent", root => PropTemplate.Build(root, "Tree", m.Trees, mats)));
+        generic.Register("HintMarker", new Prefab("HintMarker", root => HintMarkerTemplate.Build(root, content.Sprites)));
 
         pools[Audio].Register("ClipEffect", new Prefab("ClipEffect", ClipEffectTemplate.Build));
 

@@ -11,9 +11,13 @@ namespace Shunter.Desktop.Input;
 internal sealed class InputLatch
 {
     private readonly List<Vector2> _presses = new();
+    private readonly List<char> _letters = new();
 
     /// <summary>Left-button presses since the last <see cref="Clear"/>, where the pointer was at each.</summary>
     public IReadOnlyList<Vector2> Presses => _presses;
+
+    /// <summary>Letter keys that went down since the last <see cref="Clear"/>, in upper case.</summary>
+    public IReadOnlyList<char> Letters => _letters;
 
     /// <summary>F12 went down in the poll that ends a frame, where raylib saves a numbered screenshot by itself.</summary>
     public bool RaylibTookScreenshot { get; private set; }
@@ -33,6 +37,7 @@ internal sealed class InputLatch
         // The key queue holds every press of the poll, however short.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if (key is >= (int)KeyboardKey.A and <= (int)KeyboardKey.Z) _letters.Add((char)key);
             if (key != (int)KeyboardKey.F12) continue;
             if (afterFrameEnd && Raylib.IsKeyPressed(KeyboardKey.F12)) RaylibTookScreenshot = true;
             else ScreenshotWanted = true;
@@ -43,6 +48,7 @@ internal sealed class InputLatch
     public void Clear()
     {
         _presses.Clear();
+        _letters.Clear();
         RaylibTookScreenshot = false;
         ScreenshotWanted = false;
     }

@@ -7,6 +7,9 @@ public sealed partial class World
     /// <summary>Routes pointer presses: the interface first, then the 3D view.</summary>
     public Input.PointerInput Pointer { get; }
 
+    /// <summary>Letter keys pressed since the last frame.</summary>
+    public Input.KeyInput Keys { get; } = new();
+
     /// <summary>
     /// Runs one frame of <paramref name="unscaledDeltaTicks"/> real time (see <see cref="Time.GameClock.TicksPerSecond"/>).
     /// Order: input and taps; starts; fixed steps; Update; scheduled steps; tweens; followers; animation;
@@ -18,6 +21,7 @@ public sealed partial class World
         Clock.Advance(unscaledDeltaTicks);
 
         Pointer.ProcessPresses();
+        Keys.ProcessPresses();
         RunStarts();
 
         var fixedSystems = _systems[(int)FramePhase.Fixed];

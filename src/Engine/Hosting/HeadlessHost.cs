@@ -48,6 +48,13 @@ public sealed class HeadlessHost
         StepFrames(1);
     }
 
+    /// <summary>Presses letter key <paramref name="letter"/> and runs the frame that handles it.</summary>
+    public void PressKey(char letter)
+    {
+        World.Keys.Press(letter);
+        StepFrames(1);
+    }
+
     /// <summary>Presses an interface button as a player would, if it is active and interactable.</summary>
     /// <returns>Whether its click handlers ran.</returns>
     public bool PressButton(Button button)

@@ -100,8 +100,10 @@ public sealed partial class GameController
     public void SaveData()
     {
         _save.SetString(CURRENCY, _currency.ToString(CultureInfo.InvariantCulture));
-        // A win counts from the moment it is decided; a crash that turns it into a loss clears it.
-        _save.SetInt(LEVEL, _winToSave && _levelCompleted && _level < HighestLevel ? _level + 1 : _level);
+        // A win counts from the moment it is decided; a crash that turns it into a loss clears it. A replayed level is
+        // not the progress, unless it was the level the progress stands at.
+        var level = _winToSave && _levelCompleted && _level < HighestLevel ? _level + 1 : _level;
+        _save.SetInt(LEVEL, _progressBeforeReplay is { } progress ? Math.Max(progress, level) : level);
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);

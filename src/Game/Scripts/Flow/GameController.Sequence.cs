@@ -43,6 +43,8 @@ public sealed partial class GameController
         levelBarFill.Color = ProgressOrange;
         levelBarFill.FillAmount = 0f;
 
+        EndReplayIfWon();
+        _levelResource = -1;
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else
         {
@@ -50,6 +52,7 @@ public sealed partial class GameController
             // the drawn level again, and only NEXT draws a fresh one.
             var n = _level;
             if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
+            _levelResource = n;
             var template = World.Resources.Load<Prefab>(LevelResourcePrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
                 ?? throw new InvalidOperationException($"The level resource '{LevelResourcePrefix}{n}' has no level on its root.");
@@ -58,6 +61,7 @@ public sealed partial class GameController
         _currentLevelIndex = GetIndex();
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
+        StartHelp();
     }
 
     /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>

@@ -90,6 +90,12 @@ public sealed class Level : Component
     /// <summary>The level's rails, in hierarchy order.</summary>
     public IReadOnlyList<SplineController> SplineControllers => _splineControllers;
 
+    /// <summary>Every wagon of the level.</summary>
+    public IReadOnlyList<Wagon> Wagons => _myWagons;
+
+    /// <summary>The level's tutorial, if it has one.</summary>
+    public Tutorial? Tutorial => _tutorial;
+
     /// <summary>The level's place in its block of five (4 is the bonus level).</summary>
     public int LevelIndex => _levelIndex;
 

@@ -29,8 +29,13 @@ public sealed partial class Wagon
         _stopAudio = StopAudio;
     }
 
+    /// <summary>Whether the wagon rolls, or an order to set off waits to be carried out.</summary>
+    public bool IsUnderway => _follower.Enabled || IsInvoking(nameof(Move));
+
     private void Move()
     {
+        // An order given again before the wagon set off runs here a second time: still one departure.
+        if (!_follower.Enabled) GameController.Instance.WagonDeparted(this, _currentSplineController);
         _currentLevel.Deselect(false);
         _currentSplineController.RemoveWagon(this);
         Tweens.Kill(Transform);
@@ -101,6 +106,7 @@ public sealed partial class Wagon
         _currentSplineController = _moveToSpline;
         _passenger.UpdateTds(_currentSplineController);
         _currentSplineController.AddWagon(this, false);
+        GameController.Instance.WagonArrived(this);
         StopSparkles();
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0, 0.25f).OnComplete(_stopAudio);
         _yPos = SettleOn(_currentSplineController).Y;

@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Shunter.Engine.Core;
+using Shunter.Engine.Persistence;
+using Shunter.Engine.Tweening;
+using Shunter.Engine.UI;
+using Shunter.Puzzle;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>
+/// The player's moves against the level's par (the fewest moves that win it), the stars a win earns for them, the
+/// coins the stars bring and the best result of each level, kept in the save file.
+/// </summary>
+public sealed partial class GameController
+{
+    private const int CoinsPerStar = 10;
+    private const string BestMovesKeyPrefix = "BESTMOVES";
+    private const string BestStarsKeyPrefix = "BESTSTARS";
+    private const float CurrencyOnX = -160f;
+
+    /// <summary>"MOVES n / PAR p", shown from the level's first move.</summary>
+    public Text movesText = null!;
+
+    /// <summary>The three stars beside "COMPLETE!", hidden at scale 0.</summary>
+    public RectTransform[] stars = [];
+
+    private int _moves;
+    private int? _par;
+    private bool _parUnknown;
+    private bool _resultWaiting;
+    private int _levelResource = -1;
+
+    /// <summary>Moves made on the level in play, less those taken back.</summary>
+    public int Moves => _moves;
+
+    /// <summary>The level's par once the solver has found it; null before, and for a yard it cannot decide.</summary>
+    public int? Par => _par;
+
+    /// <summary>The stars the last win earned; 0 until a win's display shows them.</summary>
+    public int LastStars { get; private set; }
+
+    /// <summary>The player's coins.</summary>
+    public double Currency => _currency;
+
+    /// <summary>Stars for winning in <paramref name="moves"/> moves against <paramref name="par"/>: three at or under par, two within par + 2, else one.</summary>
+    public static int StarsFor(int moves, int par) => moves <= par ? 3 : moves <= par + 2 ? 2 : 1;
+
+    /// <summary>The save key of the fewest moves that won level resource <paramref name="resource"/>.</summary>
+    public static string BestMovesKey(int resource) => BestMovesKeyPrefix + resource.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The save key of the most stars level resource <paramref name="resource"/> earned.</summary>
+    public static string BestStarsKey(int resource) => BestStarsKeyPrefix + resource.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The best result kept for level resource <paramref name="resource"/>, or null when it was never won (or its keys are unusable).</summary>
+    public (int Moves, int Stars)? BestResult(int resource)
+    {
+        string movesKey = BestMovesKey(resource), starsKey = BestStarsKey(resource);
+        if (_save.GetKind(movesKey) != SaveValueKind.Int || _save.GetKind(starsKey) != SaveValueKind.Int) return null;
+        var (moves, starCount) = (_save.GetInt(movesKey), _save.GetInt(starsKey));
+        return moves >= 0 && starCount is >= 1 and <= 3 ? (moves, starCount) : null;
+    }
+
+    private void ParFound(Advice start)
+    {
+        _par = start.MovesLeft;
+        _parUnknown = _par == null;
+        ShowMoves();
+    }
+
+    private void CountMove(int change)
+    {
+        _moves = Math.Max(0, _moves + change);
+        ShowMoves();
+    }
+
+    private void ShowMoves()
+    {
+        if (_moves == 0 && !movesText.GameObject.ActiveSelf) return;
+        movesText.GameObject.SetActive(true);
+        var moves = _moves.ToString(CultureInfo.InvariantCulture);
+        movesText.Value = _par is { } par ? $"MOVES {moves} / PAR {par.ToString(CultureInfo.InvariantCulture)}" : $"MOVES {moves}";
+    }
+
+    private void HideMoves() => movesText.GameObject.SetActive(false);
+
+    // The win's display has started; the stars follow as soon as the par is known (at once, nearly always).
+    private void LevelWonShowResult() => _resultWaiting = true;
+
+    private void ShowResult()
+    {
+        _resultWaiting = false;
+        var earned = _par is { } par ? StarsFor(_moves, par) : 1;
+        LastStars = earned;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var star = stars[i];
+            star.LocalScale = Vector3.Zero;
+            if (i < earned) star.TweenScale(1f, 0.2f).SetDelay(0.9f + 0.15f * i).SetEase(Ease.OutBack);
+        }
+        _currency += CoinsPerStar * earned;
+        KeepBest(earned);
+        SaveData();
+        Invoke(nameof(RewardCoins), 0.9f);
+    }
+
+    /// <summary>The coins of the stars just earned: the counter takes them with the reward-coin sound.</summary>
+    public void RewardCoins()
+    {
+        ShowCurrency(0f);
+        AudioController.Instance.PlayRewardCoinSound();
+        currencyCounter.TweenScale(1.2f, 0.12f).SetDelay(0.15f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    private void KeepBest(int earned)
+    {
+        if (_levelResource < 0) return;
+        var best = BestResult(_levelResource);
+        if (best is { } b && b.Moves <= _moves && b.Stars >= earned) return;
+        _save.SetInt(BestMovesKey(_levelResource), best is { } kept ? Math.Min(kept.Moves, _moves) : _moves);
+        _save.SetInt(BestStarsKey(_levelResource), best is { } k ? Math.Max(k.Stars, earned) : earned);
+    }
+
+    private void HideStars()
+    {
+        foreach (var star in stars)
+        {
+            Tweens.Kill(star);
+            star.LocalScale = Vector3.Zero;
+        }
+    }
+
+    // The counter comes back with each level's start screen, and with a win's coins, showing the coins as they stand.
+    private void ShowCurrency(float delaySeconds)
+    {
+        UpdateCurrencyText();
+        Tweens.Kill(currencyCounter);
+        currencyCounter.LocalScale = Vector3.One;
+        currencyCounter.TweenAnchoredPositionX(CurrencyOnX, 0.15f).SetDelay(delaySeconds);
+    }
+}

@@ -1,0 +1,28 @@
+using Shunter.Puzzle;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>The puzzle the rails of a level in play pose now: what the solver is asked about.</summary>
+public static class LiveYard
+{
+    /// <summary>
+    /// The yard of <paramref name="rails"/> in the level's order: each rail's slots and locomotive, and the wagons
+    /// standing on it from the far end to the entry end. Wagons on their way count on neither rail, so ask only
+    /// when the yard is still. Null when a rail holds more wagons than it has slots, which no move a player can make
+    /// leads to (only wagons put there by hand), so the solver has nothing to say about it.
+    /// </summary>
+    public static Yard? Of(IReadOnlyList<SplineController> rails)
+    {
+        var puzzleRails = new Rail[rails.Count];
+        for (var i = 0; i < rails.Count; i++)
+        {
+            var rail = rails[i];
+            if (rail.Wagons.Count > rail.wagonPositions.Length) return null;
+            // A rail keeps its wagons in position order; those leaving backward leave from the high end.
+            var standing = rail.Wagons.Select(w => (WagonColor)(int)w.TrainType);
+            if (rail.FollowerDirection == FollowerDirection.Forward) standing = standing.Reverse();
+            puzzleRails[i] = new Rail(rail.wagonPositions.Length, rail.HasTrainEngine, standing);
+        }
+        return new Yard(puzzleRails);
+    }
+}

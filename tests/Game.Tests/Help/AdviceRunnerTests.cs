@@ -1,0 +1,67 @@
+using _PROJECT.Scripts;
+using Shunter.Puzzle;
+
+namespace Shunter.Game.Tests.Help;
+
+public class AdviceRunnerTests
+{
+    private static readonly Yard Winnable = Yard.Parse("*3:RBR 1:B 2:");
+    private static readonly Yard Lost = Yard.Parse("*4:GRRG 2:R 2:G");
+
+    [Fact]
+    public void Answers_arrive_only_when_collected_on_the_callers_thread_one_search_per_yard()
+    {
+        var runner = new AdviceRunner();
+        runner.Ask(Winnable);
+        runner.Ask(Lost);
+        runner.Ask(Winnable);
+
+        // Asking never waits for the search: nothing is answered until the main thread collects.
+        Assert.Null(runner.AnswerFor(Winnable));
+        Assert.True(runner.Busy);
+        CollectAll(runner);
+
+        Assert.Equal(2, runner.Answered);
+        Assert.Equal(4, runner.AnswerFor(Winnable)!.MovesLeft);
+        Assert.True(runner.AnswerFor(Lost)!.IsDeadEnd);
+        runner.Ask(Lost);
+        Assert.False(runner.Busy);
+    }
+
+    [Fact]
+    public void Forgetting_drops_every_answer_and_the_search_under_way_and_the_next_search_starts_after_it()
+    {
+        var runner = new AdviceRunner();
+        runner.Ask(Winnable);
+        runner.Forget();
+        runner.Ask(Lost);
+        CollectAll(runner);
+
+        Assert.Null(runner.AnswerFor(Winnable));
+        Assert.True(runner.AnswerFor(Lost)!.IsDeadEnd);
+        Assert.Equal(1, runner.Answered);
+    }
+
+    [Fact]
+    public void Waiting_for_answers_allocates_nothing_frame_after_frame()
+    {
+        using var game = Moves.Support.YardGame.PlayShipped(49);
+        HelpPlay.AwaitAdvice(game);
+        game.Run.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Run.StepFrames(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void CollectAll(AdviceRunner runner)
+    {
+        for (var i = 0; i < 2000 && (runner.Busy || runner.Draining); i++)
+        {
+            runner.Collect();
+            Thread.Sleep(1);
+        }
+        Assert.False(runner.Busy);
+    }
+}

@@ -1,0 +1,57 @@
+using _PROJECT.Scripts;
+using Shunter.Engine.Core;
+using Shunter.Engine.UI;
+using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
+
+namespace Shunter.Game.Tests.Help;
+
+/// <summary>Playing with the solver's help as a player does: taps and keys, then waiting until the yard and the solver are still.</summary>
+internal static class HelpPlay
+{
+    /// <summary>The yard as the level's rails hold it now.</summary>
+    public static Yard YardOf(YardGame game) => LiveYard.Of(game.Rails) ?? throw new Xunit.Sdk.XunitException("A rail holds more wagons than slots.");
+
+    /// <summary>Steps until the solver has answered about the yard as it stands (at most ten seconds of game time).</summary>
+    public static Advice AwaitAdvice(YardGame game)
+    {
+        var controller = game.Controller;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            if (controller.StillYard is { } still && controller.Advice.AnswerFor(still) is { } advice) return advice;
+            game.Run.StepFrames(1);
+        }
+        throw new Xunit.Sdk.XunitException("The solver never answered about the yard at rest.");
+    }
+
+    /// <summary>Taps the move's rails, waits until every wagon rests and the solver has answered.</summary>
+    public static Advice Play(YardGame game, Move move)
+    {
+        ShippedLevels.Tap(game, move);
+        game.StepUntilStill();
+        return AwaitAdvice(game);
+    }
+
+    /// <summary>Presses a key, then waits until every wagon rests and the solver has answered.</summary>
+    public static void Press(YardGame game, char key)
+    {
+        game.Run.Host.PressKey(key);
+        game.StepUntilStill();
+        AwaitAdvice(game);
+    }
+
+    /// <summary>Clicks an interface button where it shows; the click is handled in the frame this runs.</summary>
+    public static void Click(YardGame game, RectTransform button)
+    {
+        var world = game.Run.World;
+        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
+        canvas.FitTo(world.Screen);
+        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
+        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
+        game.Run.Host.PressPointer(pixel);
+    }
+
+    /// <summary>The fewest moves that still win <paramref name="yard"/>, or null when none do.</summary>
+    public static int? Distance(Yard yard) => new Solver().Solve(yard) is { IsSolved: true } s ? s.Moves.Count : null;
+}

@@ -1,0 +1,79 @@
+using _PROJECT.Scripts;
+using Shunter.Engine.Core;
+using Shunter.Engine.UI;
+using Shunter.Game.Tests.Support;
+using Shunter.Puzzle;
+using static _PROJECT.Scripts.Constants;
+
+namespace Shunter.Game.Tests.Help;
+
+public class LevelListTests
+{
+    [Fact]
+    public void The_list_shows_the_levels_played_with_their_best_stars_and_a_tap_replays_one_then_the_progress_goes_on()
+    {
+        using var run = GameRun.Start(new GameRunOptions
+        {
+            SaveFile = s =>
+            {
+                s.SetInt(LEVEL, 5);
+                s.SetInt(GameController.BestMovesKey(2), 2);
+                s.SetInt(GameController.BestStarsKey(2), 3);
+                s.SetInt(GameController.BestMovesKey(3), 9);
+                s.SetInt(GameController.BestStarsKey(3), 1);
+            },
+        });
+        run.StepUntilPlayable();
+        var c = run.Controller;
+        Click(run, c.settingsButton);
+        run.Step(0.6);
+        Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
+        run.Step(0.6);
+
+        Assert.True(c.levelListPanel.GameObject.ActiveInHierarchy);
+        Assert.Equal([true, true, true, true, true, true, false], c.levelCells.Take(7).Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], c.levelCellTexts.Take(6).Select(t => t.Value));
+        Assert.Equal(3, EarnedStars(c, 2));
+        Assert.Equal(1, EarnedStars(c, 3));
+        Assert.Equal(0, EarnedStars(c, 4));
+
+        Click(run, c.levelCells[3].GameObject.RectTransform);
+        run.Step(2);
+        Assert.Equal("Level3", run.Level.Name);
+        Assert.Equal(3, c.Level);
+        c.SaveData();
+        Assert.Equal(5, run.ReadSaveFile().GetInt(LEVEL));
+
+        // Won again: the game goes on at the level the progress stands at.
+        WinByOrders(run);
+        for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) run.StepFrames(1);
+        Assert.Equal(3, c.LastStars);
+        c.OverButtonTapped();
+        run.Step(2);
+        Assert.Equal(5, c.Level);
+        Assert.Equal(5, run.ReadSaveFile().GetInt(LEVEL));
+        Assert.Equal(3, c.BestResult(3)!.Value.Stars);
+    }
+
+    private static int EarnedStars(GameController c, int cell) => Enumerable.Range(0, 3).Count(s => c.levelCellStars[cell * 3 + s].Color.A > 0.9f);
+
+    private static void Click(GameRun run, RectTransform button)
+    {
+        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
+        canvas.FitTo(run.World.Screen);
+        run.Host.PressPointer(canvas.CanvasToScreen(button.WorldRect.Center, run.World.Screen));
+    }
+
+    // The solver's moves ordered straight to the rails, each once the yard is still.
+    private static void WinByOrders(GameRun run)
+    {
+        var rails = run.Level.SplineControllers;
+        foreach (var move in new Solver().Solve(LiveYard.Of(rails)!).Moves)
+        {
+            var from = rails[move.From];
+            rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
+            for (var f = 0; f < 300 && !run.Controller.YardIsStill(); f++) run.StepFrames(1);
+            run.Step(0.3);
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using _PROJECT.Scripts;
+using Shunter.Content.Levels;
+using Shunter.Engine.Audio;
+using Shunter.Engine.UI;
+using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
+using Yard = Shunter.Puzzle.Yard;
+using static _PROJECT.Scripts.Constants;
+
+namespace Shunter.Game.Tests.Help;
+
+public class ParAndStarsTests
+{
+    // A level where one wasted move is possible as well as three (a wagon can park on a rail and on another as far from the win).
+    private const int Level = 5;
+
+    [Fact]
+    public void Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
+    {
+        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
+        var failures = new List<string>();
+        for (var n = 0; n < levels.Count; n++)
+        {
+            using var game = YardGame.PlayShipped(n);
+            var start = HelpPlay.YardOf(game);
+            // The yard the solver is asked about is the one the level's file describes.
+            Assert.Equal(LevelYard.From(levels[n]), start);
+            HelpPlay.AwaitAdvice(game);
+            var solution = new Solver().Solve(start).Moves;
+            if (game.Controller.Par != solution.Count) failures.Add($"level {n}: par {game.Controller.Par}, solver {solution.Count}");
+            // Every fourth level is played through: the tours of the first two open one rail at a time (the
+            // autoplayer follows them), and the autoplayer plays the rest at the same par.
+            if (game.Level.Tutorial != null || n % 4 != 2) continue;
+            HelpPlay.Play(game, solution[0]);
+            // Bonus levels too, where the progress bar stays away.
+            if (!game.Controller.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
+            foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
+            AwaitWinDisplay(game);
+            if (game.Controller.Moves != solution.Count || game.Controller.LastStars != 3)
+                failures.Add($"level {n}: won in {game.Controller.Moves} moves for {game.Controller.LastStars} stars, par {solution.Count}");
+        }
+        Assert.Empty(failures);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(3, 1)]
+    public void Moves_over_par_earn_fewer_stars_and_each_star_ten_coins(int extra, int stars)
+    {
+        using var game = YardGame.PlayShipped(Level);
+        var par = HelpPlay.AwaitAdvice(game).MovesLeft!.Value;
+        Assert.Equal(par, game.Controller.Par);
+        Assert.False(game.Controller.movesText.GameObject.ActiveInHierarchy, "The move label shows before the first move.");
+
+        var made = 0;
+        foreach (var move in Detour(HelpPlay.YardOf(game), par + extra))
+        {
+            HelpPlay.Play(game, move);
+            made++;
+            Assert.True(game.Controller.movesText.GameObject.ActiveInHierarchy);
+            if (made < par + extra) Assert.Equal($"MOVES {made} / PAR {par}", game.Controller.movesText.Value);
+        }
+        AwaitWinDisplay(game);
+
+        Assert.Equal(par + extra, game.Controller.Moves);
+        Assert.Equal(stars, game.Controller.LastStars);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), game.Controller.stars.Select(s => s.LocalScale.X > 0.9f));
+        Assert.Equal(10 * stars, game.Controller.Currency);
+        Assert.Equal("" + 10 * stars, CoinText(game.Controller));
+        Assert.True(game.Controller.currencyCounter.AnchoredPosition.X < 0, "The coin counter stays off screen after the win.");
+        var saved = game.Run.ReadSaveFile();
+        Assert.Equal("" + 10 * stars, saved.GetString(CURRENCY));
+        Assert.Equal(par + extra, saved.GetInt(GameController.BestMovesKey(Level)));
+        Assert.Equal(stars, saved.GetInt(GameController.BestStarsKey(Level)));
+    }
+
+    [Fact]
+    public void The_coin_counter_leaves_with_the_start_screen_and_comes_back_with_the_next_one()
+    {
+        using var game = YardGame.PlayShipped(Level);
+        var counter = game.Controller.currencyCounter;
+        Assert.True(counter.AnchoredPosition.X > 0, "The counter stayed on screen after the first tap.");
+
+        HelpPlay.Click(game, game.Controller.restartButton);
+        game.Run.Step(2.5);
+
+        Assert.Equal(-160f, counter.AnchoredPosition.X, 3);
+        Assert.Equal("0", CoinText(game.Controller));
+    }
+
+    [Fact]
+    public void A_wagon_sent_again_before_it_sets_off_departs_once_and_counts_one_move()
+    {
+        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
+            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainRed),
+            new MoveRail(false, 2),
+            new MoveRail(false, 4),
+            new MoveRail(false, 4, TrainType.TrainRed, TrainType.TrainBlue)));
+        var par = HelpPlay.AwaitAdvice(game).MovesLeft;
+        Assert.True(par > 1);
+        game.Tap(3);
+        game.Tap(1);
+        game.Tap(2);
+        game.StepUntilStill();
+        HelpPlay.AwaitAdvice(game);
+
+        Assert.Equal(1, game.Controller.Moves);
+        Assert.Equal($"MOVES 1 / PAR {par}", game.Controller.movesText.Value);
+        Assert.Equal(1, game.Controller.UndoableMoves);
+    }
+
+    [Fact]
+    public void The_best_result_survives_a_restart_a_worse_win_and_loads_beside_an_old_save_file()
+    {
+        // A save file from before results were kept: the level and the coins, nothing else.
+        using var first = GameRun.Start(new GameRunOptions { SaveFile = s => { s.SetInt(LEVEL, Level); s.SetString(CURRENCY, "25"); } });
+        first.StepUntilPlayable();
+        Assert.Null(first.Controller.BestResult(Level));
+        Assert.Equal("25", CoinText(first.Controller));
+        Assert.DoesNotContain(first.Log, l => l.Contains("mended"));
+        first.Dispose();
+
+        int par;
+        using (var game = YardGame.PlayShipped(Level))
+        {
+            par = HelpPlay.AwaitAdvice(game).MovesLeft!.Value;
+            foreach (var move in Detour(HelpPlay.YardOf(game), par)) HelpPlay.Play(game, move);
+            AwaitWinDisplay(game);
+            Assert.Equal((par, 3), game.Controller.BestResult(Level));
+            var again = game.Run.Restart(resetMode: DataResetMode.None);
+            again.StepUntilPlayable();
+            Assert.Equal((par, 3), again.Controller.BestResult(Level));
+            again.Dispose();
+        }
+
+        using var worse = YardGame.PlayShipped(Level);
+        // A run that keeps the first run's save file: the level is chosen again, the results stay.
+        worse.Run.Save.SetInt(GameController.BestMovesKey(Level), par);
+        worse.Run.Save.SetInt(GameController.BestStarsKey(Level), 3);
+        foreach (var move in Detour(HelpPlay.YardOf(worse), par + 3)) HelpPlay.Play(worse, move);
+        AwaitWinDisplay(worse);
+        Assert.Equal(1, worse.Controller.LastStars);
+        Assert.Equal((par, 3), worse.Controller.BestResult(Level));
+    }
+
+    /// <summary>Legal moves from <paramref name="yard"/> that win in exactly <paramref name="total"/> moves, wandering off the shortest way where needed.</summary>
+    internal static List<Move> Detour(Yard yard, int total)
+    {
+        var moves = new List<Move>();
+        Assert.True(Find(yard, total, moves), $"no way wins {yard} in exactly {total} moves");
+        moves.Reverse();
+        return moves;
+    }
+
+    private static bool Find(Yard yard, int left, List<Move> moves)
+    {
+        if (yard.IsWon || left == 0) return yard.IsWon && left == 0;
+        foreach (var move in yard.LegalMoves())
+        {
+            var next = yard.Apply(move);
+            if (HelpPlay.Distance(next) is not { } distance || distance > left - 1 || !Find(next, left - 1, moves)) continue;
+            moves.Add(move);
+            return true;
+        }
+        return false;
+    }
+
+    private static string CoinText(GameController c) => c.currencyCounter.GameObject.GetComponentInChildren<Text>()!.Value;
+
+    // The win's display shows the stars once the trains have gone, and the coins follow with their sound.
+    internal static void AwaitWinDisplay(YardGame game)
+    {
+        for (var frame = 0; frame < 900 && game.Controller.LastStars == 0; frame++) game.Run.StepFrames(1);
+        Assert.NotEqual(0, game.Controller.LastStars);
+        var coinSound = AudioController.Instance.rewardCoinSfx;
+        var heard = false;
+        for (var frame = 0; frame < 45; frame++)
+        {
+            game.Run.StepFrames(1);
+            heard |= game.Run.World.FindObjectsOfType<ClipEffect>().Any(p => p.GetComponent<AudioSource>() is { IsPlaying: true } s && s.Clip == coinSound);
+        }
+        Assert.True(heard, "The coins came without the reward-coin sound.");
+    }
+}
