@@ -5,6 +5,7 @@ using Shunter.Engine.Hosting;
 using Shunter.Engine.Splines;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
 using static _PROJECT.Scripts.Constants;
 

@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
 using PuzzleYard = Shunter.Puzzle.Yard;
 using static _PROJECT.Scripts.Constants;

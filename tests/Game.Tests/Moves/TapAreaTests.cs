@@ -4,6 +4,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Physics;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 
 namespace Shunter.Game.Tests.Moves;
 

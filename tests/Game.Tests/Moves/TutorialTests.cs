@@ -3,6 +3,7 @@ using Shunter.Engine.Animation;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 
 namespace Shunter.Game.Tests.Moves;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
 
 namespace Shunter.Game.Tests.Moves;

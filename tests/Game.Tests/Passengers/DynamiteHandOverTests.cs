@@ -2,7 +2,6 @@ using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Engine.Physics;
 using Shunter.Game.Tests.Moves.Support;
-using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using static Shunter.Game.Tests.Passengers.Seats;
 

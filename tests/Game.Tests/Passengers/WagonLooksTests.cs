@@ -4,6 +4,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using static Shunter.Game.Tests.Passengers.Seats;
 
 namespace Shunter.Game.Tests.Passengers;

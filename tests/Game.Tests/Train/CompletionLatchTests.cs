@@ -1,7 +1,6 @@
 using System.Numerics;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
-using Shunter.Game.Tests.Support;
 
 namespace Shunter.Game.Tests.Train;
 

@@ -1,5 +1,4 @@
 using Shunter.Game.Tests.Moves.Support;
-using Shunter.Game.Tests.Support;
 
 namespace Shunter.Game.Tests.Train;
 

@@ -2,7 +2,6 @@ using _PROJECT.Scripts;
 using Shunter.Content.Levels;
 using Shunter.Content.Levels.Checking;
 using Shunter.Game.Tests.Moves.Support;
-using Shunter.Game.Tests.Support;
 
 namespace Shunter.Game.Tests.Train;
 

@@ -5,7 +5,6 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Splines;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
-using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Train;

@@ -5,7 +5,7 @@ using Shunter.Game.Tests.Moves.Support;
 using Shunter.Puzzle;
 using PuzzleYard = Shunter.Puzzle.Yard;
 
-namespace Shunter.Game.Tests.Support;
+namespace Shunter.Game.Tests.Train;
 
 /// <summary>Shipped levels picked by what they hold, and the way to win them by tapping the rails of the solver's moves.</summary>
 public static class ShippedLevels
