@@ -19,37 +19,41 @@ public class TapJudgementTests
     {
         var options = new GeneratorOptions { Solvable = false, MinRails = 3, MaxRails = 5, MinCapacity = 1, MaxCapacity = 5, MaxEngineRails = 3, MaxWagons = 14 };
         var generator = new YardGenerator(20261223);
-        var judged = new Dictionary<MoveVerdict, int>();
-        for (var played = 0; played < 8;)
-        {
-            var yard = generator.Next(options).Yard;
-            if (yard.IsWon) continue;
-            played++;
-            var random = new Random(played);
-            using var game = YardGame.Play(yard.ToString());
-            for (var move = 0; move < 6 && game.Level.CanTap; move++)
-            {
-                var accepted = new List<Move>();
-                for (var from = 0; from < yard.Rails.Count; from++)
-                {
-                    for (var to = 0; to < yard.Rails.Count; to++)
-                    {
-                        var expected = yard.Judge(from, to);
-                        judged[expected] = judged.GetValueOrDefault(expected) + 1;
-                        if (expected == MoveVerdict.Accepted) accepted.Add(new Move(from, to));
-                        else Assert.True(expected == TapVerdict(game, from, to), $"{yard}: {from}->{to} is {expected} to the solver, {TapVerdict(game, from, to)} to the taps");
-                    }
-                }
-                if (accepted.Count == 0) break;
-                var taken = accepted[random.Next(accepted.Count)];
-                Assert.True(TapVerdict(game, taken.From, taken.To) == MoveVerdict.Accepted, $"{yard}: {taken} is refused by the taps");
-                game.StepUntilStill();
-                yard = yard.Apply(taken);
-                Assert.Equal(yard, LevelYard.From(game.Level.GameObject));
-            }
-        }
+        var yards = Enumerable.Range(0, 1000).Select(_ => generator.Next(options).Yard).Where(y => !y.IsWon).Take(8).ToList();
+        // Each yard is a game of its own, so they play side by side.
+        var counts = new Dictionary<MoveVerdict, int>[yards.Count];
+        Parallel.For(0, yards.Count, i => counts[i] = Judge(yards[i], new Random(i + 1)));
+        var judged = Enum.GetValues<MoveVerdict>().ToDictionary(v => v, v => counts.Sum(c => c.GetValueOrDefault(v)));
         // The yards must have put every answer to the test, not only the easy ones.
-        Assert.All(Enum.GetValues<MoveVerdict>(), v => Assert.True(judged.GetValueOrDefault(v) > 10, $"{v} judged {judged.GetValueOrDefault(v)} times"));
+        Assert.All(Enum.GetValues<MoveVerdict>(), v => Assert.True(judged[v] > 10, $"{v} judged {judged[v]} times"));
+    }
+
+    // Plays a few moves on the yard, judging every pair of taps in each position on the way; how often each verdict came up.
+    private static Dictionary<MoveVerdict, int> Judge(Yard yard, Random random)
+    {
+        var judged = new Dictionary<MoveVerdict, int>();
+        using var game = YardGame.Play(yard.ToString());
+        for (var move = 0; move < 6 && game.Level.CanTap; move++)
+        {
+            var accepted = new List<Move>();
+            for (var from = 0; from < yard.Rails.Count; from++)
+            {
+                for (var to = 0; to < yard.Rails.Count; to++)
+                {
+                    var expected = yard.Judge(from, to);
+                    judged[expected] = judged.GetValueOrDefault(expected) + 1;
+                    if (expected == MoveVerdict.Accepted) accepted.Add(new Move(from, to));
+                    else Assert.True(expected == TapVerdict(game, from, to), $"{yard}: {from}->{to} is {expected} to the solver, {TapVerdict(game, from, to)} to the taps");
+                }
+            }
+            if (accepted.Count == 0) break;
+            var taken = accepted[random.Next(accepted.Count)];
+            Assert.True(TapVerdict(game, taken.From, taken.To) == MoveVerdict.Accepted, $"{yard}: {taken} is refused by the taps");
+            game.StepUntilStill();
+            yard = yard.Apply(taken);
+            Assert.Equal(yard, LevelYard.From(game.Level.GameObject));
+        }
+        return judged;
     }
 
     // Taps the source rail, then the target, through the rail's own tap; a refusal is read off the notification.
