@@ -15,14 +15,15 @@ public class TapJudgementTests
     private const string NoNotification = "-";
 
     [Fact]
-    public void On_random_yards_a_pair_of_taps_judges_every_move_as_the_solver_does_and_a_taken_move_ends_where_the_solver_says()
+    public async Task On_random_yards_a_pair_of_taps_judges_every_move_as_the_solver_does_and_a_taken_move_ends_where_the_solver_says()
     {
         var options = new GeneratorOptions { Solvable = false, MinRails = 3, MaxRails = 5, MinCapacity = 1, MaxCapacity = 5, MaxEngineRails = 3, MaxWagons = 14 };
         var generator = new YardGenerator(20261223);
         var yards = Enumerable.Range(0, 1000).Select(_ => generator.Next(options).Yard).Where(y => !y.IsWon).Take(8).ToList();
-        // Each yard is a game of its own, so they play side by side.
-        var counts = new Dictionary<MoveVerdict, int>[yards.Count];
-        Parallel.For(0, yards.Count, i => counts[i] = Judge(yards[i], new Random(i + 1)));
+        // Each yard is a game of its own, so they play side by side, on threads of their own: the pool's threads stay
+        // free for the games' own background work.
+        var counts = await Task.WhenAll(yards.Select((yard, i) =>
+            Task.Factory.StartNew(() => Judge(yard, new Random(i + 1)), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
         var judged = Enum.GetValues<MoveVerdict>().ToDictionary(v => v, v => counts.Sum(c => c.GetValueOrDefault(v)));
         // The yards must have put every answer to the test, not only the easy ones.
         Assert.All(Enum.GetValues<MoveVerdict>(), v => Assert.True(judged[v] > 10, $"{v} judged {judged[v]} times"));
