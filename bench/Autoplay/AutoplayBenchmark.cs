@@ -53,7 +53,7 @@ public static partial class AutoplayBenchmark
             if (!level.Success)
             {
                 if (line.StartsWith("autoplay: won", StringComparison.Ordinal)) summary = line;
-                else Console.WriteLine(line);
+                else if (!line.StartsWith("autoplay: move", StringComparison.Ordinal)) Console.WriteLine(line);
                 continue;
             }
             var now = clock.Elapsed;

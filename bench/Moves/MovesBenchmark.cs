@@ -1,106 +1,235 @@
 using System.Diagnostics;
 using _PROJECT.Scripts;
+using Shunter.Content;
+using Shunter.Content.Levels;
+using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
+using Shunter.Engine.Persistence;
 using Shunter.Engine.Splines;
 
 namespace Shunter.Bench.Moves;
 
 /// <summary>
-/// The largest shipped level in a headless host with its wagons on the move, one after another: as soon as no wagon
-/// rolls, the next one is sent on to the next rail, so it rolls out, changes over at the junction, runs in and settles
-/// (rails' slots and colours are not judged here). Two wagons in motion that met would crash, so only one rolls at a
-/// time; the crash benchmark measures a crash. Prints the game seconds simulated per wall second, standing still and
-/// moving, and the bytes allocated per frame once warm: their mean, how many frames allocate nothing, and the bytes
-/// of one move.
+/// The largest shipped level in a headless host, three ways: a standing yard; every wagon on the move with the crash
+/// check off, each wagon that stands still sent on to the next rail at once, passing through one another on the lead
+/// (slots and colours not judged);
+/// and play by the rules, legal moves tapped on the rails as fast as they can follow one another without two moving
+/// wagons meeting. Each prints the game seconds simulated per wall second and the bytes allocated per frame once
+/// warm; the busy yard is held against a lower bound of the work it cannot do without, in the same run. Last, a
+/// trace of the contacts of a minute of every wagon moving, to compare across changes to the trigger pass.
 /// </summary>
 public static class MovesBenchmark
 {
     private const int LevelNumber = 50;
-    private const double WarmUpSeconds = 20;
+    // Pools and lists reach their size in the first minute and a half of a busy yard.
+    private const double WarmUpSeconds = 90;
     private const double MeasuredSeconds = 120;
-    private const int IdleFrames = 1800;
+    private const double TrialSeconds = 60;
+    private const double TraceSeconds = 60;
+    private static readonly double[] Staggers = [0.5, 1.0, 1.5, 2.0, 3.0, 4.0, 6.0];
 
-    // The wagon after the last one sent, so that each takes its turn.
-    private static int _next;
-
-    /// <summary>Plays the level with every wagon moving and prints the figures.</summary>
+    /// <summary>Plays the level in the three ways and prints the figures.</summary>
     public static void Run() => TempSave.Run("moves", Measure);
 
     private static void Measure(string folder)
     {
-        var host = HeadlessGame.StartAtLevel(folder, LevelNumber);
-        var level = GameController.Instance.CurrentLevel;
-        var rails = level.SplineControllers;
-        var wagons = level.GetComponentsInChildren<Wagon>().ToArray();
-        var followers = wagons.Select(w => w.GetComponent<SplineFollower>()!).ToArray();
+        var content = new ContentLibrary();
 
-        host.StepFrames(IdleFrames);
-        var idle = Stopwatch.StartNew();
-        host.StepFrames(IdleFrames);
-        var idleFrame = idle.Elapsed.TotalMilliseconds / IdleFrames;
-        Console.WriteLine($"standing still: {idleFrame:F3} ms a frame, {1000 * host.FrameSeconds / idleFrame:F0} game seconds per wall second");
-
-        var frames = (int)(WarmUpSeconds / host.FrameSeconds);
-        for (var f = 0; f < frames; f++) Frame(host, rails, wagons, followers);
-
-        frames = (int)(MeasuredSeconds / host.FrameSeconds);
-        var bytes = new long[frames];
-        var sets = 0;
-        long rolling = 0;
-        var gameStart = host.World.Clock.Time;
-        var clock = Stopwatch.StartNew();
-        for (var f = 0; f < frames; f++)
+        using (var standing = new Yard(folder, content))
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            sets += Frame(host, rails, wagons, followers);
-            bytes[f] = GC.GetAllocatedBytesForCurrentThread() - before;
-            for (var i = 0; i < followers.Length; i++)
-                if (followers[i].Enabled) rolling++;
+            var frames = Frames(MeasuredSeconds);
+            standing.Run(frames, static _ => { });
+            var figures = standing.Measure(frames, static _ => { });
+            Console.WriteLine($"standing yard: {figures}");
         }
-        var wall = clock.Elapsed.TotalSeconds;
-        var simulated = host.World.Clock.Time - gameStart;
 
-        var quiet = bytes.Count(b => b == 0);
-        Console.WriteLine($"wagons moving one at a time: level {LevelNumber}, {wagons.Length} wagons on {rails.Count} rails, {frames} frames after {WarmUpSeconds:F0} s of warm-up, " +
-            $"{rolling / (double)frames:F2} wagons rolling a frame on average, {sets} moves ordered");
-        Console.WriteLine($"speed: {wall * 1000 / frames:F3} ms a frame, {simulated / wall:F0} game seconds per wall second");
-        Console.WriteLine($"allocation: {bytes.Average():F0} bytes a frame on average, {quiet * 100.0 / frames:F1} % of frames allocate nothing, " +
-            $"the largest frame {bytes.Max()} bytes; {bytes.Sum() / (double)Math.Max(1, sets):F0} bytes a move");
+        double busyMilliseconds;
+        Yard busy;
+        using (busy = new Yard(folder, content).WithoutCrashes())
+        {
+            busy.Run(Frames(WarmUpSeconds), busy.SendEveryStandingWagon);
+            var figures = busy.Measure(Frames(MeasuredSeconds), busy.SendEveryStandingWagon);
+            busyMilliseconds = figures.Milliseconds;
+            Console.WriteLine($"every wagon moving: {busy.Wagons.Length} wagons on {busy.Rails.Count} rails, {figures}, " +
+                $"{figures.Rolling:F1} wagons rolling a frame on average, {busy.Sent} moves ordered");
+
+            var stoppers = busy.Rails.Select(r => r.Transform.Find("Stopper")!.Position).ToArray();
+            var lower = LowerBound.FrameMilliseconds(busy.Rails.Select(r => r.railSpline).ToArray(), busy.Wagons.Length,
+                YardMetrics.WagonTriggerLength, YardMetrics.WagonTriggerRadius, stoppers, Frames(10), Frames(MeasuredSeconds));
+            Console.WriteLine($"lower bound (followers, sparks, tweens, steps, exact capsule pass): {lower:F3} ms a frame, " +
+                $"{1000 * busy.Host.FrameSeconds / lower:F0} game seconds per wall second; the busy yard costs {busyMilliseconds / lower:F2} times that");
+        }
+
+        PlayByTheRules(folder, content);
+
+        using var traced = new Yard(folder, content).WithoutCrashes();
+        var trace = new ContactTrace();
+        trace.Watch(traced.Level.GameObject);
+        var traceFrames = Frames(TraceSeconds);
+        for (var f = 0; f < traceFrames; f++)
+        {
+            trace.BeginFrame(f);
+            traced.SendEveryStandingWagon(f);
+            traced.Host.StepFrames(1);
+        }
+        trace.End();
+        Console.WriteLine($"contact trace, {TraceSeconds:F0} s of every wagon moving: {trace.Calls} calls (hash {trace.Hash:x16}), " +
+            $"{trace.HandledCalls} of them acted on (hash {trace.HandledHash:x16})");
     }
 
-    // One frame; first, when no wagon rolls or waits to set off, the next wagon standing on a rail is sent on to the
-    // next rail. Returns the orders given.
-    private static int Frame(HeadlessHost host, IReadOnlyList<SplineController> rails, Wagon[] wagons, SplineFollower[] followers)
+    private static void PlayByTheRules(string folder, ContentLibrary content)
     {
-        var sent = 0;
-        for (var i = 0; i < wagons.Length; i++)
+        // The shortest stagger between two moves at which a minute of play has no two moving wagons meet.
+        double? chosen = null;
+        foreach (var stagger in Staggers)
         {
-            if (!followers[i].Enabled && !wagons[i].IsInvoking("Move")) continue;
-            host.StepFrames(1);
-            return 0;
+            using var trial = new Yard(folder, content);
+            var rules = new RulesPlayer(trial, stagger);
+            trial.Run(Frames(TrialSeconds), rules.Frame);
+            if (rules.Crashed || rules.Refusals > 0) continue;
+            chosen = stagger;
+            break;
         }
-        for (var k = 0; k < wagons.Length && sent == 0; k++)
+        if (chosen is not double d)
         {
-            var i = (_next + k) % wagons.Length;
-            var wagon = wagons[i];
-            for (var r = 0; r < rails.Count; r++)
+            Console.WriteLine($"by the rules: moving wagons met within {TrialSeconds:F0} s at every stagger up to {Staggers[^1]} s");
+            return;
+        }
+        using var yard = new Yard(folder, content);
+        var player = new RulesPlayer(yard, d);
+        yard.Run(Frames(WarmUpSeconds), player.Frame);
+        var warmMoves = player.Moves;
+        var figures = yard.Measure(Frames(MeasuredSeconds), player.Frame);
+        Console.WriteLine($"by the rules: a move every {d:F2} s at the least, {player.Moves - warmMoves} moves, {figures}, " +
+            $"{figures.Rolling:F1} wagons rolling a frame on average, {(player.Crashed ? "two moving wagons met" : "no two moving wagons met")}, {player.Refusals} refusals");
+    }
+
+    private static int Frames(double seconds) => (int)Math.Round(seconds * 30);
+
+    /// <summary>One fresh game on the level, in a headless host of its own.</summary>
+    internal sealed class Yard : IDisposable
+    {
+        public Yard(string folder, ContentLibrary content)
+        {
+            // The same yard and the same moves every run, so the figures and the trace can be compared between runs.
+            var save = Path.Combine(folder, SaveStore.DefaultFileName);
+            if (File.Exists(save)) File.Delete(save);
+            Host = new HeadlessHost(world =>
             {
-                if (!Stands(rails[r], wagon)) continue;
-                rails[(r + 1) % rails.Count].MoveWagonHere(wagon, 0.12f);
-                sent++;
-                _next = i + 1;
-                break;
+                world.Random.Seed(1);
+                GameServices.Save = new SaveStore(save);
+                GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+                GameServices.DebugLevel = LevelNumber;
+                GameScene.Start(world, content);
+            });
+            Host.Step(3);
+            Level = GameController.Instance.CurrentLevel;
+            Rails = Level.SplineControllers;
+            Wagons = Level.GetComponentsInChildren<Wagon>().ToArray();
+            Followers = Wagons.Select(w => w.GetComponent<SplineFollower>()!).ToArray();
+        }
+
+        /// <summary>Turns the crash check off, so wagons in motion may meet.</summary>
+        public Yard WithoutCrashes()
+        {
+            Level.CrashCheck = false;
+            return this;
+        }
+
+        public HeadlessHost Host { get; }
+        public Level Level { get; }
+        public IReadOnlyList<SplineController> Rails { get; }
+        public Wagon[] Wagons { get; }
+        public SplineFollower[] Followers { get; }
+        public int Sent { get; private set; }
+
+        /// <summary>Runs frames, each after <paramref name="before"/>, and returns the time and the bytes of the game's part.</summary>
+        public Figures Measure(int frames, Action<int> before)
+        {
+            long bytes = 0, rolling = 0, quiet = 0, largest = 0;
+            var gameStart = Host.World.Clock.Time;
+            var clock = new Stopwatch();
+            for (var f = 0; f < frames; f++)
+            {
+                // The benchmark's own choosing is not the game's work; the orders it gives are.
+                before(f);
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                clock.Start();
+                Host.StepFrames(1);
+                clock.Stop();
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - allocated + _orderBytes;
+                _orderBytes = 0;
+                bytes += frameBytes;
+                largest = Math.Max(largest, frameBytes);
+                if (frameBytes == 0) quiet++;
+                for (var i = 0; i < Followers.Length; i++)
+                    if (Followers[i].Enabled) rolling++;
+            }
+            var wall = (clock.Elapsed + _orderTime).TotalSeconds;
+            _orderTime = TimeSpan.Zero;
+            return new Figures(wall * 1000 / frames, (Host.World.Clock.Time - gameStart) / wall, bytes / (double)frames, quiet * 100.0 / frames, largest, rolling / (double)frames);
+        }
+
+        private long _orderBytes;
+        private TimeSpan _orderTime;
+
+        /// <summary>Runs <paramref name="frames"/> frames, each after <paramref name="before"/>, unmeasured.</summary>
+        public void Run(int frames, Action<int> before)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                before(f);
+                Host.StepFrames(1);
+            }
+            _orderBytes = 0;
+            _orderTime = TimeSpan.Zero;
+        }
+
+        /// <summary>Sends <paramref name="wagon"/> to <paramref name="to"/> as a move does, counting the time and bytes as the game's.</summary>
+        public void Send(Wagon wagon, SplineController to)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            to.MoveWagonHere(wagon, 0.12f);
+            _orderTime += Stopwatch.GetElapsedTime(start);
+            _orderBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+
+        /// <summary>Taps <paramref name="from"/> and then <paramref name="to"/>, counting the time and bytes as the game's.</summary>
+        public void Tap(SplineController from, SplineController to)
+        {
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            from.Tapped();
+            to.Tapped();
+            _orderTime += Stopwatch.GetElapsedTime(start);
+            _orderBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+
+        /// <summary>Sends every wagon that stands on a rail without an order on to the next rail.</summary>
+        public void SendEveryStandingWagon(int frame)
+        {
+            for (var i = 0; i < Wagons.Length; i++)
+            {
+                var wagon = Wagons[i];
+                if (Followers[i].Enabled || wagon.IsInvoking("Move")) continue;
+                for (var r = 0; r < Rails.Count; r++)
+                {
+                    if (!Rails[r].Wagons.Contains(wagon)) continue;
+                    Send(wagon, Rails[(r + 1) % Rails.Count]);
+                    Sent++;
+                    break;
+                }
             }
         }
-        host.StepFrames(1);
-        return sent;
+
+        public void Dispose() => Host.Quit();
     }
 
-    private static bool Stands(SplineController rail, Wagon wagon)
+    /// <summary>The time and bytes of the game's part of some frames.</summary>
+    internal readonly record struct Figures(double Milliseconds, double Speed, double Bytes, double QuietShare, long Largest, double Rolling)
     {
-        var standing = rail.Wagons;
-        for (var i = 0; i < standing.Count; i++)
-            if (standing[i] == wagon) return true;
-        return false;
+        public override string ToString() =>
+            $"{Milliseconds:F3} ms a frame, {Speed:F0} game seconds per wall second, {Bytes:F1} bytes a frame ({QuietShare:F1} % of frames allocate nothing, the largest {Largest} bytes)";
     }
 }

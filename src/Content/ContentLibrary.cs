@@ -16,17 +16,19 @@ namespace Shunter.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
-    /// <summary>Builds every asset.</summary>
+    /// <summary>Builds every asset; the pictures and the sounds, the slowest to make, are made on worker threads meanwhile.</summary>
     public ContentLibrary()
     {
+        var sprites = Task.Run(() => new InterfaceSprites());
+        var sounds = Task.Run(() => new SoundLibrary());
         Materials = new MaterialLibrary();
         Meshes = new MeshLibrary();
-        Sprites = new InterfaceSprites();
-        Sounds = new SoundLibrary();
-        Particles = new ParticleFactory(Sprites);
         PassengerController = PassengerAnimation.Build();
         // Fixed now, before any world's animator can take it, so no two worlds ever settle it at once.
         PassengerController.Seal();
+        Sprites = sprites.GetAwaiter().GetResult();
+        Sounds = sounds.GetAwaiter().GetResult();
+        Particles = new ParticleFactory(Sprites);
         Passengers = new PassengerTemplate(Materials, PassengerController);
         LevelKit = new LevelKit(this);
     }

@@ -59,6 +59,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(160, 160);
             // Escape belongs to the game; only closing the window quits.
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (_options.SplashTitle != null) DrawSplash(_options.SplashTitle);
             if (_options.Audio) audio = RaylibAudioOutput.Open(_options.Log);
             renderer = new FrameRenderer(_options.Log);
 
@@ -82,7 +83,7 @@ public sealed class DesktopHost
     {
         // raylib's own frame wait would poll input only once a frame; pacing here polls while waiting.
         Raylib.SetTargetFPS(0);
-        var input = new InputLatch();
+        using var input = new InputLatch();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var nextFrame = 0.0;
@@ -125,6 +126,7 @@ public sealed class DesktopHost
             if (done && _options.ScreenshotPath != null) ScreenCapture.Save(_options.ScreenshotPath);
             if (wantsScreenshot) SaveScreenshot(ScreenCapture.Save);
             Raylib.EndDrawing();
+            if (frames == 1 && _options.SplashTitle == null) _options.FirstFrameShown?.Invoke();
             if (done) break;
             // Each poll is latched once: the one that ends the frame, then those while waiting.
             input.Latch(afterFrameEnd: true);
@@ -133,6 +135,19 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + frameSeconds, clock.Elapsed.TotalSeconds);
             WaitUntil(clock, nextFrame, input, audio);
         }
+    }
+
+    // The sky and the title, at once: building the world's pictures, sounds and code takes a moment.
+    private void DrawSplash(string title)
+    {
+        var sky = _options.SplashColor;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(sky.R * 255), (byte)(sky.G * 255), (byte)(sky.B * 255), (byte)255));
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var size = Math.Max(12, Math.Min(width, height) / 6);
+        Raylib.DrawText(title, (width - Raylib.MeasureText(title, size)) / 2, height / 3 - size / 2, size, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+        _options.FirstFrameShown?.Invoke();
     }
 
     // Looping voices restart here too, so a loop's seam is a poll long rather than a frame.

@@ -21,6 +21,18 @@ public sealed class DesktopHostOptions
     /// <summary>Asked before every frame: true quits as closing the window does (a termination signal, say).</summary>
     public Func<bool>? QuitWhen { get; init; }
 
+    /// <summary>Told once, when the first frame is on the screen (the splash, when there is one).</summary>
+    public Action? FirstFrameShown { get; init; }
+
+    /// <summary>
+    /// Shown the moment the window opens, over <see cref="SplashColor"/>, while the world is being built; null shows
+    /// nothing until the world's first frame.
+    /// </summary>
+    public string? SplashTitle { get; init; } = "Shunter";
+
+    /// <summary>The splash's background: the sky of a camera that was given no other.</summary>
+    public Engine.Rendering.Color SplashColor { get; init; } = new(0.55f, 0.8f, 0.95f);
+
     /// <summary>Writes the last frame to this image file before stopping after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -23,7 +23,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         var layout = ReportedLayout.Read(app, 0);
         var window = FindWindow(display, app);
 
-        var picture = Capture(display, window, 540, 960);
+        var picture = Capture(display, window, 540, 960, layout);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         AssertShowsTheScene(picture, layout);
 
@@ -45,7 +45,7 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Command.Run("xdotool", display, "windowsize", window.ToString(CultureInfo.InvariantCulture), "1280", "720");
         app.WaitForLine("^layout: screen 1280 720$", before);
         var wide = ReportedLayout.Read(app, before);
-        picture = Capture(display, window, 1280, 720);
+        picture = Capture(display, window, 1280, 720, wide);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         AssertShowsTheScene(picture, wide);
         before = app.Output.Length;
@@ -63,6 +63,30 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
         X11Window.RequestClose(display, window);
         app.WaitForLine("^quit$", before);
         Assert.Equal(0, app.WaitForExit(20));
+    }
+
+    [SkippableFact]
+    public void PressesTooShortForAnyPollStillArrive()
+    {
+        var display = screen.Require();
+        using var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        var layout = ReportedLayout.Read(app, 0);
+        var window = FindWindow(display, app).ToString(CultureInfo.InvariantCulture);
+        Capture(display, long.Parse(window, CultureInfo.InvariantCulture), 540, 960, layout);
+
+        // Down and up in one go: no poll can see the button held.
+        const int clicks = 5;
+        var before = app.Output.Length;
+        Command.Run("xdotool", display, "mousemove", "--window", window,
+            layout.Box.X.ToString(CultureInfo.InvariantCulture), layout.Box.Y.ToString(CultureInfo.InvariantCulture));
+        for (var i = 0; i < clicks; i++)
+        {
+            Command.Run("xdotool", display, "mousedown", "1", "mouseup", "1");
+            Thread.Sleep(150);
+        }
+        app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
+        Thread.Sleep(500);
+        Assert.Equal(clicks, app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}"));
     }
 
     [SkippableFact]
@@ -85,42 +109,39 @@ public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
     // Neither blank nor an error screen: the sky, a range of colours, the red box under its reported point,
     // the orange button beside its caption and the orange markers in all four corners.
-    private static void AssertShowsTheScene(Picture picture, ReportedLayout layout)
+    private static void AssertShowsTheScene(Picture picture, ReportedLayout layout) => Assert.Null(SceneProblem(picture, layout));
+
+    private static string? SceneProblem(Picture picture, ReportedLayout layout)
     {
-        Assert.True(picture.ShareNear(Sky) > 0.05, "The sky colour is missing.");
-        Assert.True(picture.ColorsCovering(0.002) >= 6, "The picture has too few colours to be the scene.");
+        if (picture.ShareNear(Sky) <= 0.05) return "The sky colour is missing.";
+        if (picture.ColorsCovering(0.002) < 6) return "The picture has too few colours to be the scene.";
         var (r, g, b) = picture[layout.Box.X, layout.Box.Y];
-        Assert.True(r > 150 && g < 110 && b < 110, $"The red box is not at {layout.Box}: ({r}, {g}, {b}).");
+        if (!(r > 150 && g < 110 && b < 110)) return $"The red box is not at {layout.Box}: ({r}, {g}, {b}).";
 
         var scale = Math.Min(picture.Width / 1080.0, picture.Height / 1920.0);
         // Left of the caption, inside the button.
         var button = (layout.Button.X - (int)(220 * scale), layout.Button.Y);
-        AssertOrange(picture, button, "the button");
         var inset = (int)Math.Round(60 * scale);
-        foreach (var corner in new[] { (inset, inset), (picture.Width - 1 - inset, inset), (inset, picture.Height - 1 - inset), (picture.Width - 1 - inset, picture.Height - 1 - inset) })
-            AssertOrange(picture, corner, "a corner marker");
+        return OrangeProblem(picture, button, "the button")
+            ?? new[] { (inset, inset), (picture.Width - 1 - inset, inset), (inset, picture.Height - 1 - inset), (picture.Width - 1 - inset, picture.Height - 1 - inset) }
+                .Select(corner => OrangeProblem(picture, corner, "a corner marker")).FirstOrDefault(p => p != null);
     }
 
-    private static void AssertOrange(Picture picture, (int X, int Y) at, string what)
+    private static string? OrangeProblem(Picture picture, (int X, int Y) at, string what)
     {
         var (r, g, b) = picture[at.X, at.Y];
-        Assert.True(r > 200 && g is > 100 and < 200 && b < 100, $"Expected {what} at {at}, found ({r}, {g}, {b}).");
+        return r > 200 && g is > 100 and < 200 && b < 100 ? null : $"Expected {what} at {at}, found ({r}, {g}, {b}).";
     }
 
-    // What the window shows once it has drawn at the expected size for a moment (the layout is reported before the first draw).
-    private static Picture Capture(string display, long window, int width, int height)
+    // What the window shows once it has drawn the scene at the expected size: the layout is reported before the
+    // frame that draws it, and a resized window may show its last frame for a while.
+    private static Picture Capture(string display, long window, int width, int height, ReportedLayout layout)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         while (true)
         {
             var picture = Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
-            if (DateTime.UtcNow > until) return picture;
-            if (picture.Width == width && picture.Height == height && picture.ShareNear(Sky) > 0.05)
-            {
-                // The first frames after a resize may still show the old picture stretched to the new size.
-                Thread.Sleep(500);
-                return Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
-            }
+            if ((picture.Width == width && picture.Height == height && SceneProblem(picture, layout) == null) || DateTime.UtcNow > until) return picture;
             Thread.Sleep(200);
         }
     }

@@ -65,6 +65,8 @@ internal sealed partial class Autoplayer
         }
         if (PressPoints.OnRail(_world, _rails[_move.To]) is not { } pixel) return;
         Press(pixel);
+        // The moment a move is sent, for those who listen for its sound.
+        _write(string.Create(CultureInfo.InvariantCulture, $"autoplay: move {_movesMade + 1} sent"));
         _failedPresses = 0;
         Enter(Phase.AwaitSettle, now);
     }

@@ -47,6 +47,9 @@ internal sealed class AppOptions
     /// <summary>The safe part of the window as fractions of it from its bottom-left corner; null for the whole window.</summary>
     public ScreenRect? SafeArea { get; private set; }
 
+    /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
+    public bool StartTimes { get; private set; }
+
     /// <summary>A parser that fills <paramref name="options"/>.</summary>
     public static OptionParser CreateParser(AppOptions options) => new OptionParser()
         .Flag("--help", "show this help and exit", () => options.Help = true)
@@ -59,7 +62,8 @@ internal sealed class AppOptions
         .Integer("--debug-level", "N", "the level (from 1) that --reset-mode all-but-level starts at", int.MinValue, int.MaxValue, n => options.DebugLevel = n)
         .Integer("--autoplay", "N", "play N levels from the saved level on by itself, print the result and exit (0 when all were won)", 1, int.MaxValue, n => options.Autoplay = n)
         .Value("--safe-area", "X,Y,W,H", "keep the interface inside this part of the window, in fractions of it from its bottom-left corner (try a notch: 0,0.04,1,0.9)", area => options.SafeArea = ParseSafeArea(area))
-        .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true);
+        .Flag("--test-view", "show the window backend's test view instead of the game", () => options.TestView = true)
+        .Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps", () => options.StartTimes = true);
 
     /// <summary>Reads <paramref name="args"/>.</summary>
     /// <exception cref="UsageException">The command line is not valid.</exception>

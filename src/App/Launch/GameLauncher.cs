@@ -24,18 +24,20 @@ internal static class GameLauncher
         }
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
+        var times = options.StartTimes ? new StartTimes(Console.Out.WriteLine) : null;
         void Build(World world)
         {
             if (options.Seed is int seed) world.Random.Seed(seed);
             if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             scene(world, launch);
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);
+            times?.Watch(world);
         }
 
         using var signals = new QuitSignals();
         try
         {
-            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true, signals);
+            if (options.Headless) RunHeadless(options, Build, () => player?.Finished == true, signals, times);
             else
             {
                 var host = new DesktopHost(new DesktopHostOptions
@@ -45,6 +47,7 @@ internal static class GameLauncher
                     Log = log,
                     StopWhen = () => player?.Finished == true,
                     QuitWhen = () => signals.Requested,
+                    FirstFrameShown = times == null ? null : times.FirstFrame,
                 });
                 host.Run(Build);
             }
@@ -57,12 +60,15 @@ internal static class GameLauncher
         }
     }
 
-    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished, QuitSignals signals)
+    private static void RunHeadless(AppOptions options, Action<World> build, Func<bool> finished, QuitSignals signals, StartTimes? times)
     {
         var host = new HeadlessHost(build);
         // A signal lets the frame finish, then the game quits properly, so the save runs.
         for (long frame = 0; !signals.Requested && !finished() && (options.Frames is not int limit || frame < limit); frame++)
+        {
             host.StepFrames(1);
+            if (frame == 0) times?.FirstFrame();
+        }
         host.Quit();
     }
 }

@@ -100,7 +100,7 @@ internal static class LevelAssembler
         var top = ground.Center + new Vector3(0, ground.Size.Y / 2, 0);
         var board = Child(root, "Ground", ground.Center);
         board.Tag = LevelTags.Ground;
-        Box(board, Vector3.Zero, ground.Size, trigger: false);
+        Box(board, Vector3.Zero, ground.Size, trigger: false).On(ContactLayers.Ground);
         const float tile = GroundModel.TileSize;
         var across = (int)MathF.Ceiling(ground.Size.X / tile);
         var along = (int)MathF.Ceiling(ground.Size.Z / tile);
@@ -119,7 +119,7 @@ internal static class LevelAssembler
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);
         deselect.AddComponent<TapDetection>().deselectButton = true;
-        Box(deselect, new Vector3(0, 0.15f, 0), new Vector3(ground.Size.X, 0.3f, ground.Size.Z), trigger: true);
+        Box(deselect, new Vector3(0, 0.15f, 0), new Vector3(ground.Size.X, 0.3f, ground.Size.Z), trigger: true).On(ContactLayers.TapArea);
     }
 
     private static void AddHill(Transform root, SceneryData scenery, LevelKit kit, Mesh hill)
@@ -139,7 +139,7 @@ internal static class LevelAssembler
         // Start pieces, beyond the stopper where the stones lie, carry no collider: only the locomotive runs there, on
         // its spline, and a blown-up stone falls through to the ground it comes to rest on.
         if (piece.Kind != PieceKind.StartRails)
-            Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false);
+            Box(tagged, new Vector3(0, toGround + ModelSizes.RailTop / 2, 0), new Vector3(1.6f, ModelSizes.RailTop, YardMetrics.PieceSpacing), trigger: false).On(ContactLayers.Track);
         var model = new GameObject("Track", tagged.Transform);
         model.Transform.LocalPosition = new Vector3(0, toGround, 0);
         var slots = TrackModels.RailPieceSlots.Select(kit.Scenery).ToArray();
@@ -164,7 +164,7 @@ internal static class LevelAssembler
         var stopper = Child(rail.Transform, "Stopper", data.Stopper);
         stopper.Tag = LevelTags.WagonStopper;
         Renderer(stopper, kit.Content.Meshes.Stopper, kit.Scenery("Stopper"));
-        Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false);
+        Box(stopper, new Vector3(0, ModelSizes.RailTop + 0.3f, 0), new Vector3(1.4f, 1f, YardMetrics.StopperDepth), trigger: false).On(ContactLayers.Stopper);
 
         // Only engine rails have a signal: the rails to sort stand out from the start, with no rule to learn.
         if (data.Engine)
@@ -176,7 +176,7 @@ internal static class LevelAssembler
 
         var tap = Child(rail.Transform, "TapArea", data.TapArea.Center);
         tap.AddComponent<TapDetection>().child = true;
-        Box(tap, Vector3.Zero, data.TapArea.Size, trigger: true);
+        Box(tap, Vector3.Zero, data.TapArea.Size, trigger: true).On(ContactLayers.TapArea);
 
         var controller = rail.AddComponent<SplineController>();
         controller.hasTrainEngine = data.Engine;
@@ -228,6 +228,7 @@ internal static class LevelAssembler
         trigger.Direction = CapsuleDirection.Z;
         trigger.Height = YardMetrics.WagonTriggerLength / YardMetrics.WagonScale;
         trigger.Radius = YardMetrics.WagonTriggerRadius / YardMetrics.WagonScale;
+        trigger.On(ContactLayers.Wagon, ContactLayers.Wagon, ContactLayers.Stopper, ContactLayers.Track);
         var body = wagon.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         // A crashed wagon's capsule would roll on like a log; drag lets it tumble over and come to rest.
@@ -267,7 +268,7 @@ internal static class LevelAssembler
         // A block, not a ball, so a blown-up stone tumbles to a stop instead of rolling on for ever. It clears the rail
         // tops and its neighbours, so the stone let go starts free of them and drops the last bit to the ground.
         var side = 1.4f * StoneModel.Radius;
-        Box(stone, new Vector3(0, ModelSizes.RailTop / data.Size + side / 2, 0), new Vector3(side), trigger: false);
+        Box(stone, new Vector3(0, ModelSizes.RailTop / data.Size + side / 2, 0), new Vector3(side), trigger: false).On(ContactLayers.Stone);
         var body = stone.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         // Light enough that the one-step push of an explosion throws it a metre or two.

@@ -1,4 +1,5 @@
 using _PROJECT.Scripts;
+using Shunter.Content.Levels;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Engine.Core;
@@ -20,6 +21,7 @@ public static class DynamiteTemplate
         var trigger = root.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = StoneModel.Radius * 2.2f;
+        trigger.On(ContactLayers.Dynamite, ContactLayers.Stone);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

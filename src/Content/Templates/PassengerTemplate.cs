@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Content.Levels;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Engine.Animation;
@@ -184,6 +185,7 @@ public sealed class PassengerTemplate
             c.Height = p.LegLength * 0.5f;
             c.Center = new Vector3(0, 0, p.LegLength * 0.25f);
         }
+        foreach (var part in character.GetComponentsInChildren<Collider>()) part.On(ContactLayers.Passenger);
         var ragdoll = character.AddComponent<Ragdoll>();
         ragdoll.AddBone(new RagdollBone { Bone = hips, Mass = 3f });
         ragdoll.AddBone(new RagdollBone { Bone = spine, Parent = hips, Mass = 3f, SwingLimitDegrees = 35f, TwistLimitDegrees = 20f });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Content.Levels;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Content.Sounds;
@@ -36,6 +37,7 @@ public static class TrainEngineTemplate
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1.3f, 1.6f, ModelSizes.LocomotiveLength);
         trigger.Center = new Vector3(0, 0.9f, -0.05f);
+        trigger.On(ContactLayers.Locomotive, ContactLayers.Stone, ContactLayers.Wagon);
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

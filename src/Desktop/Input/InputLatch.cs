@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -7,10 +8,15 @@ namespace Shunter.Desktop.Input;
 /// Keeps what happens between frames. raylib compares the button state at each poll, so a click that goes down
 /// and up between two polls leaves no trace; the host polls several times while it waits for the next frame and
 /// latches each poll's presses here until the frame takes them, so quick clicks reach the game at 30 frames a second.
+/// Where the X server's own press reports can be read, a press that still fell between two polls (the server handed
+/// it over with its release) is latched too, where the pointer is when it is found.
 /// </summary>
-internal sealed class InputLatch
+internal sealed class InputLatch : IDisposable
 {
     private readonly List<Vector2> _presses = new();
+    private readonly RawPressCounter? _reports = RawPressCounter.Open();
+    private readonly PressMatcher _matcher = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<char> _letters = new();
 
     /// <summary>Left-button presses since the last <see cref="Clear"/>, where the pointer was at each.</summary>
@@ -32,7 +38,15 @@ internal sealed class InputLatch
     public void Latch(bool afterFrameEnd)
     {
         if (Raylib.WindowShouldClose()) CloseRequested = true;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Add(Raylib.GetMousePosition());
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (pressed) _presses.Add(Raylib.GetMousePosition());
+        if (_reports != null)
+        {
+            // Presses elsewhere on the display are not the game's.
+            var reported = _reports.TakePresses();
+            var lost = _matcher.Poll(pressed, Raylib.IsCursorOnScreen() ? reported : 0, _clock.Elapsed.TotalSeconds);
+            for (var i = 0; i < lost; i++) _presses.Add(Raylib.GetMousePosition());
+        }
 
         // The key queue holds every press of the poll, however short.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -43,6 +57,9 @@ internal sealed class InputLatch
             else ScreenshotWanted = true;
         }
     }
+
+    /// <summary>Closes the connection the server's reports come on.</summary>
+    public void Dispose() => _reports?.Dispose();
 
     /// <summary>Forgets what was latched.</summary>
     public void Clear()

@@ -13,6 +13,9 @@ public class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private GameObject? _gameObject;
+    // Changes are stamped from one counter for all transforms, so the latest stamp along a parent chain tells
+    // whether anything on it changed since a given moment.
+    private static long _lastStamp;
 
     internal void Attach(GameObject gameObject) => _gameObject = gameObject;
 
@@ -51,13 +54,30 @@ public class Transform
     }
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = Checked(value); }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = Checked(value); Touch(); } }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = Checked(value); }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = Checked(value); Touch(); } }
+
+    /// <summary>When this transform's own position, rotation, scale or parent last changed (a stamp, not a time).</summary>
+    internal long ChangeStamp { get; private set; } = Interlocked.Increment(ref _lastStamp);
+
+    /// <summary>The latest change stamp of this transform and its parents: the moment its world pose last changed, or later.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            var stamp = ChangeStamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p.ChangeStamp > stamp) stamp = p.ChangeStamp;
+            return stamp;
+        }
+    }
+
+    private void Touch() => ChangeStamp = Interlocked.Increment(ref _lastStamp);
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => EulerMath.ToEuler(_localRotation); set => LocalRotation = EulerMath.FromEuler(value); }
@@ -82,9 +102,13 @@ public class Transform
         set
         {
             Checked(value);
-            if (Parent == null) { _localPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            if (Parent == null) _localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+                _localPosition = Vector3.Transform(value, inverse);
+            }
+            Touch();
         }
     }
 
@@ -151,6 +175,7 @@ public class Transform
         if (Parent != null) Parent._children.Remove(this);
         else GameObject.World.RemoveRoot(GameObject);
         Parent = parent;
+        Touch();
         if (parent != null) parent._children.Add(this);
         else GameObject.World.AddRoot(GameObject);
 

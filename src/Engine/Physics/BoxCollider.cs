@@ -26,7 +26,11 @@ public sealed class BoxCollider : Collider
     private protected override RigidBodyShape CreatePrimitive(Vector3 absoluteScale, out Quaternion localRotation)
     {
         localRotation = Quaternion.Identity;
-        var size = Vector3.Max(_size * absoluteScale, new Vector3(MinimumSize));
+        var size = WorldSize(absoluteScale);
         return new BoxShape(size.X, size.Y, size.Z);
     }
+
+    private protected override void ResizePrimitive(RigidBodyShape primitive, Vector3 absoluteScale) => ((BoxShape)primitive).Size = WorldSize(absoluteScale);
+
+    private Vector3 WorldSize(Vector3 absoluteScale) => Vector3.Max(_size * absoluteScale, new Vector3(MinimumSize));
 }

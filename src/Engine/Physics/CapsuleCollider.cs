@@ -46,6 +46,19 @@ public sealed class CapsuleCollider : Collider
 
     private protected override RigidBodyShape CreatePrimitive(Vector3 absoluteScale, out Quaternion localRotation)
     {
+        var (radius, length) = WorldSize(absoluteScale, out localRotation);
+        return new CapsuleShape(radius, length);
+    }
+
+    private protected override void ResizePrimitive(RigidBodyShape primitive, Vector3 absoluteScale)
+    {
+        var capsule = (CapsuleShape)primitive;
+        (capsule.Radius, capsule.Length) = WorldSize(absoluteScale, out _);
+    }
+
+    // The radius and the length between the half spheres at world size.
+    private (float Radius, float Length) WorldSize(Vector3 absoluteScale, out Quaternion localRotation)
+    {
         float along, across;
         switch (_direction)
         {
@@ -67,6 +80,6 @@ public sealed class CapsuleCollider : Collider
         }
         var radius = MathF.Max(_radius * across, MinimumSize);
         var height = MathF.Max(_height * along, 2 * radius);
-        return new CapsuleShape(radius, height - 2 * radius);
+        return (radius, height - 2 * radius);
     }
 }

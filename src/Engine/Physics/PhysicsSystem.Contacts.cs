@@ -16,7 +16,17 @@ public sealed partial class PhysicsSystem
     private readonly List<Component> _receivers = new();
     private readonly Collision _collision = new();
 
-    /// <summary>Finds the trigger overlaps of this step and keeps those that were not there in the last one.</summary>
+    // A trigger whose layers hold at most this many colliders tests them one by one rather than asking the tree.
+    private const int DirectTestLimit = 64;
+
+    private long _passes;
+
+    /// <summary>
+    /// Finds the trigger overlaps of this step and keeps those that were not there in the last one. Only pairs where
+    /// one side meets the other's layer are tested; a trigger whose layers hold few colliders tests them directly, in
+    /// the order they joined the world, and one that meets many asks the tree. A pair where neither side moved since
+    /// the last pass keeps the answer it had.
+    /// </summary>
     private void FindTriggerBegins()
     {
         _overlaps.Clear();
@@ -24,37 +34,68 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
-            var shape = trigger.Shape;
-            if (shape == null) continue;
-            var box = shape.WorldBoundingBox;
-            _candidates.Clear();
-            _physics.DynamicTree.Query(_candidates, box);
-            for (var j = 0; j < _candidates.Count; j++)
-            {
-                if (_candidates[j] is not ColliderShape other || other == shape) continue;
-                var otherCollider = other.Owner;
-                // As between real bodies: at least one side must be a rigid body, and a body does not meet itself.
-                if (trigger.Host == null && otherCollider.Host == null) continue;
-                if (trigger.Host != null && trigger.Host == otherCollider.Host) continue;
-                var key = PairKey(trigger.Id, otherCollider.Id);
-                if (_overlaps.Contains(key) || !Overlap(shape, other)) continue;
-                _overlaps.Add(key);
-                if (!_previousOverlaps.Contains(key)) _triggerBegins.Add((trigger, otherCollider));
-            }
+            if (trigger.Shape == null) continue;
+            if (DirectCandidates(trigger) <= DirectTestLimit) TestDirectly(trigger);
+            else TestThroughTree(trigger);
         }
         (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
+        _passes++;
     }
 
-    private static bool Overlap(ColliderShape a, ColliderShape b)
+    // How many colliders the trigger would test one by one: those of the layers it meets and those meeting its own.
+    private int DirectCandidates(Collider trigger)
     {
-        var bodyA = a.RigidBody!;
-        var bodyB = b.RigidBody!;
-        var orientationA = bodyA.Orientation;
-        var orientationB = bodyB.Orientation;
-        var positionA = bodyA.Position;
-        var positionB = bodyB.Position;
-        return NarrowPhase.Overlap(in a, in b, in orientationA, in orientationB, in positionA, in positionB);
+        var mask = trigger.MeetsLayers;
+        if (mask == Collider.EveryLayer) return int.MaxValue;
+        var n = _layerMeeters[trigger.Layer].Count;
+        for (var layer = 0; mask != 0; layer++, mask >>= 1)
+            if ((mask & 1) != 0) n += _layerMembers[layer].Count;
+        return n;
     }
+
+    private void TestDirectly(Collider trigger)
+    {
+        var mask = trigger.MeetsLayers;
+        for (var layer = 0; mask != 0; layer++, mask >>= 1)
+        {
+            if ((mask & 1) == 0) continue;
+            var members = _layerMembers[layer];
+            for (var j = 0; j < members.Count; j++) TestPair(trigger, members[j]);
+        }
+        // Those meeting the trigger's layer whose own layer the trigger does not meet (the others came above).
+        var meeters = _layerMeeters[trigger.Layer];
+        for (var j = 0; j < meeters.Count; j++)
+            if ((trigger.MeetsLayers & (1u << meeters[j].Layer)) == 0) TestPair(trigger, meeters[j]);
+    }
+
+    private void TestThroughTree(Collider trigger)
+    {
+        var box = trigger.Shape!.WorldBoundingBox;
+        _candidates.Clear();
+        _physics.DynamicTree.Query(_candidates, box);
+        for (var j = 0; j < _candidates.Count; j++)
+            if (_candidates[j] is ColliderShape other && trigger.Meets(other.Owner)) TestPair(trigger, other.Owner);
+    }
+
+    private void TestPair(Collider trigger, Collider other)
+    {
+        if (other == trigger || other.Shape == null) return;
+        // As between real bodies: at least one side must be a rigid body, and a body does not meet itself.
+        if (trigger.Host == null && other.Host == null) return;
+        if (trigger.Host != null && trigger.Host == other.Host) return;
+        var key = PairKey(trigger.Id, other.Id);
+        if (Stayed(trigger) && Stayed(other))
+        {
+            if (_previousOverlaps.Contains(key)) _overlaps.Add(key);
+            return;
+        }
+        if (Apart(trigger, other) || _overlaps.Contains(key) || !Overlap(trigger, other)) return;
+        _overlaps.Add(key);
+        if (!_previousOverlaps.Contains(key)) _triggerBegins.Add((trigger, other));
+    }
+
+    // Neither its transform nor its shape changed since the last pass, and its body did not move by itself.
+    private bool Stayed(Collider c) => c.MovedPass < _passes && c.Host is not { IsKinematic: false, Body.IsActive: true };
 
     /// <summary>Solid contacts that touch in this step, between bodies that are awake.</summary>
     private void FindSolidContacts()

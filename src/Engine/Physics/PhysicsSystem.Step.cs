@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Shunter.Engine.Physics;
 
 public sealed partial class PhysicsSystem
@@ -29,13 +31,18 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Colliders follow what happened to their objects since the last step: a body appeared or went above them, their
-    /// scale changed, or (static ones) something moved them.
+    /// scale changed, or (static ones) something moved them. Colliders whose transforms and parents did not change
+    /// since the last look are passed over; a scale change resizes the shape in place.
     /// </summary>
     private void SyncColliders()
     {
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            var stamp = c.Transform.ChainStamp;
+            if (stamp == c.SyncedStamp && c.Shape != null) continue;
+            c.SyncedStamp = stamp;
+            c.MovedPass = _passes;
             var host = FindHost(c);
             if (host != c.Host || (c.Shape == null && host == null))
             {
@@ -44,19 +51,31 @@ public sealed partial class PhysicsSystem
             }
             if (c.Host != null)
             {
-                if (c.Transform.LossyScale != c.BuiltScale) c.Host.RebuildShapes();
+                var lossy = c.Transform.LossyScale;
+                if (lossy == c.BuiltScale) continue;
+                // A trigger weighs nothing, so it can change size without the body's mass being spread anew.
+                if (!c.IsTrigger || c.Shape == null) c.Host.RebuildShapes();
+                else ResizeOnHost(c, c.Host);
                 continue;
             }
             PoseMath.World(c.Transform, out var position, out var rotation, out var scale);
-            if (scale != c.BuiltScale) BuildStatic(c);
-            else if (position != c.StaticPosition || rotation != c.StaticRotation)
-            {
-                var body = c.StaticBody!;
-                body.Position = position;
-                body.Orientation = rotation;
-                c.StaticPosition = position;
-                c.StaticRotation = rotation;
-            }
+            var body = c.StaticBody!;
+            if (scale != c.BuiltScale) c.ResizeShape(position, rotation, scale, position, rotation, Vector3.Zero);
+            else if (position == c.StaticPosition && rotation == c.StaticRotation) continue;
+            // Setting the pose refreshes the body's bounds, for a new size as for a move.
+            body.Position = position;
+            body.Orientation = rotation;
+            c.StaticPosition = position;
+            c.StaticRotation = rotation;
         }
+    }
+
+    private static void ResizeOnHost(Collider c, Rigidbody host)
+    {
+        PoseMath.World(host.Transform, out var framePosition, out var frameRotation, out _);
+        PoseMath.World(c.Transform, out var position, out var rotation, out var scale);
+        c.ResizeShape(position, rotation, scale, framePosition, frameRotation, host.CenterOfMassOffset);
+        var body = host.Body!;
+        body.Position = body.Position;
     }
 }

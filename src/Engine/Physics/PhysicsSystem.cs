@@ -20,6 +20,9 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     private readonly List<Ragdoll> _ragdolls = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly HashSet<long> _ignoredBodyPairs = new();
+    // The colliders of each layer, and those that meet each layer.
+    private readonly List<Collider>[] _layerMembers = NewLayerLists();
+    private readonly List<Collider>[] _layerMeeters = NewLayerLists();
     private int _nextColliderId;
 
     private PhysicsSystem(World world)
@@ -27,7 +30,12 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         World = world;
         _physics = new Jitter2.World { SubstepCount = 2 };
         _physics.BroadPhaseFilter = new ContactFilter(this);
+        // Triggers are the trigger pass's business: Jitter need not even keep their pairs, only their place for rays.
+        var pairs = _physics.DynamicTree.Filter;
+        _physics.DynamicTree.Filter = (a, b) => pairs(a, b) && !IsTrigger(a) && !IsTrigger(b);
     }
+
+    private static bool IsTrigger(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is ColliderShape { Owner.IsTrigger: true };
 
     /// <summary>The world this system belongs to.</summary>
     public World World { get; }
@@ -61,7 +69,38 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
 
     internal void RememberShape(RigidBodyShape shape)
     {
-        if (shape is ColliderShape cs) _byShapeId[shape.ShapeId] = cs.Owner;
+        if (shape is not ColliderShape cs) return;
+        _byShapeId[shape.ShapeId] = cs.Owner;
+        cs.Owner.MovedPass = _passes;
+    }
+
+    private static List<Collider>[] NewLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
+    }
+
+    private void AddToLayers(Collider c)
+    {
+        _layerMembers[c.Layer].Add(c);
+        for (var layer = 0; layer < 32; layer++)
+            if ((c.MeetsLayers & (1u << layer)) != 0) _layerMeeters[layer].Add(c);
+    }
+
+    private void RemoveFromLayers(Collider c)
+    {
+        _layerMembers[c.Layer].Remove(c);
+        foreach (var meeters in _layerMeeters) meeters.Remove(c);
+    }
+
+    internal void LayersChanged(Collider c)
+    {
+        if (c.System != this) return;
+        foreach (var members in _layerMembers) members.Remove(c);
+        foreach (var meeters in _layerMeeters) meeters.Remove(c);
+        AddToLayers(c);
+        c.MovedPass = _passes;
     }
 
     internal void ForgetShape(RigidBodyShape shape) => _byShapeId.Remove(shape.ShapeId);
@@ -107,6 +146,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         c.Id = ++_nextColliderId;
         _colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
+        AddToLayers(c);
         Attach(c, FindHost(c));
     }
 
@@ -116,6 +156,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         Detach(c);
         _colliders.Remove(c);
         _triggers.Remove(c);
+        RemoveFromLayers(c);
         c.System = null;
     }
 
@@ -124,8 +165,8 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         if (c.System != this) return;
         if (c.IsTrigger) _triggers.Add(c);
         else _triggers.Remove(c);
-        // Triggers weigh nothing, so the body's mass spreads anew.
-        c.Host?.RebuildShapes();
+        // Triggers weigh nothing, so the body's mass spreads anew; and a new shape gets its pairs afresh.
+        RebuildShape(c);
     }
 
     internal void RebuildShape(Collider c)

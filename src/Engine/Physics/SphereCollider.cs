@@ -22,7 +22,11 @@ public sealed class SphereCollider : Collider
     private protected override RigidBodyShape CreatePrimitive(Vector3 absoluteScale, out Quaternion localRotation)
     {
         localRotation = Quaternion.Identity;
-        var scale = MathF.Max(absoluteScale.X, MathF.Max(absoluteScale.Y, absoluteScale.Z));
-        return new SphereShape(MathF.Max(_radius * scale, MinimumSize));
+        return new SphereShape(WorldRadius(absoluteScale));
     }
+
+    private protected override void ResizePrimitive(RigidBodyShape primitive, Vector3 absoluteScale) => ((SphereShape)primitive).Radius = WorldRadius(absoluteScale);
+
+    private float WorldRadius(Vector3 absoluteScale) =>
+        MathF.Max(_radius * MathF.Max(absoluteScale.X, MathF.Max(absoluteScale.Y, absoluteScale.Z)), MinimumSize);
 }

@@ -17,11 +17,15 @@ namespace Shunter.Engine.Tweening;
 /// ends the transform's tweens and leaves those of its outline or audio source running. A tween whose target object
 /// was destroyed ends silently, without its completion step.
 /// </para>
+/// <para>
+/// A tween is yours to configure while it runs. Once it has ended (completed or killed), its world may reuse it for
+/// a later tween, so keep no reference to it past its end.
+/// </para>
 /// </summary>
 public abstract class Tween
 {
     private long _delayTicks;
-    private readonly long _durationTicks;
+    private long _durationTicks;
     private long _elapsedTicks;
     private int _loops = 1;
     private LoopType _loopType;
@@ -29,7 +33,10 @@ public abstract class Tween
     private Action? _onComplete;
     private State _state;
 
-    private protected Tween(object target, float durationSeconds)
+    private protected Tween(object target, float durationSeconds) => Init(target, durationSeconds);
+
+    // A reused tween starts from scratch: no delay, one loop, the default ease, no completion step.
+    private protected void Init(object target, float durationSeconds)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (!float.IsFinite(durationSeconds) || durationSeconds < 0)
@@ -37,15 +44,33 @@ public abstract class Tween
         Target = target;
         DurationSeconds = durationSeconds;
         _durationTicks = GameClock.ToTicks(durationSeconds);
+        _delayTicks = 0;
+        DelaySeconds = 0;
+        _elapsedTicks = 0;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _ease = Ease.OutQuad;
+        _onComplete = null;
+        _state = State.Waiting;
+        IsUnscaled = false;
+    }
+
+    /// <summary>Whether the world may reuse this tween once it has ended.</summary>
+    internal virtual bool IsReusable => false;
+
+    /// <summary>Lets go of what the tween held, so an ended tween waiting for reuse keeps nothing alive.</summary>
+    internal virtual void Release()
+    {
+        _onComplete = null;
     }
 
     private enum State { Waiting, Running, Completed, Killed }
 
     /// <summary>The object the tween animates and belongs to.</summary>
-    public object Target { get; }
+    public object Target { get; private set; } = null!;
 
     /// <summary>Length of one loop in seconds.</summary>
-    public float DurationSeconds { get; }
+    public float DurationSeconds { get; private set; }
 
     /// <summary>Wait before the first loop, in seconds.</summary>
     public float DelaySeconds { get; private set; }

@@ -4,11 +4,13 @@ namespace Shunter.Engine.Tweening;
 
 /// <summary>
 /// The running tweens of one world, stepped at <see cref="FramePhase.Tweens"/> in the order they were made, so a
-/// later tween of the same value wins. Stepping allocates nothing: finished tweens are dropped by compacting the list.
+/// later tween of the same value wins. Stepping allocates nothing: finished tweens are dropped by compacting the list,
+/// and ended value tweens wait there to be reused by the next tween of their kind.
 /// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
     private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<Type, Stack<Tween>> _spare = new();
     private World? _world;
     private long _lastUnscaledTicks;
 
@@ -61,6 +63,32 @@ public sealed class TweenSystem : IFrameSystem
         return false;
     }
 
+    /// <summary>Tweens waiting to be reused.</summary>
+    public int SpareCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var stack in _spare.Values) n += stack.Count;
+            return n;
+        }
+    }
+
+    /// <summary>An ended value tween of <typeparamref name="T"/> to reset, or a new one.</summary>
+    internal ValueTween<T> Rent<T>(object target, float durationSeconds) where T : struct =>
+        _spare.TryGetValue(typeof(ValueTween<T>), out var stack) && stack.Count > 0
+            ? (ValueTween<T>)stack.Pop()
+            : new ValueTween<T>(target, durationSeconds);
+
+    private void Recycle(Tween tween)
+    {
+        if (!tween.IsReusable) return;
+        tween.Release();
+        var type = tween.GetType();
+        if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>();
+        stack.Push(tween);
+    }
+
     internal T Add<T>(T tween) where T : Tween
     {
         tween.BornFrame = _world!.Clock.FrameCount;
@@ -88,10 +116,15 @@ public sealed class TweenSystem : IFrameSystem
                 else t.Advance(scaled, unscaled);
             }
             if (t.IsActive) _tweens[write++] = t;
+            else Recycle(t);
         }
         // Tweens made by completion steps during this walk start next frame.
         for (var read = count; read < _tweens.Count; read++)
-            if (_tweens[read].IsActive) _tweens[write++] = _tweens[read];
+        {
+            var t = _tweens[read];
+            if (t.IsActive) _tweens[write++] = t;
+            else Recycle(t);
+        }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }
 }

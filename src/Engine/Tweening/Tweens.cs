@@ -31,7 +31,9 @@ public static partial class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return Value(target, new Accessor<float>(getter, setter), Accessor<float>.Get, Accessor<float>.Set, TweenLerp.OfFloat, Finite(end), durationSeconds);
+        var end2 = Finite(end);
+        var system = TweenSystem.Of(WorldOf(target));
+        return system.Add(system.Rent<float>(target, durationSeconds).Reset(target, getter, setter, TweenLerp.OfFloat, end2, durationSeconds));
     }
 
     /// <summary>Tweens a colour from <paramref name="getter"/>'s value to <paramref name="end"/> through <paramref name="setter"/>; the tween belongs to <paramref name="target"/>.</summary>
@@ -39,12 +41,17 @@ public static partial class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return Value(target, new Accessor<Color>(getter, setter), Accessor<Color>.Get, Accessor<Color>.Set, TweenLerp.OfColor, Finite(end), durationSeconds);
+        var end2 = Finite(end);
+        var system = TweenSystem.Of(WorldOf(target));
+        return system.Add(system.Rent<Color>(target, durationSeconds).Reset(target, getter, setter, TweenLerp.OfColor, end2, durationSeconds));
     }
 
     private static Tween Value<T>(object target, object subject, Func<object, T> get, Action<object, T> set, Func<T, T, float, T> lerp, T end, float durationSeconds)
-        where T : struct =>
-        Add(new ValueTween<T>(target, subject, get, set, lerp, end, durationSeconds));
+        where T : struct
+    {
+        var system = TweenSystem.Of(WorldOf(target));
+        return system.Add(system.Rent<T>(target, durationSeconds).Reset(target, subject, get, set, lerp, end, durationSeconds));
+    }
 
     private static Tween Add(Tween tween) => TweenSystem.Of(WorldOf(tween.Target)).Add(tween);
 

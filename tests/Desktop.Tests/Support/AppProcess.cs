@@ -8,12 +8,21 @@ internal sealed class AppProcess : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _output = new();
+    private readonly List<DateTime> _outputTimes = new();
     private readonly List<string> _errors = new();
 
     private AppProcess(Process process)
     {
         _process = process;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_output) _output.Add(e.Data); };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (_output)
+            {
+                _output.Add(e.Data);
+                _outputTimes.Add(DateTime.UtcNow);
+            }
+        };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_errors) _errors.Add(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -25,11 +34,14 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Standard output so far.</summary>
     public string[] Output { get { lock (_output) return _output.ToArray(); } }
 
+    /// <summary>When each line of standard output arrived.</summary>
+    public DateTime[] OutputTimes { get { lock (_output) return _outputTimes.ToArray(); } }
+
     /// <summary>Standard error so far.</summary>
     public string[] Errors { get { lock (_errors) return _errors.ToArray(); } }
 
-    /// <summary>Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given.</summary>
-    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null)
+    /// <summary>Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with <paramref name="environment"/> added.</summary>
+    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(AppBinary.DotnetHost)
         {
@@ -43,13 +55,15 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new AppProcess(Process.Start(info)!);
     }
 
     /// <summary>Runs the app to its end and returns its exit code.</summary>
-    public static (int ExitCode, AppProcess Process) Run(IEnumerable<string> args, string workingFolder, string? display = null, int timeoutSeconds = 60)
+    public static (int ExitCode, AppProcess Process) Run(IEnumerable<string> args, string workingFolder, string? display = null, int timeoutSeconds = 60,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        var app = Start(args, workingFolder, display);
+        var app = Start(args, workingFolder, display, environment);
         return (app.WaitForExit(timeoutSeconds), app);
     }
 

@@ -38,7 +38,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (var number = 90 + Environment.ProcessId % 50; number < 400 && Display == null; number += 7)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (InUse(number)) continue;
             var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 2048x1200x24 -nolisten tcp -noreset")
             {
                 UseShellExecute = false,
@@ -58,6 +58,27 @@ public sealed class VirtualScreen : IDisposable
             }
             _xvfb = xvfb;
             Display = $":{number}";
+        }
+    }
+
+    // A number is taken while the server its lock file names runs; a killed server leaves its lock and socket
+    // behind, and Xvfb itself clears those when it starts on the number.
+    private static bool InUse(int number)
+    {
+        if (!File.Exists($"/tmp/.X{number}-lock")) return File.Exists($"/tmp/.X11-unix/X{number}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner)) return true;
+            using var process = Process.GetProcessById(owner);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return true;
         }
     }
 

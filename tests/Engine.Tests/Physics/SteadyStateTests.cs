@@ -16,17 +16,18 @@ public class SteadyStateTests
     }
 
     [Fact]
-    public void AStepOfMovingTriggersTumblingBodiesAndAnActiveRagdollAllocatesNothing()
+    public void AStepOfMovingAndBouncingTriggersTumblingBodiesAndAnActiveRagdollAllocatesNothing()
     {
         var host = new HeadlessHost();
         Shapes.Ground();
         var wagons = new List<GameObject>();
+        var rails = new List<GameObject>();
         for (var i = 0; i < 8; i++)
         {
             var wagon = Shapes.Capsule("wagon" + i, new Vector3(i * 2, 0.5f, 0), trigger: true, kinematic: true);
             wagon.AddComponent<Counter>();
             wagons.Add(wagon);
-            Shapes.Box("rail" + i, new Vector3(i * 2, 0.1f, 3), new Vector3(1, 0.2f, 1), tag: "Rail");
+            rails.Add(Shapes.Box("rail" + i, new Vector3(i * 2, 0.1f, 3), new Vector3(1, 0.2f, 1), tag: "Rail"));
         }
         var stones = new List<Rigidbody>();
         for (var i = 0; i < 6; i++)
@@ -46,9 +47,15 @@ public class SteadyStateTests
         {
             for (var s = 0; s < steps; s++, step++)
             {
-                // The wagons shuttle across the rails; a stone is kicked up now and then so some stay awake.
+                // The wagons shuttle across the rails, and wagons and rails bounce in size as a tap makes them; a stone is
+                // kicked up now and then so some stay awake.
+                var bounce = 1 + 0.05f * MathF.Abs(MathF.Sin(step * 0.3f));
                 for (var i = 0; i < wagons.Count; i++)
+                {
                     wagons[i].Transform.Position = new Vector3(i * 2, 0.5f, 3 * MathF.Sin(step * 0.05f + i));
+                    wagons[i].Transform.LocalScale = new Vector3(bounce);
+                    rails[i].Transform.LocalScale = new Vector3(bounce, 1, bounce);
+                }
                 if (step % 25 == 0) stones[step / 25 % stones.Count].AddForce(new Vector3(0, 4, 1), ForceMode.VelocityChange);
                 physics.Step(0.02f);
             }

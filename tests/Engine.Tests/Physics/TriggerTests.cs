@@ -89,6 +89,46 @@ public class TriggerTests
     }
 
     [Fact]
+    public void ShapesGrowInPlaceWithTheirScaleAndMeetWhatTheirNewSizeReaches()
+    {
+        // A static piece (its box off its centre) and a wagon's trigger, out of each other's reach until they grow.
+        var piece = Shapes.Box("piece", new Vector3(2, 0, 0), new Vector3(1, 1, 1), tag: "Rail");
+        piece.GetComponent<BoxCollider>()!.Center = new Vector3(0, 0.25f, 0);
+        var wagon = Shapes.Capsule("wagon", new Vector3(0.2f, 0, 0), trigger: true, kinematic: true);
+        var pieceLog = piece.AddComponent<ContactRecorder>();
+        var physics = PhysicsSystem.Of(_host.World);
+        _host.StepFrames(2);
+        Assert.Empty(pieceLog.TriggerEnters);
+        Assert.False(physics.Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, 10, out _));
+
+        // The piece grows along x to reach from 0.5 to 3.5 (its top at 0.25 + 0.5), over the wagon's side at 0.7.
+        for (var i = 1; i <= 10; i++)
+        {
+            piece.Transform.LocalScale = new Vector3(1 + 0.2f * i, 1, 1);
+            _host.StepFrames(1);
+        }
+        Assert.True(physics.Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, 10, out var hit));
+        Assert.Equal(piece, hit.Collider.GameObject);
+        Assert.Equal(0.75f, hit.Point.Y, 3);
+        Assert.Equal(["wagon:Untagged"], pieceLog.TriggerEnters);
+
+        piece.Transform.LocalScale = Vector3.One;
+        _host.StepFrames(2);
+        Assert.False(physics.Raycast(new Vector3(0.9f, 5, 0), -Vector3.UnitY, 10, out _));
+
+        // Beside the piece, the wagon's capsule (along z, 2 long) ends at z = 1.3; grown to 4 long it reaches z = 0.3.
+        wagon.Transform.Position = new Vector3(2, 0, 2.3f);
+        _host.StepFrames(2);
+        Assert.Single(pieceLog.TriggerEnters);
+        for (var i = 1; i <= 10; i++)
+        {
+            wagon.Transform.LocalScale = new Vector3(1, 1, 1 + 0.1f * i);
+            _host.StepFrames(1);
+        }
+        Assert.Equal(2, pieceLog.TriggerEnters.Count);
+    }
+
+    [Fact]
     public void ATriggerPushesNothingAndBlocksOnceMadeSolid()
     {
         Shapes.Ground(top: -4);

@@ -148,9 +148,15 @@ public sealed partial class GameController
         Invoke(nameof(LightVibration), 0.175f);
     }
 
+    // The texts of 0 % to 100 %, made once: the bar changes with every move.
+    private static readonly string[] WholePercentTexts = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
     /// <summary>A percentage as the progress bar shows it: whole numbers, halves rounded away from zero.</summary>
-    internal static string PercentText(float percent) =>
-        MathF.Round(percent, MidpointRounding.AwayFromZero).ToString("F0", CultureInfo.InvariantCulture) + "%";
+    internal static string PercentText(float percent)
+    {
+        var rounded = MathF.Round(percent, MidpointRounding.AwayFromZero);
+        return rounded is >= 0 and <= 100 ? WholePercentTexts[(int)rounded] : rounded.ToString("F0", CultureInfo.InvariantCulture) + "%";
+    }
 
     private static Button ButtonOf(Shunter.Engine.Core.RectTransform rect) =>
         rect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{rect.Name}' has no button.");

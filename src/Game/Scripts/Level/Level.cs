@@ -235,6 +235,9 @@ public sealed class Level : Component
     /// <summary>Whether two wagons of this level have crashed.</summary>
     public bool WagonsHaveCollided => _wagonsCollided;
 
+    /// <summary>Whether two moving wagons that meet crash (the game's rule); off, they pass through each other, as a stress test of a busy yard wants.</summary>
+    public bool CrashCheck { get; set; } = true;
+
     /// <summary>The level was won: the selection goes, taps stop and every rail plays its part of the end.</summary>
     public void LevelCompleted()
     {

@@ -32,7 +32,7 @@ public sealed partial class Wagon
         {
             var wagon = other.GetComponent<Wagon>();
             // Only two wagons in motion crash; running into a parked one (its follower off) is an arrival.
-            if (wagon != null && wagon._follower.Enabled && _follower.Enabled && !_collidedWithWagon)
+            if (wagon != null && wagon._follower.Enabled && _follower.Enabled && !_collidedWithWagon && _currentLevel.CrashCheck)
             {
                 GameController.Instance.SlowMo();
                 _currentLevel.WagonsCollided();
