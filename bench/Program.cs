@@ -15,6 +15,7 @@ internal static class Program
         ("moves", Moves.MovesBenchmark.Run),
         ("autoplay", Autoplay.AutoplayBenchmark.Run),
         ("passengers", Passengers.PassengersBenchmark.Run),
+        ("risk", Risk.RiskBenchmark.Run),
         ("crash", Crash.CrashBenchmark.Run),
         ("help", Help.HelpBenchmark.Run),
     ];

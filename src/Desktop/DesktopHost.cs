@@ -84,6 +84,7 @@ public sealed class DesktopHost
         // raylib's own frame wait would poll input only once a frame; pacing here polls while waiting.
         Raylib.SetTargetFPS(0);
         using var input = new InputLatch();
+        var windowMode = new WindowMode();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var nextFrame = 0.0;
@@ -93,7 +94,8 @@ public sealed class DesktopHost
         {
             SyncScreen(world);
             for (var i = 0; i < input.Presses.Count; i++) world.Pointer.Press(input.Presses[i]);
-            for (var i = 0; i < input.Letters.Count; i++) world.Keys.Press(input.Letters[i]);
+            for (var i = 0; i < input.Keys.Count; i++) world.Keys.Press(input.Keys[i]);
+            world.Pointer.MoveTo(Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() : null);
             if (input.RaylibTookScreenshot) KeepRaylibScreenshot();
             var wantsScreenshot = input.ScreenshotWanted;
             input.Clear();
@@ -117,6 +119,7 @@ public sealed class DesktopHost
             var seconds = frames == 0 ? frameSeconds : Math.Min(now - last, MaxFrameSeconds);
             last = now;
             world.RunFrame(GameClock.ToTicks(seconds));
+            windowMode.Follow(world.Screen);
             audio?.Update();
 
             Raylib.BeginDrawing();

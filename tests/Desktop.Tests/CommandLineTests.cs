@@ -46,6 +46,8 @@ public sealed class CommandLineTests : IDisposable
             var help = string.Join('\n', app.Output);
             foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--test-view" })
                 Assert.Contains(option, help);
+            foreach (var key in new[] { "1 to 9", "Left, Right", "Enter, Space", "Escape", "R ", "H, Z", "F11", "F12" })
+                Assert.Contains(key, help);
         }
     }
 

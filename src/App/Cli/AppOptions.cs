@@ -76,7 +76,22 @@ internal sealed class AppOptions
     }
 
     /// <summary>The help text.</summary>
-    public static string Usage() => CreateParser(new AppOptions()).Usage(ProgramName);
+    public static string Usage() => CreateParser(new AppOptions()).Usage(ProgramName) + Environment.NewLine + KeysHelp;
+
+    /// <summary>The keys the game answers in its window.</summary>
+    public const string KeysHelp = """
+        Keys:
+          1 to 9           pick or send to the rail of that number, counted from the left (numbers show by the rails)
+          Left, Right      move the rail cursor
+          Enter, Space     tap the rail under the cursor; on the end display, press NEXT or RETRY
+          Escape           drop the selection, or close the settings panel
+          R                restart the level
+          S                open the settings panel (there, 1 to 4 flip its switches from the top)
+          H, Z             hint and undo
+          F11              full screen on and off
+          F12              save a screenshot into the working folder
+
+        """;
 
     private void Validate()
     {

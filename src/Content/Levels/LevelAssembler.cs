@@ -214,6 +214,10 @@ internal static class LevelAssembler
         seat.Transform.LocalPosition = ModelSizes.PassengerPlaceholderLocal;
         seat.Transform.LocalScale = new Vector3(1f / YardMetrics.WagonScale);
         var seatRenderer = Renderer(seat, kit.SeatMarker, color);
+        // The symbol badges tell the colour by shape, on both sides and the roof.
+        var symbols = new GameObject(Wagon.SymbolsChild, wagon.Transform);
+        symbols.Transform.LocalScale = new Vector3(1f / YardMetrics.WagonScale);
+        SymbolModels.AddBadges(symbols.Transform, SymbolModels.WagonBadges, kit.Content.Materials.TrainMats[(int)wagonData.Color].symbol, kit.Content.Materials.Plain);
 
         wagon.AddComponent<Wagon>().myType = wagonData.Color;
         var looks = wagon.AddComponent<WagonCustomization>();

@@ -48,6 +48,7 @@ public sealed class MaterialLibrary
                 mat = new Material(name, c),
                 trainMat = [new Material(name + "Paint", c), DarkMetal, brass],
                 chasisMat = [new Material(name + "Chassis", darker), DarkMetal],
+                symbol = Models.SymbolModels.Badge((Constants.TrainType)i),
             };
         }).ToArray();
         LocomotiveBody = [new Material("LocomotivePaint", Color.FromBytes(96, 104, 120)), DarkMetal, brass];

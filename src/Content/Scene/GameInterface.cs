@@ -52,6 +52,8 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
 
+        // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
+        PlayerAids(canvasObject, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
         SettingsPanel(canvasObject.Transform, game, sprites);
         LevelList(canvasObject.Transform, game, sprites);
@@ -59,6 +61,7 @@ public static class GameInterface
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
         game.wagonIcons = sprites.WagonIcons;
+        game.wagonSymbolIcons = sprites.WagonSymbolIcons;
         game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
         game.levelsBarIndicatorBonusSprite = sprites.MarkerBonus;
         Bind(game.settingsButton, game, nameof(GameController.SettingsButtonTapped));
@@ -194,14 +197,16 @@ public static class GameInterface
         Bind(game.closeSettingsPanelButton, game, nameof(GameController.CloseSettingsPanelTapped));
 
         (game.vibrationButton, game.vibrationButtonToggle, game.vibrationToggleText, game.vibrationNotSupportedText) =
-            Row(content, "Vibration", sprites.VibrationIcon, 190, sprites, "NOT SUPPORTED");
+            Row(content, "Vibration", sprites.VibrationIcon, 230, sprites, "NOT SUPPORTED");
         Bind(game.vibrationButton.GameObject.RectTransform, game, nameof(GameController.VibrationButtonTapped));
-        (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = Row(content, "Sound", sprites.SoundIcon, -20, sprites, null);
+        (game.soundButton, game.soundButtonToggle, game.soundToggleText, _) = Row(content, "Sound", sprites.SoundIcon, 60, sprites, null);
         Bind(game.soundButton.GameObject.RectTransform, game, nameof(GameController.SoundButtonTapped));
         (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) =
-            Row(content, "Music", sprites.MusicIcon, -230, sprites, "COMING SOON");
+            Row(content, "Music", sprites.MusicIcon, -110, sprites, "COMING SOON");
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
-        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(0, -400), new(440, 130));
+        (game.symbolsButton, game.symbolsButtonToggle, game.symbolsToggleText, _) = Row(content, "Symbols", sprites.SymbolsIcon, -280, sprites, null);
+        Bind(game.symbolsButton.GameObject.RectTransform, game, nameof(GameController.SymbolsButtonTapped));
+        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(0, -420), new(440, 130));
         Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(400, 100));
         Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
         backdrop.GameObject.SetActive(false);
@@ -258,6 +263,30 @@ public static class GameInterface
         ((Image)button.TargetGraphic!).Color = BarBlue;
         Label("Arrow", button.Transform, arrow, 72, Color.White, Middle, new(0, 4), new(110, 100));
         return button.GameObject.RectTransform;
+    }
+
+    // The rail numbers the keyboard picks by and the crash warning of a risky move; neither takes clicks.
+    private static void PlayerAids(GameObject canvasObject, InterfaceSprites sprites)
+    {
+        var canvas = canvasObject.GetComponent<Canvas>()!;
+        var group = Stretch("RailNumbers", canvasObject.Transform);
+        var keyboard = canvasObject.AddComponent<KeyboardControl>();
+        keyboard.canvas = canvas;
+        keyboard.railNumbers = [.. Enumerable.Range(0, 9).Select(i =>
+        {
+            var badge = Image($"Rail{i + 1}", group, sprites.RailNumber, Color.White, Vector2.Zero, Vector2.Zero, new(84, 84));
+            badge.RaycastTarget = false;
+            Label("Number", badge.Transform, KeyboardControl.NumberText(i), 56, Ink, Middle, new(0, 2), new(80, 70));
+            badge.GameObject.SetActive(false);
+            return badge.RectOf();
+        })];
+        var crash = Image("CrashWarning", canvasObject.Transform, sprites.CrashIcon, Color.White, Vector2.Zero, Vector2.Zero, new(120, 120));
+        crash.RaycastTarget = false;
+        crash.GameObject.SetActive(false);
+        var hover = canvasObject.AddComponent<HoverFeedback>();
+        hover.keyboard = keyboard;
+        hover.canvas = canvas;
+        hover.crashIcon = crash.RectOf();
     }
 
     // One setting: its icon and name, and a switch whose knob and "ON"/"OFF" label slide along its track.

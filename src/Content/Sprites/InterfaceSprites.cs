@@ -44,7 +44,31 @@ public sealed class InterfaceSprites
         VibrationIcon = Add(Draw("VibrationIcon", 128, 128, DrawVibration));
         SoundIcon = Add(Draw("SoundIcon", 128, 128, DrawSpeaker));
         MusicIcon = Add(Draw("MusicIcon", 128, 128, DrawNote));
+        SymbolsIcon = Add(Draw("SymbolsIcon", 128, 128, c =>
+        {
+            c.Circle(new(40, 40), 24, Ink);
+            c.Polygon([new(88, 16), new(112, 62), new(64, 62)], Ink);
+            c.RoundedRect(new(40, 90), new(44, 44), 6, Ink);
+            c.Polygon([new(88, 66), new(112, 90), new(88, 114), new(64, 90)], Ink);
+        }));
         WagonIcons = Materials.MaterialLibrary.WagonColors.Select((colour, i) => Add(Draw($"WagonIcon{i}", 192, 144, c => DrawWagonIcon(c, colour)))).ToArray();
+        WagonSymbolIcons = Materials.MaterialLibrary.WagonColors.Select((colour, i) => Add(Draw($"WagonSymbolIcon{i}", 192, 144, c =>
+        {
+            DrawWagonIcon(c, colour);
+            DrawSymbol(c, (_PROJECT.Scripts.Constants.TrainType)i, new(96, 82), 50);
+        }))).ToArray();
+        CrashIcon = Add(Draw("CrashIcon", 128, 128, c =>
+        {
+            c.Star(new(64, 64), 62, 36, Color.White);
+            c.Star(new(64, 64), 52, 28, Color.FromBytes(236, 52, 52));
+            c.RoundedRect(new(64, 54), new(14, 38), 7, Color.White);
+            c.Circle(new(64, 84), 8, Color.White);
+        }));
+        RailNumber = Add(Draw("RailNumber", 96, 96, c =>
+        {
+            c.Circle(new(48, 51), 44, new Color(0, 0, 0, 0.25f));
+            c.Circle(new(48, 47), 44, Color.White);
+        }));
         Cross = Add(Draw("Cross", 128, 128, c =>
         {
             DrawCross(c, new(64, 64), 46, 30, Color.White);
@@ -150,6 +174,18 @@ public sealed class InterfaceSprites
 
     /// <summary>One wagon picture per wagon colour, indexed by its value.</summary>
     public Sprite[] WagonIcons { get; }
+
+    /// <summary>The wagon icons with their colour's symbol on the body, indexed by colour.</summary>
+    public Sprite[] WagonSymbolIcons { get; }
+
+    /// <summary>The symbols switch's icon: the four shapes.</summary>
+    public Sprite SymbolsIcon { get; }
+
+    /// <summary>The small crash warning shown on a rail where a move would meet a wagon on its way.</summary>
+    public Sprite CrashIcon { get; }
+
+    /// <summary>The round badge behind a rail's number (white, tinted by the game).</summary>
+    public Sprite RailNumber { get; }
 
     /// <summary>The red cross of a wrong-colour refusal.</summary>
     public Sprite Cross { get; }
@@ -321,6 +357,14 @@ public sealed class InterfaceSprites
             c.Circle(new(x, 120), 17, Color.FromBytes(60, 62, 74));
             c.Circle(new(x, 120), 6, Color.FromBytes(170, 172, 184));
         }
+    }
+
+    // A colour's symbol in dark ink on a white plate; the canvas's y runs down, the outline's up.
+    private static void DrawSymbol(SpriteCanvas c, _PROJECT.Scripts.Constants.TrainType type, Vector2 centre, float size)
+    {
+        c.RoundedRect(centre, new(size, size), size * 0.18f, Color.White);
+        var outline = Models.SymbolModels.Outline(type, size * 0.74f);
+        c.Polygon([.. outline.Select(p => centre + new Vector2(p.X, -p.Y))], Color.FromBytes(34, 30, 52));
     }
 
     private static void DrawCoin(SpriteCanvas c)

@@ -29,6 +29,10 @@ public static class TrainEngineTemplate
         engine.myRenderer = Renderer(root, "Body", meshes.Locomotive.Body, materials.LocomotiveBody);
         engine.frontRenderer = Renderer(root, "FrontChassis", meshes.Locomotive.FrontChassis, materials.LocomotiveChassis);
         engine.rearRenderer = Renderer(root, "RearChassis", meshes.Locomotive.RearChassis, materials.LocomotiveChassis);
+        var symbols = new GameObject("Symbols", root.Transform);
+        // The badges show nothing until the locomotive takes a colour.
+        engine.symbolRenderers = SymbolModels.AddBadges(symbols.Transform, SymbolModels.LocomotiveBadges, null, materials.Plain);
+        foreach (var badge in engine.symbolRenderers) badge.Enabled = false;
         var half = ModelSizes.RailGauge / 2f + 0.1f;
         particles.WheelSparks(root.Transform, "SparksLeft", new Vector3(-half, 0.05f, -0.8f));
         particles.WheelSparks(root.Transform, "SparksRight", new Vector3(half, 0.05f, -0.8f));

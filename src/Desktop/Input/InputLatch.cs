@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Shunter.Engine.Input;
 
 namespace Shunter.Desktop.Input;
 
@@ -14,16 +15,16 @@ namespace Shunter.Desktop.Input;
 internal sealed class InputLatch : IDisposable
 {
     private readonly List<Vector2> _presses = new();
+    private readonly List<Key> _keys = new();
     private readonly RawPressCounter? _reports = RawPressCounter.Open();
     private readonly PressMatcher _matcher = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly List<char> _letters = new();
 
     /// <summary>Left-button presses since the last <see cref="Clear"/>, where the pointer was at each.</summary>
     public IReadOnlyList<Vector2> Presses => _presses;
 
-    /// <summary>Letter keys that went down since the last <see cref="Clear"/>, in upper case.</summary>
-    public IReadOnlyList<char> Letters => _letters;
+    /// <summary>Game keys that went down since the last <see cref="Clear"/>, in order.</summary>
+    public IReadOnlyList<Key> Keys => _keys;
 
     /// <summary>F12 went down in the poll that ends a frame, where raylib saves a numbered screenshot by itself.</summary>
     public bool RaylibTookScreenshot { get; private set; }
@@ -51,7 +52,7 @@ internal sealed class InputLatch : IDisposable
         // The key queue holds every press of the poll, however short.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (key is >= (int)KeyboardKey.A and <= (int)KeyboardKey.Z) _letters.Add((char)key);
+            if (KeyMap.Of(key) is { } gameKey) _keys.Add(gameKey);
             if (key != (int)KeyboardKey.F12) continue;
             if (afterFrameEnd && Raylib.IsKeyPressed(KeyboardKey.F12)) RaylibTookScreenshot = true;
             else ScreenshotWanted = true;
@@ -65,7 +66,7 @@ internal sealed class InputLatch : IDisposable
     public void Clear()
     {
         _presses.Clear();
-        _letters.Clear();
+        _keys.Clear();
         RaylibTookScreenshot = false;
         ScreenshotWanted = false;
     }

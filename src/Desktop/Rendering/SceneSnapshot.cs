@@ -28,7 +28,7 @@ internal sealed class SceneSnapshot
     /// <summary>Active, enabled canvases that are not inside another canvas, in hierarchy order.</summary>
     public List<Canvas> Canvases { get; } = new();
 
-    /// <summary>The camera that draws the scene, chosen as <see cref="Camera.MainOf"/> does.</summary>
+    /// <summary>The camera that draws the scene, chosen as <see cref="Camera.MainOf(World)"/> does.</summary>
     public Camera? Camera { get; private set; }
 
     /// <summary>The first active, enabled light.</summary>

@@ -8,4 +8,7 @@ public sealed class ScreenInfo
 
     /// <summary>Height in pixels.</summary>
     public int Height { get; set; } = 960;
+
+    /// <summary>Whether the game asks for its window to cover the whole display; a windowed host follows it.</summary>
+    public bool FullScreen { get; set; }
 }

@@ -7,7 +7,7 @@ public sealed partial class World
     /// <summary>Routes pointer presses: the interface first, then the 3D view.</summary>
     public Input.PointerInput Pointer { get; }
 
-    /// <summary>Letter keys pressed since the last frame.</summary>
+    /// <summary>Keys pressed since the last frame.</summary>
     public Input.KeyInput Keys { get; } = new();
 
     /// <summary>

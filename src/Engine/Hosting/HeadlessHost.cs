@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shunter.Engine.Core;
+using Shunter.Engine.Input;
 using Shunter.Engine.Time;
 using Shunter.Engine.UI;
 
@@ -48,12 +49,15 @@ public sealed class HeadlessHost
         StepFrames(1);
     }
 
-    /// <summary>Presses letter key <paramref name="letter"/> and runs the frame that handles it.</summary>
-    public void PressKey(char letter)
+    /// <summary>Presses <paramref name="key"/> and runs the frame that handles it.</summary>
+    public void PressKey(Key key)
     {
-        World.Keys.Press(letter);
+        World.Keys.Press(key);
         StepFrames(1);
     }
+
+    /// <summary>Moves the pointer to a screen point (pixels, origin top-left), or off the window with null; seen from the next frame on.</summary>
+    public void MovePointer(Vector2? pixel) => World.Pointer.MoveTo(pixel);
 
     /// <summary>Presses an interface button as a player would, if it is active and interactable.</summary>
     /// <returns>Whether its click handlers ran.</returns>

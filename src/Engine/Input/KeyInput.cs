@@ -1,23 +1,26 @@
 namespace Shunter.Engine.Input;
 
 /// <summary>
-/// Letter keys pressed on a keyboard, handled at the start of a frame like pointer presses: a key pressed between two
+/// Keys pressed on a keyboard, handled at the start of a frame like pointer presses: a key pressed between two
 /// frames reads as down for the whole of the next frame, however short the press was, and then no longer.
 /// </summary>
 public sealed class KeyInput
 {
-    private readonly List<char> _pending = new();
-    private readonly List<char> _down = new();
+    private readonly List<Key> _pending = new();
+    private readonly List<Key> _down = new();
 
     internal KeyInput()
     {
     }
 
-    /// <summary>Queues a press of letter key <paramref name="letter"/> (either case) for the next frame.</summary>
-    public void Press(char letter) => _pending.Add(char.ToUpperInvariant(letter));
+    /// <summary>The keys that went down for this frame, in the order they were pressed.</summary>
+    public IReadOnlyList<Key> Down => _down;
 
-    /// <summary>Whether letter key <paramref name="letter"/> (either case) went down for this frame.</summary>
-    public bool WentDown(char letter) => _down.Contains(char.ToUpperInvariant(letter));
+    /// <summary>Queues a press of <paramref name="key"/> for the next frame.</summary>
+    public void Press(Key key) => _pending.Add(key);
+
+    /// <summary>Whether <paramref name="key"/> went down for this frame.</summary>
+    public bool WentDown(Key key) => _down.Contains(key);
 
     internal void ProcessPresses()
     {

@@ -17,6 +17,7 @@ public sealed class PointerInput
     private readonly List<Canvas> _canvases = new();
     private readonly List<Component> _receivers = new();
     private readonly List<Button> _tinted = new();
+    private readonly List<Camera> _cameras = new();
 
     internal PointerInput(World world) => _world = world;
 
@@ -31,6 +32,18 @@ public sealed class PointerInput
 
     /// <summary>The object whose <c>OnMouseDown</c> the last 3D press reached.</summary>
     public GameObject? LastPicked { get; private set; }
+
+    /// <summary>Where the pointer rests over the window, in screen pixels; null while it is elsewhere.</summary>
+    public Vector2? Position { get; private set; }
+
+    /// <summary>Whether the pointer moved or pressed in the latest frame.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>
+    /// The object of the nearest collider under the pointer in the 3D view, found at the start of each frame; null
+    /// when the pointer is over the interface, off the window, or over nothing.
+    /// </summary>
+    public GameObject? Hovered { get; private set; }
 
     /// <summary>How far off the screen, in pixels, a press may land; beyond it (or at no number at all) it has no place.</summary>
     public const float MaxPixelOffScreen = 1_000_000f;
@@ -47,11 +60,36 @@ public sealed class PointerInput
 
     private static bool CanPlace(float coordinate) => MathF.Abs(coordinate) <= MaxPixelOffScreen;
 
+    /// <summary>Moves the pointer to a screen point (pixels, origin top-left, y down), or off the window with null.</summary>
+    public void MoveTo(Vector2? pixel)
+    {
+        // A point that cannot be placed is nowhere over the window.
+        if (pixel is { } p && (!CanPlace(p.X) || !CanPlace(p.Y))) pixel = null;
+        if (pixel == _moveTo) return;
+        _moveTo = pixel;
+        _moved = true;
+    }
+
+    private Vector2? _moveTo;
+    private bool _moved;
+
     internal void ProcessPresses()
     {
         DecayPressTints();
+        Active = _moved || _pending.Count > 0;
+        _moved = false;
+        Position = _moveTo;
         for (var i = 0; i < _pending.Count; i++) Handle(_pending[i]);
         _pending.Clear();
+        Hovered = Position is { } at && HitInterface(at) == null ? PickInView(at) : null;
+    }
+
+    private GameObject? PickInView(Vector2 pixel)
+    {
+        var camera = Camera.MainOf(_world, _cameras);
+        if (camera == null || Picker == null) return null;
+        var (origin, direction) = camera.ScreenPointToRay(pixel, _world.Screen);
+        return Picker.Pick(origin, direction, camera.FarClip);
     }
 
     private void Handle(Vector2 pixel)
@@ -65,10 +103,7 @@ public sealed class PointerInput
             LastResult = button != null && button.Press() ? PressResult.Button : PressResult.Interface;
             return;
         }
-        var camera = Camera.MainOf(_world);
-        if (camera == null || Picker == null) { LastResult = PressResult.Nothing; return; }
-        var (origin, direction) = camera.ScreenPointToRay(pixel, _world.Screen);
-        var picked = Picker.Pick(origin, direction, camera.FarClip);
+        var picked = PickInView(pixel);
         if (picked == null) { LastResult = PressResult.Nothing; return; }
         LastPicked = picked;
         LastResult = PressResult.Collider;

@@ -16,10 +16,16 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.55f, 0.8f, 0.95f);
 
     /// <summary>The camera that draws the scene: the first active, enabled camera tagged "MainCamera", else the first active one.</summary>
-    public static Camera? MainOf(World world)
+    public static Camera? MainOf(World world) => MainOf(world, new List<Camera>());
+
+    /// <summary>The same as <see cref="MainOf(World)"/>, looking through <paramref name="scratch"/> so that nothing is allocated.</summary>
+    public static Camera? MainOf(World world, List<Camera> scratch)
     {
+        scratch.Clear();
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(scratch);
         Camera? first = null;
-        foreach (var cam in world.FindObjectsOfType<Camera>())
+        foreach (var cam in scratch)
         {
             if (!cam.Enabled) continue;
             if (cam.CompareTag("MainCamera")) return cam;

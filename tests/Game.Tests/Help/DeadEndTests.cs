@@ -40,7 +40,7 @@ public class DeadEndTests(ITestOutputHelper output)
         Assert.Equal("NO WAY OUT", game.Controller.deadEndPanel.GameObject.GetComponentInChildren<Text>()!.Value);
         Assert.True(Tweens.IsTweening(game.Controller.restartButton) && Tweens.IsTweening(game.Controller.undoButton), "The restart and undo buttons do not pulse.");
 
-        HelpPlay.Press(game, 'Z');
+        HelpPlay.Press(game, Shunter.Engine.Input.Key.Z);
         Assert.False(game.Controller.DeadEndShown);
         Assert.False(game.Controller.deadEndPanel.GameObject.ActiveInHierarchy);
         Assert.False(Tweens.IsTweening(game.Controller.undoButton));

@@ -41,7 +41,7 @@ internal static class HelpPlay
     }
 
     /// <summary>Presses a key, then waits until every wagon rests and the solver has answered.</summary>
-    public static void Press(YardGame game, char key)
+    public static void Press(YardGame game, Shunter.Engine.Input.Key key)
     {
         game.Run.Host.PressKey(key);
         game.StepUntilStill();

@@ -1,4 +1,5 @@
 using _PROJECT.Scripts;
+using Shunter.Engine.Input;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
@@ -22,7 +23,7 @@ public class HintTests
         {
             var yard = HelpPlay.YardOf(game);
             if (step % 2 == 0) HelpPlay.Click(game, game.Controller.hintButton);
-            else game.Run.Host.PressKey('H');
+            else game.Run.Host.PressKey(Key.H);
             var distance = HelpPlay.Distance(yard);
             if (distance == null)
             {
@@ -57,7 +58,7 @@ public class HintTests
         game.Run.StepFrames(5);
         Assert.Contains(game.Wagons, YardGame.IsMoving);
 
-        game.Run.Host.PressKey('H');
+        game.Run.Host.PressKey(Key.H);
         Assert.Null(game.Controller.HintShown);
         game.StepUntilStill();
         HelpPlay.AwaitAdvice(game);
@@ -75,7 +76,7 @@ public class HintTests
         for (var frame = 0; frame < 60 && tour.splineControllers.All(r => r.tutBlocked); frame++) game.Run.StepFrames(1);
         var open = tour.splineControllers.Single(r => !r.tutBlocked);
 
-        game.Run.Host.PressKey('H');
+        game.Run.Host.PressKey(Key.H);
 
         Assert.Equal((open, null), game.Controller.HintShown);
         Assert.Equal(open.TutPos, game.Controller.HintMarker!.Transform.Position);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Engine.Input;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
@@ -37,7 +38,7 @@ public class UndoTests
             if (back.Wagons.Count > 0 && back.Wagons[0].TrainType != wagon.TrainType) againstColour++;
             // The button and the key do the same.
             if (undo % 2 == 0) HelpPlay.Click(game, game.Controller.undoButton);
-            else game.Run.Host.PressKey('Z');
+            else game.Run.Host.PressKey(Key.Z);
             game.StepUntilStill();
             HelpPlay.AwaitAdvice(game);
             Snapshot.Of(game).AssertSame(expected);
@@ -47,7 +48,7 @@ public class UndoTests
 
         // At the start there is nothing left to take back.
         var start = Snapshot.Of(game);
-        game.Run.Host.PressKey('Z');
+        game.Run.Host.PressKey(Key.Z);
         game.StepUntilStill();
         Snapshot.Of(game).AssertSame(start);
     }
@@ -62,7 +63,7 @@ public class UndoTests
 
         // Not behind the settings panel.
         game.Controller.OpenSettingsPanel();
-        game.Run.Host.PressKey('Z');
+        game.Run.Host.PressKey(Key.Z);
         game.Run.StepFrames(10);
         Assert.Equal(1, game.Controller.Moves);
         game.Controller.CloseSettingsPanel();
@@ -71,7 +72,7 @@ public class UndoTests
         ShippedLevels.Tap(game, solution[1]);
         game.Run.StepFrames(6);
         Assert.Contains(game.Wagons, YardGame.IsMoving);
-        game.Run.Host.PressKey('Z');
+        game.Run.Host.PressKey(Key.Z);
         Assert.Equal(2, game.Controller.Moves);
         game.StepUntilStill();
         Assert.Equal(2, game.Controller.UndoableMoves);
@@ -99,8 +100,8 @@ public class UndoTests
         game.Run.Step(1.0);
         var (moves, undoable) = (game.Controller.Moves, game.Controller.UndoableMoves);
 
-        game.Run.Host.PressKey('Z');
-        game.Run.Host.PressKey('H');
+        game.Run.Host.PressKey(Key.Z);
+        game.Run.Host.PressKey(Key.H);
         HelpPlay.Click(game, game.Controller.undoButton);
         game.Run.StepFrames(10);
 
@@ -122,7 +123,7 @@ public class UndoTests
         HelpPlay.AwaitAdvice(game);
         var moved = HelpPlay.YardOf(game);
 
-        HelpPlay.Press(game, 'Z');
+        HelpPlay.Press(game, Shunter.Engine.Input.Key.Z);
 
         Assert.Equal(moved, HelpPlay.YardOf(game));
         Assert.Equal(1, game.Controller.Moves);

@@ -15,6 +15,9 @@ public static class ShippedLevels
     /// <summary>The zero-based number of the first level without a tutorial that has <paramref name="engines"/> engine rails.</summary>
     public static int WithEngineRails(int engines) => First(l => l.Tutorial == null && l.Rails.Count(r => r.Engine) == engines, $"{engines} engine rails");
 
+    /// <summary>The zero-based numbers of every shipped level without a tutorial.</summary>
+    public static IReadOnlyList<int> WithoutTutorial() => [.. Enumerable.Range(0, All.Value.Count).Where(i => All.Value[i].Tutorial == null)];
+
     /// <summary>The first level with an engine rail that has at least three stones on its locomotive's way and one that has none.</summary>
     public static int WithStonesOnOneWay() =>
         First(l => l.Rails.Where(r => r.Engine).Select(r => StonesOnTheWay(l, r)).ToList() is var s && s.Contains(0) && s.Any(n => n >= 3),

@@ -23,6 +23,9 @@ public sealed partial class GameController
     /// <summary>Whether music is on.</summary>
     public bool GetMusicOn() => _musicOn;
 
+    /// <summary>Whether wagons, locomotives and the notification's icons show their colour's symbol.</summary>
+    public bool GetSymbolsOn() => _symbolsOn;
+
     protected override void Awake()
     {
         if (!MakeInstance()) return;
@@ -79,6 +82,7 @@ public sealed partial class GameController
         }
         _soundOn = _save.GetInt(SOUND_ON) == 0;
         _musicOn = _save.GetInt(MUSIC_ON) == 0;
+        _symbolsOn = _save.GetInt(SYMBOLS_ON) == 0;
         _sessions = _save.GetInt(SESSIONS);
 
         _sessionStartTime = _localNow();
@@ -107,6 +111,7 @@ public sealed partial class GameController
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);
+        _save.SetInt(SYMBOLS_ON, _symbolsOn ? 0 : 1);
         _save.SetString(TIME, SaveStamp(_localNow()));
         try
         {

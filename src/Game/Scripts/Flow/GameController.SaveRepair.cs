@@ -33,6 +33,7 @@ public sealed partial class GameController
         // A machine whose haptics service reports no motor gets no vibration switch it could never feel.
         IntKey(DEVICE_SUPPORTS_VIBRATION, _haptics.IsSupported ? 0 : 1, IsSwitch, mended);
         IntKey(VIBRATION_ON, 0, IsSwitch, mended);
+        IntKey(SYMBOLS_ON, 0, IsSwitch, mended);
         if (mended.Count > 0) World.Log($"The save file held unusable values; mended {string.Join(", ", mended)}.");
     }
 

@@ -32,8 +32,6 @@ public sealed partial class GameController
     {
         if (CurrentLevel == null || CurrentLevel.GameObject.IsDestroyed) return;
         _advice.Collect();
-        if (World.Keys.WentDown('H')) HintButtonTapped();
-        if (World.Keys.WentDown('Z')) UndoButtonTapped();
         if (_par == null && _startYard != null && _advice.AnswerFor(_startYard) is { } start) ParFound(start);
         if (_yardChanged && YardIsStill())
         {

@@ -62,8 +62,8 @@ public sealed partial class GameController
         x2.LocalScale = Vector3.Zero;
         wagon1.Color = IconHidden;
         wagon2.Color = IconHidden;
-        wagon1.Sprite = wagonIcons[(int)selectedWagon];
-        wagon2.Sprite = wagonIcons[(int)lastWagon];
+        wagon1.Sprite = WagonIcon(selectedWagon);
+        wagon2.Sprite = WagonIcon(lastWagon);
         var angle = GameRandom.Shared.Range(0, 1) == 0 ? WobbleDegrees : -WobbleDegrees;
         notification.TweenRotation(new Vector3(0f, 0f, angle), 0.2f).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo);
         notification.TweenScale(0.9f, 0.2f).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo);

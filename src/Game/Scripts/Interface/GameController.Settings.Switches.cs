@@ -37,6 +37,16 @@ public sealed partial class GameController
         SlideSwitch(musicButton, musicButtonToggle, musicToggleText, _musicOn);
     }
 
+    /// <summary>Shows or hides the symbols that tell the wagon colours apart by shape; the wagons change at once.</summary>
+    public void SymbolsButtonTapped()
+    {
+        if (_buttonAnimating) return;
+        _symbolsOn = !_symbolsOn;
+        AnimateButton(symbolsButton.GameObject.RectTransform, true, true, true);
+        ShowSymbols();
+        SlideSwitch(symbolsButton, symbolsButtonToggle, symbolsToggleText, _symbolsOn);
+    }
+
     private void SlideSwitch(Button button, Image knob, RectTransform label, bool on)
     {
         var look = LookOf(on);

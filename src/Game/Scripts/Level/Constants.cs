@@ -27,6 +27,9 @@ public static class Constants
     /// <summary>Save key of the vibration switch (0 is on).</summary>
     public const string VIBRATION_ON = "VIBRATIONON";
 
+    /// <summary>Save key of the wagon-symbols switch (0 is on).</summary>
+    public const string SYMBOLS_ON = "SYMBOLSON";
+
     /// <summary>Colour of a wagon; the name is also the name of its colour record.</summary>
     public enum TrainType
     {

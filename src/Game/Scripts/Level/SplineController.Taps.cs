@@ -20,41 +20,51 @@ public sealed partial class SplineController
         game.LightVibration();
 
         var selected = level.GetSelectedWagon;
-        if (selected == null)
+        // Judged after the tutorial's step, which may already have closed this rail for the taps that follow.
+        switch (JudgeMove(level))
         {
-            SelectMyFirstWagon();
-            SplineSelectAnim(TapAnimDuration);
-        }
-        else if (_myWagons.Contains(selected))
-        {
-            level.SelectWagon(selected);
-            SplineSelectAnim(TapAnimDuration);
-        }
-        // A full rail refuses the move, whatever the colours.
-        else if (_actualWagons >= wagonPositions.Length)
-        {
-            level.Deselect(false);
-            game.Notification(NotificationType.SplineFull, _myWagons.Count.ToString(CultureInfo.InvariantCulture), TrainType.TrainRed, TrainType.TrainRed);
-        }
-        else if (_actualWagons < 1)
-        {
-            MoveWagonHere(selected, TapAnimDuration);
-        }
-        else
-        {
-            // The wagon most recently sent here decides the colour, before any that stands here.
-            var reference = _wagonsToBeAdded.Count > 0 ? _wagonsToBeAdded[^1] : EntryEndWagon();
-            if (reference.TrainType == selected.TrainType)
-            {
-                MoveWagonHere(selected, TapAnimDuration);
-            }
-            else
-            {
+            case TapVerdict.Select:
+                SelectMyFirstWagon();
+                SplineSelectAnim(TapAnimDuration);
+                break;
+            case TapVerdict.Keep:
+                level.SelectWagon(selected!);
+                SplineSelectAnim(TapAnimDuration);
+                break;
+            case TapVerdict.Full:
                 level.Deselect(false);
-                game.Notification(NotificationType.WrongColor, " ", reference.TrainType, selected.TrainType);
-            }
+                game.Notification(NotificationType.SplineFull, _myWagons.Count.ToString(CultureInfo.InvariantCulture), TrainType.TrainRed, TrainType.TrainRed);
+                break;
+            case TapVerdict.Accepted:
+                MoveWagonHere(selected!, TapAnimDuration);
+                break;
+            case TapVerdict.WrongColor:
+                level.Deselect(false);
+                game.Notification(NotificationType.WrongColor, " ", ColourReference().TrainType, selected!.TrainType);
+                break;
         }
     }
+
+    /// <summary>What a tap on this rail would do now; a tap does exactly this, and the hover shows it beforehand.</summary>
+    public TapVerdict Judge()
+    {
+        var level = _currentLevel;
+        return level == null || !level.CanTap || tutBlocked ? TapVerdict.Ignored : JudgeMove(level);
+    }
+
+    private TapVerdict JudgeMove(Level level)
+    {
+        var selected = level.GetSelectedWagon;
+        if (selected == null) return TapVerdict.Select;
+        if (_myWagons.Contains(selected)) return TapVerdict.Keep;
+        // A full rail refuses the move, whatever the colours.
+        if (_actualWagons >= wagonPositions.Length) return TapVerdict.Full;
+        if (_actualWagons < 1) return TapVerdict.Accepted;
+        return ColourReference().TrainType == selected.TrainType ? TapVerdict.Accepted : TapVerdict.WrongColor;
+    }
+
+    // The wagon most recently sent here decides the colour, before any that stands here.
+    private Wagon ColourReference() => _wagonsToBeAdded.Count > 0 ? _wagonsToBeAdded[^1] : EntryEndWagon();
 
     /// <summary>Counts <paramref name="selectedWagon"/> as on its way here and sends it after <paramref name="animDuration"/> seconds.</summary>
     public void MoveWagonHere(Wagon selectedWagon, float animDuration)
@@ -64,6 +74,9 @@ public sealed partial class SplineController
         selectedWagon.MoveTo(this, animDuration);
         MyRailsAnim(animDuration);
     }
+
+    /// <summary>The wagons on their way here, in the order they were sent.</summary>
+    public IReadOnlyList<Wagon> Incoming => _wagonsToBeAdded;
 
     /// <summary>A wagon sent here was sent elsewhere before it set off: it no longer counts against this rail.</summary>
     public void ForgetIncoming(Wagon wagon)

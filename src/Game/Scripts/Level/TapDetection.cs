@@ -30,6 +30,9 @@ public sealed class TapDetection : Component
     /// <summary>Makes the area tap <paramref name="sc"/>: a passenger's areas follow its wagon from rail to rail.</summary>
     public void SetSc(SplineController sc) => _splineController = sc;
 
+    /// <summary>The rail a click here taps, or null for a deselect area or before the level is known.</summary>
+    public SplineController? TapTarget => deselectButton || _currentLevel == null ? null : _splineController;
+
     /// <inheritdoc />
     protected override void OnMouseDown()
     {

@@ -14,6 +14,9 @@ public sealed class TrainMat
     /// <summary>The material slots of the locomotive's front and rear parts.</summary>
     public Material[] chasisMat = [];
 
+    /// <summary>The badge with this colour's symbol, for wagons and the locomotive that takes the colour.</summary>
+    public Mesh symbol = null!;
+
     /// <summary>Where the colour record of <paramref name="type"/> is kept.</summary>
     public static string PathOf(TrainType type) => type switch
     {

@@ -38,6 +38,9 @@ public sealed partial class TrainEngine
         myRenderer.Materials = colour.trainMat;
         frontRenderer.Materials = colour.chasisMat;
         rearRenderer.Materials = colour.chasisMat;
+        foreach (var badge in symbolRenderers) badge.Mesh = colour.symbol;
+        _hasColour = true;
+        ShowSymbol(GameController.Instance.GetSymbolsOn());
     }
 
     protected override void OnTriggerEnter(Collider other)

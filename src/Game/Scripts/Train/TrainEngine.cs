@@ -21,6 +21,10 @@ public sealed partial class TrainEngine : Component
     /// <summary>Rear chassis.</summary>
     public MeshRenderer rearRenderer = null!;
 
+    /// <summary>The badges that show the symbol of the colour the locomotive takes.</summary>
+    public MeshRenderer[] symbolRenderers = [];
+
+    private bool _hasColour;
     private GameObject _steam = null!;
     private SplineController _mySplineController = null!;
     private SplineFollower _follower = null!;
@@ -68,6 +72,9 @@ public sealed partial class TrainEngine : Component
 
         _collider.Enabled = false;
         _collidedWithStones = false;
+        // A waiting locomotive has no colour yet, so no symbol either.
+        _hasColour = false;
+        ShowSymbol(false);
         _coupled = false;
         _steam.SetActive(false);
         StopSparkles();
@@ -81,6 +88,12 @@ public sealed partial class TrainEngine : Component
         _follower.Enabled = true;
         _follower.Follow = true;
         _follower.SetPercent(0.0);
+    }
+
+    /// <summary>Shows the symbol of the locomotive's colour, once it has one, or hides it.</summary>
+    public void ShowSymbol(bool on)
+    {
+        foreach (var badge in symbolRenderers) badge.Enabled = on && _hasColour;
     }
 
     private void StopSparkles()

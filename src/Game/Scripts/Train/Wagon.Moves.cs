@@ -19,6 +19,7 @@ public sealed partial class Wagon
         if (_moveToSpline != null && _moveToSpline != moveTo) _moveToSpline.ForgetIncoming(this);
         _canStop = false;
         _moveToSpline = moveTo;
+        _departsAt = World.Clock.Time + invokeDelay;
         Invoke(nameof(Move), invokeDelay);
     }
 
@@ -34,6 +35,7 @@ public sealed partial class Wagon
 
     private void Move()
     {
+        _departsAt = World.Clock.Time;
         // An order given again before the wagon set off runs here a second time: still one departure.
         if (!_follower.Enabled) GameController.Instance.WagonDeparted(this, _currentSplineController);
         _currentLevel.Deselect(false);

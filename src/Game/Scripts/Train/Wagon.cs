@@ -60,9 +60,15 @@ public sealed partial class Wagon : Component
         CacheFollowSpeedAccess();
     }
 
+    /// <summary>Name of the child that carries the wagon's symbol badges.</summary>
+    public const string SymbolsChild = "Symbols";
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        // A yard built outside a running game (the level tools) shows its symbols.
+        var game = GameController.Instance;
+        ShowSymbol(game == null || game.World != World || game.GetSymbolsOn());
         _canStop = false;
         _initScale = 0.15f;
         _currentSplineController.AddWagon(this, true);
@@ -85,6 +91,16 @@ public sealed partial class Wagon : Component
         _follower.EndReached -= FollowerOnEndReached;
         _follower.BeginningReached -= FollowerOnBeginningReached;
     }
+
+    /// <summary>Shows or hides the badges with the wagon's symbol on its sides and roof.</summary>
+    public void ShowSymbol(bool on)
+    {
+        var symbols = Transform.Find(SymbolsChild);
+        if (symbols != null && symbols.GameObject.ActiveSelf != on) symbols.GameObject.SetActive(on);
+    }
+
+    /// <summary>The rail a click on the wagon taps.</summary>
+    public SplineController TapTarget => _currentSplineController;
 
     /// <summary>A tap on the wagon is a tap on the rail it stands on.</summary>
     protected override void OnMouseDown() => _currentSplineController.Tapped();

@@ -10,6 +10,7 @@ public sealed class SettingsSwitchTests
     [InlineData("vibration")]
     [InlineData("sound")]
     [InlineData("music")]
+    [InlineData("symbols")]
     public void A_tap_flips_the_setting_at_once_the_look_follows_the_knob_and_the_save_file_only_at_the_next_save(string name)
     {
         using var run = StartPlayable();

@@ -89,7 +89,10 @@ public sealed class YardGame : IDisposable
     }
 
     /// <summary>Clicks a rail's tap area where no interface covers it; the click is handled in the frame this runs.</summary>
-    public void Tap(SplineController rail)
+    public void Tap(SplineController rail) => Run.Host.PressPointer(TapAreaPixel(rail));
+
+    /// <summary>A screen point on a rail's tap area where no interface covers it.</summary>
+    public Vector2 TapAreaPixel(SplineController rail)
     {
         var area = rail.Transform.Find("TapArea")!.GameObject.GetComponent<BoxCollider>()!;
         var centre = area.Transform.Position;
@@ -98,9 +101,7 @@ public sealed class YardGame : IDisposable
         {
             var point = centre + along * ((k + 1) / 2 * (k % 2 == 0 ? 1 : -1) / 4f);
             var pixel = ScreenPoint(point);
-            if (Run.World.Pointer.HitInterface(pixel) != null) continue;
-            Run.Host.PressPointer(pixel);
-            return;
+            if (Run.World.Pointer.HitInterface(pixel) == null) return pixel;
         }
         throw new Xunit.Sdk.XunitException($"The interface covers the whole of {rail.Name}.");
     }

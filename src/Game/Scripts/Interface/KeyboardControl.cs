@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Numerics;
+using Shunter.Engine.Core;
+using Shunter.Engine.Input;
+using Shunter.Engine.Rendering;
+using Shunter.Engine.UI;
+
+namespace _PROJECT.Scripts;
+
+/// <summary>
+/// The game played from the keyboard. Every key takes the path a click takes: digits and the rail cursor tap rails
+/// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
+/// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key.
+/// Digits 1 to 9 number the rails from left to right as the camera shows their entry ends; while the keyboard is in use
+/// (from a key press to the next pointer move or click) small numbers stand by those ends.
+/// </summary>
+public sealed class KeyboardControl : Component
+{
+    /// <summary>Number badges, one for each of the first rails in screen order; each has a text child.</summary>
+    public RectTransform[] railNumbers = [];
+
+    /// <summary>The canvas the badges are laid out on.</summary>
+    public Canvas canvas = null!;
+
+    private static readonly Color BadgeColor = Color.FromBytes(255, 255, 255, 230);
+    private static readonly Color CursorBadgeColor = Color.FromBytes(255, 170, 40, 255);
+
+    // How far beyond the entry-end slot, towards the throat, a rail's number stands.
+    private const float NumberBeyondSlot = 1.1f;
+
+    private readonly List<SplineController> _order = [];
+    private readonly List<float> _orderX = [];
+    private readonly List<Camera> _cameras = [];
+    private Level? _level;
+    private int _cursor = -1;
+    private bool _inUse;
+
+    /// <summary>Whether the keyboard is in use: a key was pressed after the pointer last moved or clicked.</summary>
+    public bool InUse => _inUse;
+
+    /// <summary>The rail the cursor is on while the keyboard is in use, else null.</summary>
+    public SplineController? CursorRail => _inUse && _cursor >= 0 && _cursor < _order.Count ? _order[_cursor] : null;
+
+    /// <summary>The level's rails from left to right as the camera shows their entry ends, as the digit keys number them.</summary>
+    public IReadOnlyList<SplineController> RailOrder
+    {
+        get
+        {
+            OrderRails();
+            return _order;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var game = GameController.Instance;
+        if (game == null || game.CurrentLevel == null || game.CurrentLevel.GameObject.IsDestroyed) return;
+        if (game.CurrentLevel != _level)
+        {
+            _level = game.CurrentLevel;
+            _cursor = -1;
+        }
+        if (World.Pointer.Active) _inUse = false;
+        var keys = World.Keys.Down;
+        if (keys.Count == 0) return;
+        _inUse = true;
+        OrderRails();
+        for (var i = 0; i < keys.Count; i++) Handle(keys[i], game);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => ShowNumbers();
+
+    private void Handle(Key key, GameController game)
+    {
+        var panelOpen = game.settingPanel.GameObject.ActiveSelf;
+        switch (key)
+        {
+            case >= Key.Digit1 and <= Key.Digit9:
+                var n = key - Key.Digit1;
+                if (panelOpen) PressSwitch(game, n);
+                else if (n < _order.Count) TapRail(n);
+                break;
+            case Key.Left:
+            case Key.Right:
+                if (panelOpen || !_level!.CanTap || _order.Count == 0) break;
+                var step = key == Key.Right ? 1 : -1;
+                _cursor = _cursor < 0 ? (step > 0 ? 0 : _order.Count - 1) : Math.Clamp(_cursor + step, 0, _order.Count - 1);
+                break;
+            case Key.Enter:
+            case Key.Space:
+                // The end display's button first: once it shows, the yard takes no taps.
+                if (PressAsClick(game.overButton)) break;
+                if (!panelOpen && _cursor >= 0 && _cursor < _order.Count) TapRail(_cursor);
+                break;
+            case Key.Escape:
+                if (panelOpen) PressAsClick(game.closeSettingsPanelButton);
+                // As a click on the bare ground beside the rails.
+                else if (_level!.GetSelectedWagon != null) _level.Deselect(true);
+                break;
+            case Key.R:
+                PressAsClick(game.restartButton);
+                break;
+            case Key.S:
+                if (!panelOpen) PressAsClick(game.settingsButton);
+                break;
+            case Key.H:
+                PressAsClick(game.hintButton);
+                break;
+            case Key.Z:
+                PressAsClick(game.undoButton);
+                break;
+            case Key.F11:
+                World.Screen.FullScreen = !World.Screen.FullScreen;
+                break;
+        }
+    }
+
+    private void TapRail(int index)
+    {
+        _cursor = index;
+        _order[index].Tapped();
+    }
+
+    // The panel's switches from the top down.
+    private static void PressSwitch(GameController game, int index)
+    {
+        var button = index switch
+        {
+            0 => game.vibrationButton,
+            1 => game.soundButton,
+            2 => game.musicButton,
+            3 => game.symbolsButton,
+            _ => null,
+        };
+        if (button != null) PressAsClick(button.GameObject.RectTransform);
+    }
+
+    /// <summary>Presses the button on <paramref name="buttonRect"/> if a click at its middle would reach it.</summary>
+    /// <returns>Whether its click handlers ran.</returns>
+    public static bool PressAsClick(RectTransform buttonRect)
+    {
+        var button = buttonRect.GameObject.GetComponent<Button>();
+        var canvas = buttonRect.GameObject.GetComponentInParent<Canvas>();
+        if (button == null || canvas == null || !buttonRect.GameObject.ActiveInHierarchy) return false;
+        var world = buttonRect.GameObject.World;
+        // Laid out for the screen as it is now, as a click's hit test lays it out.
+        canvas.FitTo(world.Screen);
+        var pixel = canvas.CanvasToScreen(buttonRect.WorldRect.Center, world.Screen);
+        if (pixel.X < 0 || pixel.Y < 0 || pixel.X > world.Screen.Width || pixel.Y > world.Screen.Height) return false;
+        if (world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>() != button) return false;
+        return button.Press();
+    }
+
+    // Rails sorted by where their entry ends show across the screen.
+    private void OrderRails()
+    {
+        _order.Clear();
+        _orderX.Clear();
+        var camera = Camera.MainOf(World, _cameras);
+        if (_level == null || _level.GameObject.IsDestroyed || camera == null) return;
+        var rails = _level.SplineControllers;
+        for (var i = 0; i < rails.Count; i++)
+        {
+            var x = camera.WorldToScreenPoint(rails[i].EntryEnd, World.Screen).Pixel.X;
+            var at = _order.Count;
+            while (at > 0 && _orderX[at - 1] > x) at--;
+            _order.Insert(at, rails[i]);
+            _orderX.Insert(at, x);
+        }
+        if (_cursor >= _order.Count) _cursor = _order.Count - 1;
+    }
+
+    private void ShowNumbers()
+    {
+        var show = _inUse && _level != null && !_level.GameObject.IsDestroyed && _level.CanTap;
+        if (show) OrderRails();
+        var camera = show ? Camera.MainOf(World, _cameras) : null;
+        for (var i = 0; i < railNumbers.Length; i++)
+        {
+            var badge = railNumbers[i];
+            var visible = camera != null && i < _order.Count;
+            if (badge.GameObject.ActiveSelf != visible) badge.GameObject.SetActive(visible);
+            if (!visible) continue;
+            var rail = _order[i];
+            var entry = rail.EntryEnd;
+            var toThroat = rail.RailSpline.Curve.Evaluate(rail.FollowerDirection == FollowerDirection.Forward ? 1.0 : 0.0).Position - entry;
+            var at = entry + (toThroat.LengthSquared() > 1e-6f ? Vector3.Normalize(toThroat) * NumberBeyondSlot : Vector3.Zero);
+            var (pixel, depth) = camera!.WorldToScreenPoint(at, World.Screen);
+            if (depth <= 0) { badge.GameObject.SetActive(false); continue; }
+            badge.AnchoredPosition = canvas.ScreenToCanvas(pixel, World.Screen);
+            var image = badge.GameObject.GetComponent<Image>();
+            if (image != null) image.Color = i == _cursor ? CursorBadgeColor : BadgeColor;
+        }
+    }
+
+    /// <summary>The digit shown on badge <paramref name="index"/>.</summary>
+    public static string NumberText(int index) => (index + 1).ToString(CultureInfo.InvariantCulture);
+}
