@@ -13,10 +13,13 @@ internal static class HeadlessGame
     public static HeadlessHost StartAtLevel(string folder, int levelNumber)
     {
         var content = new ContentLibrary();
-        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
-        GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
-        GameServices.DebugLevel = levelNumber;
-        var host = new HeadlessHost(world => GameScene.Start(world, content));
+        var host = new HeadlessHost(world =>
+        {
+            GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
+            GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+            GameServices.DebugLevel = levelNumber;
+            GameScene.Start(world, content);
+        });
         host.Step(3);
         return host;
     }

@@ -28,9 +28,9 @@ public static class GameStartBenchmark
         var content = new ContentLibrary();
         var art = clock.Elapsed;
 
-        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
         var host = new HeadlessHost(world =>
         {
+            GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
             GameScene.Start(world, content);
         });
         var scene = clock.Elapsed;

@@ -98,10 +98,13 @@ public static class HelpBenchmark
     private static void Frames(string folder, int level)
     {
         var content = new ContentLibrary();
-        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
-        GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
-        GameServices.DebugLevel = level + 1;
-        var host = new HeadlessHost(world => GameScene.Start(world, content));
+        var host = new HeadlessHost(world =>
+        {
+            GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
+            GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+            GameServices.DebugLevel = level + 1;
+            GameScene.Start(world, content);
+        });
         host.Step(3);
         var game = GameController.Instance;
         var rails = game.CurrentLevel.SplineControllers;

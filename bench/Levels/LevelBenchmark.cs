@@ -36,9 +36,9 @@ public static class LevelBenchmark
         Console.WriteLine($"read and check {sources.Count} files ({faults.Count} refused): first {read.Elapsed.TotalMilliseconds:F1} ms, again {readAgain.Elapsed.TotalMilliseconds:F1} ms " +
             $"({readAgain.Elapsed.TotalMilliseconds / sources.Count:F2} ms a file)");
 
-        GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
         var host = new HeadlessHost(world =>
         {
+            GameServices.Save = new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName));
             GameScene.Start(world, content);
         });
         host.StepFrames(1);

@@ -5,7 +5,6 @@ using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
-using Shunter.Engine.Randomness;
 using Shunter.Engine.Splines;
 
 namespace Shunter.Bench.Moves;
@@ -113,14 +112,16 @@ public static class MovesBenchmark
         public Yard(string folder, ContentLibrary content)
         {
             // The same yard and the same moves every run, so the figures and the trace can be compared between runs.
-            GameRandom.Shared.Seed(1);
             var save = Path.Combine(folder, SaveStore.DefaultFileName);
             if (File.Exists(save)) File.Delete(save);
-            GameServices.Reset();
-            GameServices.Save = new SaveStore(save);
-            GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
-            GameServices.DebugLevel = LevelNumber;
-            Host = new HeadlessHost(world => GameScene.Start(world, content));
+            Host = new HeadlessHost(world =>
+            {
+                world.Random.Seed(1);
+                GameServices.Save = new SaveStore(save);
+                GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+                GameServices.DebugLevel = LevelNumber;
+                GameScene.Start(world, content);
+            });
             Host.Step(3);
             Level = GameController.Instance.CurrentLevel;
             Rails = Level.SplineControllers;

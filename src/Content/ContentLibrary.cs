@@ -1,3 +1,4 @@
+using Shunter.Content.Levels;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Content.Sounds;
@@ -10,7 +11,8 @@ namespace Shunter.Content;
 
 /// <summary>
 /// All of the game's art, made by code: meshes, materials, interface pictures and sounds. One library is built per
-/// process and registered into each world's resources.
+/// process and registered into each world's resources; it does not change once built, so worlds that run at once
+/// (tests in parallel) share it safely.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -22,10 +24,13 @@ public sealed class ContentLibrary
         Materials = new MaterialLibrary();
         Meshes = new MeshLibrary();
         PassengerController = PassengerAnimation.Build();
+        // Fixed now, before any world's animator can take it, so no two worlds ever settle it at once.
+        PassengerController.Seal();
         Sprites = sprites.GetAwaiter().GetResult();
         Sounds = sounds.GetAwaiter().GetResult();
         Particles = new ParticleFactory(Sprites);
         Passengers = new PassengerTemplate(Materials, PassengerController);
+        LevelKit = new LevelKit(this);
     }
 
     /// <summary>The materials and colour records.</summary>
@@ -48,6 +53,9 @@ public sealed class ContentLibrary
 
     /// <summary>The builder of the passenger figures.</summary>
     public PassengerTemplate Passengers { get; }
+
+    /// <summary>What levels are built from besides their files.</summary>
+    internal LevelKit LevelKit { get; }
 
     /// <summary>Registers every asset into <paramref name="world"/>'s resources under the paths the game loads.</summary>
     public void RegisterResources(World world)

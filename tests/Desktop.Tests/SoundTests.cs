@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Shunter.Desktop.Tests.Support;
 
@@ -6,7 +7,7 @@ namespace Shunter.Desktop.Tests;
 
 /// <summary>
 /// The game in a real window playing through a sound server's null sink, recorded from the sink's monitor: a move
-/// rolls audibly, the win sounds, and with the sound switched off the whole level is silent. The music is switched
+/// rolls audibly, the win sounds, a refused move is heard, and with the sound switched off the whole level is silent. The music is switched
 /// off throughout, so what is heard is the game's sounds alone; the app plays into a null sink of the test's own,
 /// so other windows playing at the same time are not heard. Needs a running sound server (CI starts one); without it
 /// the test is skipped, and in CI it fails.
@@ -21,7 +22,7 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-sound-").FullName;
 
     [SkippableFact]
-    public void AMoveAndTheWinAreHeardAndTheSoundSwitchSilencesThem()
+    public void AMoveARefusalAndTheWinAreHeardAndTheSoundSwitchSilencesThem()
     {
         var display = screen.Require();
         RequireSoundServer();
@@ -30,6 +31,7 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
         try
         {
             HearAndSilence(display, sink);
+            HearRefusal(display, sink);
         }
         finally
         {
@@ -61,6 +63,43 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
         Assert.True(loudest < Silent, $"With the sound switched off the level is heard: peak {loudest:F4}.");
     }
 
+    // Level 1 by keys, as a player would: the middle rail offers its red wagon, the right rail holds yellow ones and
+    // refuses it. Between the two the yard is still and the music off, so the sink is silent until the refusal.
+    private void HearRefusal(string display, string sink)
+    {
+        var run = Path.Combine(_folder, "refusal");
+        var save = Path.Combine(run, "save");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "save.json"), "{\"version\": 1, \"values\": {\"MUSICON\": 1, \"SOUNDON\": 0}}");
+        var wav = Path.Combine(run, "sink.wav");
+        using var parec = StartRecorder(sink, wav);
+        var started = DateTime.UtcNow;
+        try
+        {
+            using var app = AppProcess.Start(["--save-dir", save, "--seed", "1", "--start-times"], run, display,
+                new Dictionary<string, string> { ["PULSE_SINK"] = sink });
+            app.WaitForLine("^start: playable", timeoutSeconds: 60);
+            var window = WindowTests.FindWindow(display, app).ToString(CultureInfo.InvariantCulture);
+            Command.Run("xdotool", display, "windowfocus", window);
+            Command.Run("xdotool", display, "key", "--window", window, "2");
+            // The selection's click has long faded when the refusal comes.
+            Thread.Sleep(1500);
+            var refused = (DateTime.UtcNow - started).TotalSeconds;
+            Command.Run("xdotool", display, "key", "--window", window, "3");
+            Thread.Sleep(1200);
+            Assert.DoesNotContain(app.Errors, e => e.StartsWith("Audio:", StringComparison.Ordinal));
+            var audio = Recording.Read(Stop(parec, wav));
+            var before = audio.Peak(refused - 0.7, refused - 0.1);
+            var after = audio.Peak(refused, refused + 1.0);
+            Assert.True(before < Silent, $"The yard is not quiet before the refusal: peak {before:F4}.");
+            Assert.True(after > Audible, $"The refusal at {refused:F2} s is not heard: peak {after:F4}.");
+        }
+        finally
+        {
+            if (!parec.HasExited) parec.Kill();
+        }
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     // Plays level 1 by itself in the window while the sink is recorded; the lines come with their times in the recording.
@@ -73,14 +112,7 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
         var sound = soundOn ? 0 : 1;
         File.WriteAllText(Path.Combine(save, "save.json"), $"{{\"version\": 1, \"values\": {{\"MUSICON\": 1, \"SOUNDON\": {sound}}}}}");
         var wav = Path.Combine(run, "sink.wav");
-        var recorder = new ProcessStartInfo("parec", ["-d", sink + ".monitor", "--file-format=wav", $"--rate={Rate}", "--channels=1", "--format=s16le", wav])
-        {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-        };
-        using var parec = Process.Start(recorder)!;
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!(File.Exists(wav) && new FileInfo(wav).Length > 44) && DateTime.UtcNow < until && !parec.HasExited) Thread.Sleep(10);
+        using var parec = StartRecorder(sink, wav);
         var started = DateTime.UtcNow;
         try
         {
@@ -100,6 +132,20 @@ public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScre
         {
             if (!parec.HasExited) parec.Kill();
         }
+    }
+
+    // Records the sink's monitor into a WAV file; returns once the recording has begun.
+    private static Process StartRecorder(string sink, string wav)
+    {
+        var recorder = new ProcessStartInfo("parec", ["-d", sink + ".monitor", "--file-format=wav", $"--rate={Rate}", "--channels=1", "--format=s16le", wav])
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+        };
+        var parec = Process.Start(recorder)!;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!(File.Exists(wav) && new FileInfo(wav).Length > 44) && DateTime.UtcNow < until && !parec.HasExited) Thread.Sleep(10);
+        return parec;
     }
 
     private static byte[] Stop(Process parec, string wav)

@@ -34,11 +34,11 @@ internal static class Program
             case ["interface", var file]:
                 var game = Build();
                 var saves = Directory.CreateTempSubdirectory("shunter-render-");
-                GameServices.Save = new SaveStore(Path.Combine(saves.FullName, SaveStore.DefaultFileName));
                 // Two seconds in, the level has faded in and the levels bar has settled.
                 new DesktopHost(new DesktopHostOptions { Frames = 60, ScreenshotPath = Path.GetFullPath(file), Audio = false })
                     .Run(world =>
                     {
+                        GameServices.Save = new SaveStore(Path.Combine(saves.FullName, SaveStore.DefaultFileName));
                         GameScene.Register(world, game);
                         LevelCatalog.Register(world, game);
                         GameScene.Build(world, game);

@@ -4,7 +4,6 @@ using Shunter.Desktop;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
-using Shunter.Engine.Randomness;
 using Shunter.Engine.Services;
 
 namespace Shunter.App.Launch;
@@ -16,7 +15,6 @@ internal static class GameLauncher
     public static int Run(AppOptions options, SceneBuilder scene)
     {
         Action<string> log = Console.Error.WriteLine;
-        if (options.Seed is int seed) GameRandom.Shared.Seed(seed);
         var folder = options.SaveDir ?? SaveStore.DefaultFolder();
         // Said before play begins: progress that cannot be kept must not look kept until the player quits.
         if (SaveStore.CheckFolder(folder) is { } problem)
@@ -29,6 +27,7 @@ internal static class GameLauncher
         var times = options.StartTimes ? new StartTimes(Console.Out.WriteLine) : null;
         void Build(World world)
         {
+            if (options.Seed is int seed) world.Random.Seed(seed);
             if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             scene(world, launch);
             if (options.Autoplay is int levels) player = Autoplayer.Attach(world, levels, Console.Out.WriteLine);

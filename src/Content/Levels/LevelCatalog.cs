@@ -53,12 +53,16 @@ public static partial class LevelCatalog
     public static LevelCatalogReport Register(World world, ContentLibrary content, IReadOnlyList<LevelSource> sources)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return Read(content, sources).Register(world);
+    }
+
+    /// <summary>Reads the levels of <paramref name="sources"/> and makes their templates from the art of <paramref name="content"/>, ready to register.</summary>
+    public static LevelSet Read(ContentLibrary content, IReadOnlyList<LevelSource> sources)
+    {
+        ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(sources);
         var (levels, faults) = ReadAll(sources);
-        for (var i = 0; i < levels.Count; i++)
-            world.Resources.Register(ResourcePath(i), LevelPrefab.Create(string.Create(CultureInfo.InvariantCulture, $"Level{i}"), levels[i].Level, content));
-        foreach (var fault in faults) world.Log($"Level file refused: {fault.Message}");
-        return new LevelCatalogReport(levels.Count, faults);
+        return LevelSet.Of([.. levels.Select(l => l.Level)], faults, content);
     }
 
     /// <summary>Reads every source, keeping the good levels in order and one fault for each bad file.</summary>

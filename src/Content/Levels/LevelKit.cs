@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Shunter.Content.Geometry;
 using Shunter.Engine.Animation;
 using Shunter.Engine.Rendering;
@@ -13,18 +12,19 @@ namespace Shunter.Content.Levels;
 /// </summary>
 internal sealed class LevelKit
 {
-    private static readonly ConditionalWeakTable<ContentLibrary, LevelKit> Kits = new();
-
-    private LevelKit(ContentLibrary content)
+    /// <summary>Builds the kit for <paramref name="content"/>; the library makes one while it is built.</summary>
+    internal LevelKit(ContentLibrary content)
     {
         Content = content;
         SeatMarker = BuildSeatMarker();
         DynamiteMarker = new MeshBuilder().Cylinder(Vector3.Zero, 0.3f, 0.3f, 0.04f, 10, Color.FromBytes(230, 60, 50)).Build("DynamiteMarker");
         TutorialMarker = BuildMarkerController();
+        // Worlds that run at once share the controller: it is fixed before any of them can take it.
+        TutorialMarker.Seal();
     }
 
-    /// <summary>The kit for <paramref name="content"/>, made on first use.</summary>
-    public static LevelKit For(ContentLibrary content) => Kits.GetValue(content, c => new LevelKit(c));
+    /// <summary>The kit for <paramref name="content"/>.</summary>
+    public static LevelKit For(ContentLibrary content) => content.LevelKit;
 
     public ContentLibrary Content { get; }
 

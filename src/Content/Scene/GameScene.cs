@@ -33,10 +33,15 @@ public static class GameScene
     /// The game as it ships: registers the content, the scene and every level file in <paramref name="world"/>, then
     /// loads the scene, which starts the game on <see cref="GameServices.Save"/>.
     /// </summary>
-    public static void Start(World world, ContentLibrary content)
+    public static void Start(World world, ContentLibrary content) =>
+        Start(world, content, Levels.LevelCatalog.Read(content, Levels.LevelCatalog.Shipped()));
+
+    /// <summary>As <see cref="Start(World, ContentLibrary)"/>, with levels read before (worlds that run one after another or at once may share them).</summary>
+    public static void Start(World world, ContentLibrary content, Levels.LevelSet levels)
     {
+        ArgumentNullException.ThrowIfNull(levels);
         Register(world, content);
-        Levels.LevelCatalog.Register(world, content);
+        levels.Register(world);
         world.LoadScene(Name);
     }
 

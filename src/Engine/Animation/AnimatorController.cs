@@ -23,6 +23,7 @@ public sealed class AnimatorController
     private readonly Dictionary<int, int> _triggerByHash = new();
     private readonly List<string> _triggerNames = new();
     private string? _defaultStateName;
+    private bool _sealed;
 
     /// <summary>Creates an empty controller.</summary>
     public AnimatorController(string name)
@@ -48,8 +49,8 @@ public sealed class AnimatorController
         }
     }
 
-    /// <summary>Whether an animator uses the controller, which fixes it.</summary>
-    public bool IsSealed { get; private set; }
+    /// <summary>Whether the controller is checked and fixed (an animator uses it, or its owner sealed it).</summary>
+    public bool IsSealed => Volatile.Read(ref _sealed);
 
     internal int DefaultIndex { get; private set; }
 
@@ -91,31 +92,41 @@ public sealed class AnimatorController
                 ? $"Controller '{Name}' has no trigger called '{name}'."
                 : $"Controller '{Name}' has no trigger whose hash is {hash}.", nameof(name));
 
-    /// <summary>Checks every name the controller uses and fixes it; runs once, when an animator first takes it.</summary>
-    internal void Seal()
+    /// <summary>
+    /// Checks every name the controller uses and fixes it; runs once, when an animator first takes it, or earlier
+    /// when its owner seals it. A controller shared by worlds that run at once is sealed by its owner before any of
+    /// them uses it; sealing is safe from several threads all the same.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The controller has no states, or names a state or trigger wrongly.</exception>
+    public void Seal()
     {
-        if (IsSealed) return;
-        if (_states.Count == 0) throw new InvalidOperationException($"Controller '{Name}' has no states.");
-        DefaultIndex = _defaultStateName == null ? 0 : Resolve(_defaultStateName, "its default state");
-        foreach (var state in _states)
-            if (state.NextStateName != null) state.NextIndex = Resolve(state.NextStateName, $"state '{state.Name}' goes on to");
-        var transitions = new (int, int)[_anyState.Count];
-        for (var i = 0; i < _anyState.Count; i++)
+        if (Volatile.Read(ref _sealed)) return;
+        lock (_states)
         {
-            var (trigger, target) = _anyState[i];
-            var hash = Animator.StringToHash(trigger);
-            if (!_triggerByHash.TryGetValue(hash, out var index))
+            if (_sealed) return;
+            if (_states.Count == 0) throw new InvalidOperationException($"Controller '{Name}' has no states.");
+            DefaultIndex = _defaultStateName == null ? 0 : Resolve(_defaultStateName, "its default state");
+            foreach (var state in _states)
+                if (state.NextStateName != null) state.NextIndex = Resolve(state.NextStateName, $"state '{state.Name}' goes on to");
+            var transitions = new (int, int)[_anyState.Count];
+            for (var i = 0; i < _anyState.Count; i++)
             {
-                index = _triggerNames.Count;
-                _triggerByHash[hash] = index;
-                _triggerNames.Add(trigger);
+                var (trigger, target) = _anyState[i];
+                var hash = Animator.StringToHash(trigger);
+                if (!_triggerByHash.TryGetValue(hash, out var index))
+                {
+                    index = _triggerNames.Count;
+                    _triggerByHash[hash] = index;
+                    _triggerNames.Add(trigger);
+                }
+                else if (_triggerNames[index] != trigger)
+                    throw new InvalidOperationException($"Controller '{Name}': triggers '{_triggerNames[index]}' and '{trigger}' have the same hash; rename one.");
+                transitions[i] = (index, Resolve(target, $"trigger '{trigger}' leads to"));
             }
-            else if (_triggerNames[index] != trigger)
-                throw new InvalidOperationException($"Controller '{Name}': triggers '{_triggerNames[index]}' and '{trigger}' have the same hash; rename one.");
-            transitions[i] = (index, Resolve(target, $"trigger '{trigger}' leads to"));
+            AnyStateTransitions = transitions;
+            // Published last: a thread that sees the controller sealed sees everything sealing built.
+            Volatile.Write(ref _sealed, true);
         }
-        AnyStateTransitions = transitions;
-        IsSealed = true;
     }
 
     private int Resolve(string stateName, string what) =>

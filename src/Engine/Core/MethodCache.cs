@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -6,21 +7,12 @@ namespace Shunter.Engine.Core;
 /// <summary>Parameterless methods of component types found by name once and kept as open delegates.</summary>
 public static class MethodCache
 {
-    private static readonly Dictionary<Type, Dictionary<string, Action<Component>?>> Cache = new();
+    // Read from every world's thread at once: lookups take no lock, and a method is compiled at most once per name.
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Lazy<Action<Component>?>> Cache = new();
 
     /// <summary>The parameterless method <paramref name="name"/> of <paramref name="type"/> (any visibility), or null.</summary>
-    public static Action<Component>? Find(Type type, string name)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var byName)) Cache[type] = byName = new Dictionary<string, Action<Component>?>(StringComparer.Ordinal);
-            if (!byName.TryGetValue(name, out var call))
-            {
-                byName[name] = call = Build(type, name);
-            }
-            return call;
-        }
-    }
+    public static Action<Component>? Find(Type type, string name) =>
+        Cache.GetOrAdd((type, name), static key => new Lazy<Action<Component>?>(() => Build(key.Type, key.Name))).Value;
 
     /// <summary>The parameterless method <paramref name="name"/> of <paramref name="type"/>; a clear error when there is none.</summary>
     public static Action<Component> Get(Type type, string name) =>

@@ -5,19 +5,22 @@ using Shunter.Engine.Time;
 namespace Shunter.Engine.Core;
 
 /// <summary>
-/// Everything one running game holds: its objects, clock, scheduler, systems and services. A host owns one world
-/// and makes it <see cref="Current"/> on its thread; objects made with <c>new GameObject(...)</c> join the current world.
+/// Everything one running game holds: its objects, clock, scheduler, systems, services and random generator. A host
+/// owns one world and makes it <see cref="Current"/> in the flow of code that runs it; objects made with
+/// <c>new GameObject(...)</c> join the current world. The current world follows the flow of code (it is async-local),
+/// so two hosts running at once, two tests in parallel say, never see each other's world.
 /// </summary>
 public sealed partial class World
 {
-    [ThreadStatic] private static World? _current;
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     private readonly List<GameObject> _roots = new();
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = new();
     private readonly List<IFrameSystem>[] _systems;
+    private readonly Dictionary<Type, object> _state = new();
     private Services.ISafeArea? _safeArea;
 
-    /// <summary>Creates a world and makes it current on this thread.</summary>
+    /// <summary>Creates a world and makes it current.</summary>
     public World()
     {
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
@@ -28,11 +31,44 @@ public sealed partial class World
         MakeCurrent();
     }
 
-    /// <summary>The world of this thread's running host.</summary>
-    public static World? Current => _current;
+    /// <summary>The world of the running host, or null outside one.</summary>
+    public static World? Current => CurrentWorld.Value;
 
-    /// <summary>Makes this world the current one on this thread.</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>The world of the running host; a clear error outside one.</summary>
+    /// <exception cref="InvalidOperationException">No world is current.</exception>
+    public static World Running =>
+        CurrentWorld.Value ?? throw new InvalidOperationException("No world is current: this runs only inside a host, or in the build of one.");
+
+    /// <summary>Makes this world the current one.</summary>
+    public void MakeCurrent()
+    {
+        // Setting an async-local allocates; hosts make their world current every frame, so only a change is set.
+        if (CurrentWorld.Value != this) CurrentWorld.Value = this;
+    }
+
+    /// <summary>
+    /// Stops this world being current, if it is: code that asks for the running world afterwards fails loudly
+    /// instead of reaching a world that has finished.
+    /// </summary>
+    public void Leave()
+    {
+        if (CurrentWorld.Value == this) CurrentWorld.Value = null;
+    }
+
+    /// <summary>
+    /// The world's one <typeparamref name="T"/>, made on first use: state that belongs to one running game, not to the
+    /// process, so that two worlds (two hosts, two tests at once) never share it.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (_state.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = new T();
+        _state[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>Drops the world's <typeparamref name="T"/>, so the next use of <see cref="State{T}"/> makes a fresh one.</summary>
+    public void ClearState<T>() where T : class, new() => _state.Remove(typeof(T));
 
     /// <summary>The game clock.</summary>
     public GameClock Clock { get; } = new();
@@ -43,8 +79,8 @@ public sealed partial class World
     /// <summary>Assets by path.</summary>
     public ResourceRegistry Resources { get; } = new();
 
-    /// <summary>The shared random generator.</summary>
-    public GameRandom Random => GameRandom.Shared;
+    /// <summary>The world's random generator, which every draw of its game uses; unseeded until someone seeds it.</summary>
+    public GameRandom Random { get; } = new();
 
     /// <summary>The screen (window) size in pixels.</summary>
     public ScreenInfo Screen { get; } = new();

@@ -20,8 +20,9 @@ public sealed class GameRandom
     /// <summary>Creates a generator that starts as <see cref="Seed"/> with <paramref name="seed"/> leaves it.</summary>
     public GameRandom(int seed) => Seed(seed);
 
-    /// <summary>The one generator that all game draws use; unseeded until someone calls <see cref="Seed"/>.</summary>
-    public static GameRandom Shared { get; } = new();
+    /// <summary>The running world's generator, which all of its game's draws use; unseeded until someone calls <see cref="Seed"/>.</summary>
+    /// <exception cref="InvalidOperationException">No world is current.</exception>
+    public static GameRandom Shared => Core.World.Running.Random;
 
     /// <summary>A real number from 0 to 1, both included.</summary>
     public float Value => (NextUInt32() >> 8) / (float)ValueSteps;

@@ -30,8 +30,10 @@ public sealed class Scheduler : IFrameSystem
     }
 
     /// <summary>Cancels every pending call of <paramref name="methodName"/> on <paramref name="target"/>.</summary>
+    /// <exception cref="ArgumentException"><paramref name="target"/> has no parameterless method of that name, so nothing of it could ever be pending.</exception>
     public void Cancel(Component target, string methodName)
     {
+        RequireMethod(target, methodName);
         for (var i = _entries.Count - 1; i >= 0; i--)
             if (_entries[i].Target == target && _entries[i].Name == methodName) _entries.RemoveAt(i);
     }
@@ -44,11 +46,20 @@ public sealed class Scheduler : IFrameSystem
     }
 
     /// <summary>Whether a call of <paramref name="methodName"/> is pending on <paramref name="target"/>.</summary>
+    /// <exception cref="ArgumentException"><paramref name="target"/> has no parameterless method of that name: a check that could only ever say no.</exception>
     public bool IsPending(Component target, string methodName)
     {
+        RequireMethod(target, methodName);
         foreach (var e in _entries)
             if (e.Target == target && e.Name == methodName) return true;
         return false;
+    }
+
+    // A misspelt or renamed step fails here, not by silently never being pending.
+    private static void RequireMethod(Component target, string methodName)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        MethodCache.Get(target.GetType(), methodName);
     }
 
     /// <inheritdoc />

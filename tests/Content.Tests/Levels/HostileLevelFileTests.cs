@@ -14,9 +14,8 @@ namespace Shunter.Content.Tests.Levels;
 /// Level files made by a hostile or careless author: each is refused with one fault naming the file and the
 /// field, never an exception of another kind or a hang, and the other files are read all the same.
 /// </summary>
-[Collection(LevelsCollection.Name)]
 [UnsupportedOSPlatform("windows")]
-public class HostileLevelFileTests(LevelsFixture fixture)
+public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<LevelsFixture>
 {
     public static TheoryData<string, string, string> Attacks => new()
     {

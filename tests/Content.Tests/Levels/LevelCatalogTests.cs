@@ -5,8 +5,7 @@ using Shunter.Engine.Pooling;
 
 namespace Shunter.Content.Tests.Levels;
 
-[Collection(LevelsCollection.Name)]
-public class LevelCatalogTests(LevelsFixture fixture)
+public class LevelCatalogTests(LevelsFixture fixture) : IClassFixture<LevelsFixture>
 {
     [Fact]
     public void Every_bad_file_is_reported_and_the_good_levels_close_up_behind_it()

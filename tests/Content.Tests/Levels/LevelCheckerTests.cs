@@ -9,8 +9,7 @@ using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Content.Tests.Levels;
 
-[Collection(LevelsCollection.Name)]
-public class LevelCheckerTests(LevelsFixture fixture)
+public class LevelCheckerTests(LevelsFixture fixture) : IClassFixture<LevelsFixture>
 {
     public static TheoryData<string, string> Faults => new()
     {

@@ -4,8 +4,7 @@ using Shunter.Content.Levels;
 
 namespace Shunter.Content.Tests.Levels;
 
-[Collection(LevelsCollection.Name)]
-public class LevelFileReaderTests(LevelsFixture fixture)
+public class LevelFileReaderTests(LevelsFixture fixture) : IClassFixture<LevelsFixture>
 {
     public static TheoryData<string, string, string> Faults => new()
     {

@@ -1,27 +1,26 @@
 using Shunter.Content.Levels;
 using Shunter.Content.Levels.Format;
+using Shunter.Content.Tests.Support;
 
 namespace Shunter.Content.Tests.Levels;
 
-/// <summary>The art kit and the shipped levels, made once for every level test.</summary>
+/// <summary>The art kit and the shipped levels, read once for every level test; nothing here changes once read.</summary>
 public sealed class LevelsFixture
 {
-    public LevelsFixture()
+    private static readonly Lazy<(IReadOnlyList<LevelSource> Shipped, IReadOnlyList<LevelData> Levels, IReadOnlyList<LevelFormatException> Faults)> Read = new(() =>
     {
-        Content = new ContentLibrary();
-        Shipped = LevelCatalog.Shipped();
-        var (levels, faults) = LevelCatalog.ReadAll(Shipped);
-        Levels = levels.Select(l => l.Level).ToList();
-        ShippedFaults = faults;
-    }
+        var shipped = LevelCatalog.Shipped();
+        var (levels, faults) = LevelCatalog.ReadAll(shipped);
+        return (shipped, levels.Select(l => l.Level).ToList(), faults);
+    });
 
-    public ContentLibrary Content { get; }
+    public ContentLibrary Content => SharedContent.Library;
 
-    public IReadOnlyList<LevelSource> Shipped { get; }
+    public IReadOnlyList<LevelSource> Shipped => Read.Value.Shipped;
 
-    public IReadOnlyList<LevelData> Levels { get; }
+    public IReadOnlyList<LevelData> Levels => Read.Value.Levels;
 
-    public IReadOnlyList<LevelFormatException> ShippedFaults { get; }
+    public IReadOnlyList<LevelFormatException> ShippedFaults => Read.Value.Faults;
 
     /// <summary>The text of a shipped level file.</summary>
     public string Text(int number)

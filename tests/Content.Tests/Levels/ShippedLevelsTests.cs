@@ -7,8 +7,7 @@ using Shunter.Puzzle;
 
 namespace Shunter.Content.Tests.Levels;
 
-[Collection(LevelsCollection.Name)]
-public class ShippedLevelsTests(LevelsFixture fixture)
+public class ShippedLevelsTests(LevelsFixture fixture) : IClassFixture<LevelsFixture>
 {
     [Fact]
     public void Every_shipped_level_registers_and_builds_a_solvable_yard_through_the_loader()

@@ -13,7 +13,6 @@ using Shunter.Engine.UI;
 
 namespace Shunter.Content.Tests.Scene;
 
-[Collection(nameof(GameServices))]
 public sealed class GameSceneTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-scene-").FullName;
@@ -23,11 +22,10 @@ public sealed class GameSceneTests : IDisposable
 
     public GameSceneTests()
     {
-        GameServices.Reset();
-        GameServices.Save = new SaveStore(Path.Combine(_folder, SaveStore.DefaultFileName), _log.Add);
         _host = new HeadlessHost(world =>
         {
             world.Log = _log.Add;
+            GameServices.Save = new SaveStore(Path.Combine(_folder, SaveStore.DefaultFileName), _log.Add);
             var content = SharedContent.Library;
             GameScene.Register(world, content);
             LevelCatalog.Register(world, content);
@@ -87,7 +85,7 @@ public sealed class GameSceneTests : IDisposable
 
     public void Dispose()
     {
-        GameServices.Reset();
+        _host.World.Leave();
         Directory.Delete(_folder, recursive: true);
     }
 }

@@ -41,6 +41,26 @@ public class AnimatorTests
             .AddAnyStateTransition("clap", "Clap");
     }
 
+    [Fact]
+    public void AControllerSharedByWorldsOnManyThreadsSealsOnceWithoutAFalseClash()
+    {
+        for (var round = 0; round < 20; round++)
+        {
+            var controller = Passenger();
+            using var start = new Barrier(8);
+            var hosts = Enumerable.Range(0, 8).Select(_ => Task.Factory.StartNew(() =>
+            {
+                start.SignalAndWait();
+                var (host, animator, _) = Spawn(controller);
+                animator.SetTrigger("clap");
+                host.StepFrames(1);
+                return animator.GetCurrentStateInfo().IsName("Clap");
+            }, TaskCreationOptions.LongRunning)).ToArray();
+            Assert.All(hosts, h => Assert.True(h.Result));
+            Assert.True(controller.IsSealed);
+        }
+    }
+
     private static (HeadlessHost, Animator, Rider) Spawn(AnimatorController controller)
     {
         var host = new HeadlessHost();

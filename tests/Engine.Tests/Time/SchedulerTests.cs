@@ -89,12 +89,24 @@ public class SchedulerTests
         Assert.Empty(other.Ran);
     }
 
-    [Fact]
-    public void AnUnknownMethodNameIsAClearErrorWhereItIsAsked()
+    [Theory]
+    [InlineData("invoke")]
+    [InlineData("is invoking")]
+    [InlineData("cancel")]
+    public void AnUnknownMethodNameIsAClearErrorWhereItIsAsked(string ask)
     {
         var (host, s) = Make();
-        var error = Assert.Throws<ArgumentException>(() => s.Invoke("Nope", 0.1f));
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        Action asked = ask switch
+        {
+            "invoke" => () => s.Invoke("Nope", 0.1f),
+            // A check or a cancel of a step that does not exist could only ever answer no, or do nothing.
+            "is invoking" => () => s.IsInvoking("Nope"),
+            _ => () => s.CancelInvoke("Nope"),
+        };
+        var error = Assert.Throws<ArgumentException>(asked);
         Assert.Contains("'Nope'", error.Message);
         host.StepFrames(5);
+        Assert.Equal(["Ping"], s.Ran.Select(r => r.Name));
     }
 }

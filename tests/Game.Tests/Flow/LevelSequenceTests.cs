@@ -1,4 +1,3 @@
-using Shunter.Engine.Randomness;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
@@ -31,8 +30,7 @@ public sealed class LevelSequenceTests
     [Fact]
     public void Past_the_last_level_each_next_brings_a_level_at_random_from_the_third_to_the_last()
     {
-        GameRandom.Shared.Seed(7);
-        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
+        using var run = GameRun.Start(new GameRunOptions { Seed = 7, SaveFile = save => save.SetInt(LEVEL, 1000 + 3) });
         var total = run.Controller.totalLevels;
         var played = new List<int>();
         for (var i = 0; i < 25; i++)
@@ -50,8 +48,7 @@ public sealed class LevelSequenceTests
     [Fact]
     public void Past_the_last_level_a_restart_and_a_retry_play_the_drawn_level_again()
     {
-        GameRandom.Shared.Seed(11);
-        using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 1000) });
+        using var run = GameRun.Start(new GameRunOptions { Seed = 11, SaveFile = save => save.SetInt(LEVEL, 1000) });
         run.StepUntilPlayable();
         var drawn = LevelNumber(run);
         for (var restart = 0; restart < 4; restart++)
@@ -75,7 +72,7 @@ public sealed class LevelSequenceTests
     public void A_level_placed_in_the_scene_is_played_until_it_is_taken_down_then_levels_come_from_the_files()
     {
         using var run = GameRun.Start();
-        run.PlayYard(Yard.Build("Placed", new YardRail(true, FacingDirection.Back, FollowerDirection.Forward, TrainType.TrainRed, TrainType.TrainRed)));
+        run.PlayYard(LaidYard.Build("*4:RR", name: "Placed"));
         Assert.Equal("Placed", run.Level.Name);
 
         run.Controller.RestartLevel();

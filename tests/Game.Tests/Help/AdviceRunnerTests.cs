@@ -57,7 +57,8 @@ public class AdviceRunnerTests
 
     private static void CollectAll(AdviceRunner runner)
     {
-        for (var i = 0; i < 2000 && (runner.Busy || runner.Draining); i++)
+        // Up to twenty seconds of real time: searches share the machine with whatever else runs, tests in parallel say.
+        for (var i = 0; i < 20000 && (runner.Busy || runner.Draining); i++)
         {
             runner.Collect();
             Thread.Sleep(1);

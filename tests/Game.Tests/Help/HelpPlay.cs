@@ -13,13 +13,20 @@ internal static class HelpPlay
     /// <summary>The yard as the level's rails hold it now.</summary>
     public static Yard YardOf(YardGame game) => LiveYard.Of(game.Rails) ?? throw new Xunit.Sdk.XunitException("A rail holds more wagons than slots.");
 
-    /// <summary>Steps until the solver has answered about the yard as it stands (at most ten seconds of game time).</summary>
+    /// <summary>
+    /// Steps until the solver has answered about the yard as it stands: at most ten seconds of game time, and, since
+    /// headless frames run far faster than a window's while the search runs in real time beside them, as many frames
+    /// again at a window's pace of one a thirtieth of a second (a machine busy with other games, tests in parallel
+    /// say, may need them).
+    /// </summary>
     public static Advice AwaitAdvice(YardGame game)
     {
+        const int Frames = 300;
         var controller = game.Controller;
-        for (var frame = 0; frame < 300; frame++)
+        for (var frame = 0; frame < 2 * Frames; frame++)
         {
             if (controller.StillYard is { } still && controller.Advice.AnswerFor(still) is { } advice) return advice;
+            if (frame >= Frames) Thread.Sleep(TimeSpan.FromSeconds(1.0 / 30));
             game.Run.StepFrames(1);
         }
         throw new Xunit.Sdk.XunitException("The solver never answered about the yard at rest.");

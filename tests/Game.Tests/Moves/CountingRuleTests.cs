@@ -1,5 +1,8 @@
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Moves;
@@ -47,11 +50,7 @@ public class CountingRuleTests
     [Fact]
     public void A_wagon_sent_again_before_it_sets_off_goes_to_the_later_rail_and_stops_counting_on_the_first()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, Blue),
-            new MoveRail(false, 2),
-            new MoveRail(false, 4),
-            new MoveRail(false, 4, Red, Red, Red)));
+        using var game = YardGame.Play("*4:B 2: 4: 4:RRR");
         var wagon = game.Rails[0].Wagons[0];
         game.Tap(0);
         game.Tap(1);
@@ -66,8 +65,8 @@ public class CountingRuleTests
     [Fact]
     public void A_wagon_sent_twice_to_the_same_rail_counts_once()
     {
-        // Level 3: two reds, an empty rail of three slots, two blues.
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count > 2 && y.Rails[0].Wagons.SequenceEqual([WagonColor.Red, WagonColor.Red])
+            && y.Rails[1] is { IsEmpty: true, Capacity: 3 } && y.Rails[2].Wagons.SequenceEqual([WagonColor.Blue, WagonColor.Blue]), "two reds, an empty rail of three slots, two blues"));
         var (reds, target, blues) = (game.Rails[0], game.Rails[1], game.Rails[2]);
         var wagon = reds.Wagons[0];
         game.Tap(reds);

@@ -9,24 +9,42 @@ namespace Shunter.Game.Tests.Moves;
 // Random moves on shipped levels at a random pace: fast enough to order a wagon again before it sets off, to send
 // several at once and to let them pass one another on the lead, slow enough to let moves finish. Two wagons in motion
 // that touch crash: the sequence ends there, the level is lost, and its retry plays as normal.
-public class MoveSequencePropertyTests(ITestOutputHelper output)
+public abstract class MoveSequencePropertyTests(ITestOutputHelper output)
 {
     private const int Moves = 60;
 
-    [Theory]
-    [InlineData(2, 11)]
-    [InlineData(4, 12)]
-    [InlineData(7, 13)]
-    [InlineData(9, 14)]
-    [InlineData(15, 15)]
-    [InlineData(19, 16)]
-    [InlineData(25, 21)]
-    [InlineData(30, 17)]
-    [InlineData(36, 22)]
-    [InlineData(41, 18)]
-    [InlineData(47, 19)]
-    [InlineData(49, 20)]
-    public void Every_wagon_is_always_on_one_rail_or_on_its_way_and_no_rail_holds_more_than_its_slots_until_a_crash_after_which_the_retry_plays_normally(int level, int seed)
+    // The levels are shared out among three classes, so that they run side by side.
+    public sealed class EarlyLevels(ITestOutputHelper output) : MoveSequencePropertyTests(output)
+    {
+        [Theory]
+        [InlineData(2, 11)]
+        [InlineData(4, 12)]
+        [InlineData(7, 13)]
+        [InlineData(9, 14)]
+        public void Every_wagon_is_always_on_one_rail_or_on_its_way_and_no_rail_holds_more_than_its_slots_until_a_crash_after_which_the_retry_plays_normally(int level, int seed) => Play(level, seed);
+    }
+
+    public sealed class MiddleLevels(ITestOutputHelper output) : MoveSequencePropertyTests(output)
+    {
+        [Theory]
+        [InlineData(15, 15)]
+        [InlineData(19, 16)]
+        [InlineData(25, 21)]
+        [InlineData(30, 17)]
+        public void Every_wagon_is_always_on_one_rail_or_on_its_way_and_no_rail_holds_more_than_its_slots_until_a_crash_after_which_the_retry_plays_normally(int level, int seed) => Play(level, seed);
+    }
+
+    public sealed class LateLevels(ITestOutputHelper output) : MoveSequencePropertyTests(output)
+    {
+        [Theory]
+        [InlineData(36, 22)]
+        [InlineData(41, 18)]
+        [InlineData(47, 19)]
+        [InlineData(49, 20)]
+        public void Every_wagon_is_always_on_one_rail_or_on_its_way_and_no_rail_holds_more_than_its_slots_until_a_crash_after_which_the_retry_plays_normally(int level, int seed) => Play(level, seed);
+    }
+
+    protected void Play(int level, int seed)
     {
         using var game = YardGame.PlayShipped(level);
         var random = new Random(seed);

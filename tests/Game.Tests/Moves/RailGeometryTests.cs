@@ -4,6 +4,9 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Splines;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Moves;
@@ -40,8 +43,8 @@ public class RailGeometryTests
     [Fact]
     public void At_a_win_a_rails_start_pieces_grow_in_one_after_another_and_its_locomotive_takes_the_far_end_colour()
     {
-        // Level 4: the second rail, an engine rail, holds a red at its far end and a blue at its entry.
-        using var game = YardGame.PlayShipped(3);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count > 1 && y.Rails[1].HasEngine && y.Rails[1].Wagons.SequenceEqual([WagonColor.Red, WagonColor.Blue]),
+            "an engine rail second with a red at its far end and a blue at its entry"));
         var rail = game.Rails[1];
         Assert.Equal([TrainType.TrainBlue, TrainType.TrainRed], rail.Wagons.Select(w => w.TrainType));
         var pieces = Enumerable.Range(0, rail.Transform.ChildCount).Select(rail.Transform.GetChild).Where(c => c.GameObject.CompareTag("StartRails")).ToArray();
@@ -70,8 +73,7 @@ public class RailGeometryTests
     [Fact]
     public void At_a_win_the_locomotive_of_an_empty_engine_rail_stays_in_its_tunnel()
     {
-        // Level 3: the second rail is an engine rail with no wagon.
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count > 1 && y.Rails[1].HasEngine && y.Rails[1].IsEmpty, "an engine rail second with no wagon"));
         var rail = game.Rails[1];
         Assert.True(rail.HasTrainEngine);
         Assert.Empty(rail.Wagons);

@@ -1,5 +1,9 @@
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
+using PuzzleYard = Shunter.Puzzle.Yard;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Moves;
@@ -11,8 +15,7 @@ public class RailTapTests
     [Fact]
     public void A_tap_on_the_rail_that_holds_the_selection_keeps_it_and_bounces_the_rail_and_its_wagons_again()
     {
-        // Level 3: two reds on the first rail.
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(TwoOnTheFirstRail());
         var offered = game.Rails[0].Wagons[0];
         var other = game.Rails[0].Wagons[1];
         game.Tap(0);
@@ -41,7 +44,7 @@ public class RailTapTests
     [Fact]
     public void A_tap_on_a_wagon_is_a_tap_on_its_rail()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(TwoOnTheFirstRail());
         game.Rails[0].Transform.Find("TapArea")!.GameObject.SetActive(false);
         game.Press(game.Rails[0].Wagons[1].Transform.Position);
         Assert.Same(game.Rails[0].Wagons[0], game.Level.GetSelectedWagon);
@@ -62,40 +65,41 @@ public class RailTapTests
     [Fact]
     public void A_full_rail_refuses_with_its_count_even_when_the_colours_differ_and_drops_the_selection()
     {
-        // Level 5: both engine rails hold six wagons in six slots; the second offers a red, the first ends in a blue.
-        using var game = YardGame.PlayShipped(4);
-        var red = game.Rails[1].Wagons[0];
-        game.Tap(1);
-        game.Tap(0);
+        // A full rail, and another offering a wagon whose colour differs from the full rail's entry-end wagon.
+        var (level, from, to) = FirstPair((yard, f, t) => yard.Judge(f, t) == MoveVerdict.Full && yard.Rails[f].EntryWagon != yard.Rails[t].EntryWagon,
+            "a full rail and a rail offering another colour");
+        using var game = YardGame.PlayShipped(level);
+        var offered = game.Rails[from].Wagons[0];
+        game.Tap(from);
+        game.Tap(to);
 
         Assert.Null(game.Level.GetSelectedWagon);
-        Assert.False(red.IsInvoking("Move"));
-        Assert.Equal("6/6", game.Controller.splineFullText.Value);
+        Assert.False(offered.IsInvoking("Move"));
+        var slots = game.Rails[to].wagonPositions.Length;
+        Assert.Equal($"{slots}/{slots}", game.Controller.splineFullText.Value);
         game.StepUntilStill();
-        Assert.Same(game.Rails[1], game.RailOf(red));
+        Assert.Same(game.Rails[from], game.RailOf(offered));
     }
 
     [Fact]
     public void A_rail_ending_in_another_colour_refuses_with_both_colours_and_drops_the_selection()
     {
-        // Level 3: the third rail offers a blue, the first ends in a red.
-        using var game = YardGame.PlayShipped(2);
-        var blue = game.Rails[2].Wagons[0];
-        game.Tap(2);
-        game.Tap(0);
+        var (level, from, to) = FirstPair((yard, f, t) => yard.Judge(f, t) == MoveVerdict.WrongColor, "a rail offering a colour that another rail's entry end refuses");
+        using var game = YardGame.PlayShipped(level);
+        var offered = game.Rails[from].Wagons[0];
+        var last = game.Rails[to].Wagons[0].TrainType;
+        game.Tap(from);
+        game.Tap(to);
 
         Assert.Null(game.Level.GetSelectedWagon);
-        Assert.False(blue.IsInvoking("Move"));
-        AssertWrongColour(game, last: TrainType.TrainRed, selected: TrainType.TrainBlue);
+        Assert.False(offered.IsInvoking("Move"));
+        AssertWrongColour(game, last: last, selected: offered.TrainType);
     }
 
     [Fact]
     public void The_wagon_on_its_way_decides_the_colour_and_counts_against_the_slots_but_not_in_the_count_shown()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, TrainType.TrainRed),
-            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainBlue, TrainType.TrainBlue),
-            new MoveRail(false, 2)));
+        using var game = YardGame.Play("*4:R *4:BBB 2:");
         // A blue wagon is on its way to the empty rail: a red one is refused by it.
         Send(game, 1, 2);
         game.Tap(0);
@@ -122,6 +126,26 @@ public class RailTapTests
         game.Tap(to);
         Assert.True(wagon.IsInvoking("Move"), $"The move of {wagon.Name} was refused.");
         game.Run.Step(0.2);
+    }
+
+    private static int TwoOnTheFirstRail() => ShippedLevels.FirstYard(yard => yard.Rails[0].Count >= 2, "two wagons on its first rail");
+
+    // The first shipped level without a tutorial with a pair of rails that <paramref name="holds"/>, and the pair.
+    private static (int Level, int From, int To) FirstPair(Func<PuzzleYard, int, int, bool> holds, string what)
+    {
+        var found = (From: -1, To: -1);
+        var level = ShippedLevels.FirstYard(yard =>
+        {
+            for (var f = 0; f < yard.Rails.Count; f++)
+                for (var t = 0; t < yard.Rails.Count; t++)
+                    if (holds(yard, f, t))
+                    {
+                        found = (f, t);
+                        return true;
+                    }
+            return false;
+        }, what);
+        return (level, found.From, found.To);
     }
 
     private static void AssertWrongColour(YardGame game, TrainType last, TrainType selected)

@@ -3,6 +3,8 @@ using _PROJECT.Scripts;
 using Shunter.Engine.Core;
 using Shunter.Engine.Physics;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 
 namespace Shunter.Game.Tests.Moves;
 
@@ -11,7 +13,7 @@ public class TapAreaTests
     [Fact]
     public void A_tap_area_takes_no_tap_until_it_has_learnt_its_level_a_tenth_of_a_second_after_it_is_enabled()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails[0].Count > 0, "a wagon on its first rail"));
         var rail = game.Rails[0];
         // A fresh area over the rail's own, nearer the camera, looking its rail up from its parent.
         var at = rail.Transform.Find("TapArea")!.Position + new Vector3(0f, 3f, 0f);
@@ -37,7 +39,7 @@ public class TapAreaTests
     [Fact]
     public void Outside_a_tutorial_the_deselect_area_drops_the_selection()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails[0].Count > 0, "a wagon on its first rail"));
         game.Tap(0);
         Assert.NotNull(game.Level.GetSelectedWagon);
         game.TapGround();

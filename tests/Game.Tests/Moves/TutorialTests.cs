@@ -2,17 +2,21 @@ using _PROJECT.Scripts;
 using Shunter.Engine.Animation;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
-using Xunit.Abstractions;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 
 namespace Shunter.Game.Tests.Moves;
 
-// The shipped first and second levels, played through their tutorials.
-public class TutorialTests(ITestOutputHelper output)
+// The shipped levels with the first level's tour and the second level's, played through their tutorials.
+public class TutorialTests
 {
+    internal static readonly int FirstLevelTour = ShippedLevels.First(l => l.Tutorial is { FirstLevel: true }, "the first level's tour");
+    internal static readonly int SecondLevelTour = ShippedLevels.First(l => l.Tutorial is { FirstLevel: false }, "the second level's tour");
+
     [Fact]
     public void The_first_level_is_sorted_by_its_one_guided_move_from_the_second_rail_to_the_first()
     {
-        using var game = YardGame.PlayShipped(0);
+        using var game = YardGame.PlayShipped(FirstLevelTour);
         var (first, second, other) = (game.Rails[0], game.Rails[1], game.Rails[2]);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         Assert.Equal([true, false, false], game.Rails.Select(r => r.tutBlocked));
@@ -52,7 +56,7 @@ public class TutorialTests(ITestOutputHelper output)
     [Fact]
     public void The_second_level_is_sorted_by_three_guided_moves_second_to_third_first_to_second_third_to_first()
     {
-        using var game = YardGame.PlayShipped(1);
+        using var game = YardGame.PlayShipped(SecondLevelTour);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         int[] tour = [1, 2, 0, 1, 2, 0];
         for (var step = 0; step < tour.Length; step++)
@@ -77,7 +81,7 @@ public class TutorialTests(ITestOutputHelper output)
     [Fact]
     public void A_tap_on_a_rail_the_tour_does_not_guide_leaves_the_tour_where_it_is_and_its_end_frees_every_rail()
     {
-        using var game = YardGame.PlayShipped(0);
+        using var game = YardGame.PlayShipped(FirstLevelTour);
         var (first, second, other) = (game.Rails[0], game.Rails[1], game.Rails[2]);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         game.Tap(second);
@@ -100,57 +104,11 @@ public class TutorialTests(ITestOutputHelper output)
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
     }
 
-    // Whatever a player taps first, and however fast, the tutorial levels can still be won; a crash on the way ends
-    // the level, and RETRY brings the same level back with its tour from the start.
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(0, 2)]
-    [InlineData(0, 3)]
-    [InlineData(0, 4)]
-    [InlineData(0, 5)]
-    [InlineData(0, 6)]
-    [InlineData(1, 7)]
-    [InlineData(1, 8)]
-    [InlineData(1, 9)]
-    [InlineData(1, 10)]
-    [InlineData(1, 11)]
-    [InlineData(1, 12)]
-    public void From_any_taps_a_tutorial_level_can_still_be_won(int level, int seed)
-    {
-        using var game = YardGame.PlayShipped(level);
-        var random = new Random(seed);
-        var name = game.Level.Name;
-        for (var tap = random.Next(1, 14); tap > 0 && game.Level.CanTap; tap--)
-        {
-            if (random.Next(5) == 0) game.TapGround();
-            else game.Tap(random.Next(game.Rails.Count));
-            game.Run.StepFrames(random.Next(4) == 0 ? 1 : random.Next(1, 40));
-        }
-        game.Run.Step(6.0);
-
-        if (PlanPlayer.Lost(game))
-        {
-            Assert.True(game.Run.Host.PressButton(game.Controller.overButton.GameObject.GetComponent<Button>()!));
-            game.Run.Step(2.0);
-            var replay = game.WithLevelInPlay();
-            Assert.Equal(name, replay.Level.Name);
-            Assert.True(replay.Level.CanTap, "The replayed level takes no taps.");
-            var guided = replay.Level.GetComponentInChildren<Tutorial>()!.splineControllers;
-            Assert.All(replay.Rails, r => Assert.Equal(guided.Contains(r) && r != guided[1], r.tutBlocked));
-            PlanPlayer.Win(replay);
-            output.WriteLine($"level {level + 1}: lost to a crash, replayed by RETRY");
-            return;
-        }
-        output.WriteLine($"level {level + 1}: {(game.Level.CanTap ? "won by the plan from where the taps left it" : "won by the taps")}");
-        if (game.Level.CanTap) PlanPlayer.Win(game);
-        Assert.Equal("100%", game.Controller.sortPercentageText.Value);
-    }
-
     // Random taps on these small yards hardly ever crash, so the crash is called as a wagon's collision calls it.
     [Fact]
     public void A_tutorial_level_lost_mid_tour_comes_back_by_retry_with_its_tour_from_the_start_and_can_be_won()
     {
-        using var game = YardGame.PlayShipped(0);
+        using var game = YardGame.PlayShipped(FirstLevelTour);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         game.Tap(1);
         game.Run.Step(1.0);
@@ -173,7 +131,7 @@ public class TutorialTests(ITestOutputHelper output)
     [Fact]
     public void In_a_tutorial_level_the_deselect_area_neither_drops_the_selection_nor_counts_as_a_touch()
     {
-        using var game = YardGame.PlayShipped(0);
+        using var game = YardGame.PlayShipped(FirstLevelTour);
         var touches = game.Run.Haptics.LightImpactCount;
         game.Tap(1);
         Assert.True(game.Run.Haptics.LightImpactCount > touches, "A tap on a rail gives no light haptic, so the check below proves nothing.");

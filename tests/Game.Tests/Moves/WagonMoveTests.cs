@@ -1,6 +1,9 @@
 using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
 
 namespace Shunter.Game.Tests.Moves;
 
@@ -17,8 +20,8 @@ public class WagonMoveTests
     [Fact]
     public void A_wagon_sent_to_an_empty_rail_runs_in_to_the_stopper_and_settles_in_the_slot_nearest_it()
     {
-        // Level 3: two reds on the first rail, the second rail empty.
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count > 1 && y.Rails[0].Wagons.SequenceEqual([WagonColor.Red, WagonColor.Red]) && y.Rails[1].IsEmpty,
+            "two reds on the first rail and the second rail empty"));
         var (from, to) = (game.Rails[0], game.Rails[1]);
         var wagon = from.Wagons[0];
         game.Tap(from);
@@ -38,8 +41,8 @@ public class WagonMoveTests
     [Fact]
     public void A_wagon_sent_to_a_rail_with_standing_wagons_stops_against_the_last_and_settles_next_to_it()
     {
-        // Level 8: two reds on the first rail, a red at the entry of the second.
-        using var game = YardGame.PlayShipped(7);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count > 1 && y.Rails[0].Wagons.SequenceEqual([WagonColor.Red, WagonColor.Red])
+            && !y.Rails[1].IsEmpty && y.Rails[1].EntryWagon == WagonColor.Red, "two reds on the first rail and a red at the entry of the second"));
         var (from, to) = (game.Rails[1], game.Rails[0]);
         var wagon = from.Wagons[0];
         var last = to.Wagons[0];

@@ -14,11 +14,7 @@ public sealed class SortedRailTests
     [Fact]
     public void The_passengers_of_a_rail_that_a_move_sorts_clap_with_happy_faces_and_nobody_else_does()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, Red, Red),
-            new MoveRail(true, 4, Green, Blue),
-            new MoveRail(false, 4, Red),
-            new MoveRail(false, 4, Blue, Green)));
+        using var game = YardGame.Play("*4:RR *4:GB 4:R 4:BG");
         game.Run.Step(2);
         var sorted = game.Rails[0];
         Assert.All(game.Wagons, w => Assert.Null(w.MyPassenger!.Emoji));

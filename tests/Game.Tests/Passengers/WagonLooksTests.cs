@@ -4,6 +4,7 @@ using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using static Shunter.Game.Tests.Passengers.Seats;
 
 namespace Shunter.Game.Tests.Passengers;
@@ -45,7 +46,7 @@ public sealed class WagonLooksTests
     [Fact]
     public void A_selected_wagon_shows_its_outline_and_an_exclamation_mark_over_its_passenger()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.WagonCount > 0, "a wagon"));
         var rail = game.Rails.First(r => r.Wagons.Count > 0);
         game.Tap(rail);
         var wagon = game.Level.GetSelectedWagon!;

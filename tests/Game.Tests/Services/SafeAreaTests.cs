@@ -7,7 +7,7 @@ using Shunter.Engine.UI;
 
 namespace Shunter.Game.Tests.Services;
 
-public sealed class SafeAreaTests : IDisposable
+public sealed class SafeAreaTests
 {
     private const float Close = 1e-6f;
 
@@ -114,8 +114,11 @@ public sealed class SafeAreaTests : IDisposable
     [Fact]
     public void A_simulated_device_gives_its_portrait_or_landscape_area()
     {
-        SafeArea.Sim = SafeArea.SimDevice.IPhoneX;
-        Start(1125, 2436);
+        Start(1125, 2436, configure: world =>
+        {
+            world.SafeArea = _platform;
+            SafeArea.Sim = SafeArea.SimDevice.IPhoneX;
+        });
         AssertAnchors((0, 0.04187192f), (1, 0.04187192f + 0.9039409f));
         (_host.World.Screen.Width, _host.World.Screen.Height) = (2436, 1125);
         _host.StepFrames(1);
@@ -136,8 +139,6 @@ public sealed class SafeAreaTests : IDisposable
         _host.StepFrames(1);
         Assert.True(plain!.IsDestroyed);
     }
-
-    public void Dispose() => SafeArea.Sim = SafeArea.SimDevice.None;
 
     // A canvas with a stretched safe panel; the platform reports the test's area unless `configure` sets another service.
     private void Start(int width, int height, bool conformY = true, Action<World>? configure = null)

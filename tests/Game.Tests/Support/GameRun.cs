@@ -35,17 +35,18 @@ public sealed class GameRun : IDisposable
 
         Save = new SaveStore(SavePath, _log.Add);
         Haptics = new NullHaptics(options.HapticsSupported);
-        GameServices.Reset();
-        GameServices.Save = Save;
         HapticsLog = new HapticsLog(Haptics);
-        GameServices.Haptics = HapticsLog;
-        GameServices.LocalNow = () => options.LocalNow;
-        GameServices.ResetMode = options.ResetMode;
-        GameServices.DebugLevel = options.DebugLevel;
-        if (options.SocialNetwork != null) GameServices.SocialNetwork = options.SocialNetwork;
-        if (options.Advertisements != null) GameServices.Advertisements = options.Advertisements;
         Host = new HeadlessHost(world =>
         {
+            // The services belong to this run's world: runs in parallel never see each other's.
+            GameServices.Save = Save;
+            GameServices.Haptics = HapticsLog;
+            GameServices.LocalNow = () => options.LocalNow;
+            GameServices.ResetMode = options.ResetMode;
+            GameServices.DebugLevel = options.DebugLevel;
+            if (options.SocialNetwork != null) GameServices.SocialNetwork = options.SocialNetwork;
+            if (options.Advertisements != null) GameServices.Advertisements = options.Advertisements;
+            if (options.Seed is int seed) world.Random.Seed(seed);
             world.Log = _log.Add;
             if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             GameScenes.Load(world);
@@ -102,6 +103,7 @@ public sealed class GameRun : IDisposable
             SafeArea = options.SafeArea,
             SocialNetwork = options.SocialNetwork,
             Advertisements = options.Advertisements,
+            Seed = options.Seed,
         }, owns);
     }
 
@@ -153,7 +155,8 @@ public sealed class GameRun : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        GameServices.Reset();
+        // What runs after the run asks for a world in vain, instead of reaching this finished one.
+        World.Leave();
         if (_ownsFolder && Directory.Exists(SaveFolder)) Directory.Delete(SaveFolder, recursive: true);
         _ownsFolder = false;
     }

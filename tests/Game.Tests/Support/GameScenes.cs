@@ -1,4 +1,5 @@
 using Shunter.Content;
+using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Core;
 
@@ -8,12 +9,17 @@ namespace Shunter.Game.Tests.Support;
 public static class GameScenes
 {
     // Building the art takes a while; every world of the test run shares one library, as every world of the game does.
-    private static readonly Lazy<ContentLibrary> Content = new(() => new ContentLibrary());
+    private static readonly Lazy<ContentLibrary> Built = new(() => new ContentLibrary());
+
+    // The shipped levels are read and made into templates once too; a template holds no world's state.
+    private static readonly Lazy<LevelSet> Shipped = new(() => LevelCatalog.Read(Content, LevelCatalog.Shipped()));
+
+    /// <summary>The art every world of the test run shares; it does not change once built.</summary>
+    public static ContentLibrary Content => Built.Value;
 
     /// <summary>Registers the content, the scene and the shipped levels in <paramref name="world"/> and loads the scene, which starts the game.</summary>
     public static void Load(World world)
     {
-        var content = Content.Value;
-        GameScene.Start(world, content);
+        GameScene.Start(world, Content, Shipped.Value);
     }
 }

@@ -3,11 +3,12 @@ using Shunter.Content.Levels;
 using Shunter.Content.Levels.Format;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Puzzle;
+using PuzzleYard = Shunter.Puzzle.Yard;
 
 namespace Shunter.Game.Tests.Train;
 
 /// <summary>Shipped levels picked by what they hold, and the way to win them by tapping the rails of the solver's moves.</summary>
-internal static class ShippedLevels
+public static class ShippedLevels
 {
     private static readonly Lazy<IReadOnlyList<LevelData>> All = new(() => [.. LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level)]);
 
@@ -52,12 +53,23 @@ internal static class ShippedLevels
         game.StepUntilStill();
     }
 
-    private static int First(Func<LevelData, bool> holds, string what)
+    /// <summary>The zero-based number of the first level without a tutorial whose yard has <paramref name="what"/>; a clear failure when none has.</summary>
+    public static int FirstYard(Func<PuzzleYard, bool> holds, string what) => First(l => l.Tutorial == null && holds(YardOf(l)), what);
+
+    /// <summary>The puzzle level <paramref name="number"/> poses, its rails in level order and their wagons from the far end.</summary>
+    public static PuzzleYard YardOf(int number) => YardOf(All.Value[number]);
+
+    /// <summary>The zero-based number of the first level that <paramref name="holds"/>; a clear failure naming <paramref name="what"/> when none does.</summary>
+    public static int First(Func<LevelData, bool> holds, string what)
     {
         for (var i = 0; i < All.Value.Count; i++)
             if (holds(All.Value[i])) return i;
         throw new Xunit.Sdk.XunitException($"No shipped level has {what}.");
     }
+
+    // The puzzle's colours and the game's share their values; a rail's wagons are listed from its far-end slot.
+    private static PuzzleYard YardOf(LevelData level) =>
+        new(level.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))));
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 

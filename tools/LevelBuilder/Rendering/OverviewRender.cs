@@ -49,12 +49,12 @@ public static class OverviewRender
         var saveFolder = Directory.CreateTempSubdirectory("shunter-render").FullName;
         try
         {
-            GameServices.Save = new SaveStore(Path.Combine(saveFolder, SaveStore.DefaultFileName));
-            GameServices.ResetMode = DataResetMode.AllButLevel;
-            GameServices.DebugLevel = number + 1;
             new DesktopHost(new DesktopHostOptions { Width = Width, Height = Height, Frames = Frames, ScreenshotPath = Path.GetFullPath(file), Audio = false })
                 .Run(world =>
                 {
+                    GameServices.Save = new SaveStore(Path.Combine(saveFolder, SaveStore.DefaultFileName));
+                    GameServices.ResetMode = DataResetMode.AllButLevel;
+                    GameServices.DebugLevel = number + 1;
                     GameScene.Register(world, content);
                     var report = LevelCatalog.Register(world, content);
                     if (report.Count <= number) throw new InvalidOperationException($"there is no level {number}");

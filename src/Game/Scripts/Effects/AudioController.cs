@@ -15,8 +15,8 @@ public sealed class AudioController : Component
     /// <summary>The background music player.</summary>
     public AudioSource musicSource = null!;
 
-    /// <summary>The single instance.</summary>
-    public static AudioController Instance { get; private set; } = null!;
+    /// <summary>The running world's sound service.</summary>
+    public static AudioController Instance => WorldSingleton<AudioController>.Running!;
 
     /// <summary>Lowest random pitch.</summary>
     public float lowPitchRange = 0.99f;
@@ -67,10 +67,8 @@ public sealed class AudioController : Component
 
     protected override void Awake()
     {
-        // A service left behind by a world that no longer runs (another host in the same process) does not count;
-        // a copy that comes with a reloaded scene removes itself.
-        if (Instance == null || Instance.GameObject.IsDestroyed || Instance.World != World) Instance = this;
-        else GameObject.Destroy();
+        // A copy that comes with a reloaded scene removes itself.
+        if (!WorldSingleton<AudioController>.Claim(this)) GameObject.Destroy();
         GameObject.SurvivesSceneLoad = true;
     }
 

@@ -42,23 +42,21 @@ public sealed partial class GameController
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && Instance == this) SaveData();
+        if (paused && IsInstance) SaveData();
     }
 
     protected override void OnApplicationQuit()
     {
-        if (Instance == this) SaveData();
+        if (IsInstance) SaveData();
     }
+
+    // Pause and quit reach every controller of the world; only the one it keeps saves.
+    private bool IsInstance => WorldSingleton<GameController>.Of(World) == this;
 
     /// <returns>Whether this controller is the single instance; a second one destroys its own object.</returns>
     private bool MakeInstance()
     {
-        // An instance left behind by a world that no longer runs (another host in the same process) does not count.
-        if (Instance == null || Instance.GameObject.IsDestroyed || Instance.World != World)
-        {
-            Instance = this;
-            return true;
-        }
+        if (WorldSingleton<GameController>.Claim(this)) return true;
         GameObject.Destroy();
         return false;
     }

@@ -55,8 +55,8 @@ public sealed partial class GameController : Component
     private DateTime _currentDate;
     private DateTime _sessionStartTime;
 
-    /// <summary>The single instance.</summary>
-    public static GameController Instance { get; private set; } = null!;
+    /// <summary>The running world's game controller.</summary>
+    public static GameController Instance => WorldSingleton<GameController>.Running!;
 
     /// <summary>The level in play.</summary>
     public Level CurrentLevel { get; set; } = null!;

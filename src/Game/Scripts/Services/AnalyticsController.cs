@@ -8,8 +8,8 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed class AnalyticsController : Component
 {
-    /// <summary>The first controller created.</summary>
-    public static AnalyticsController Instance { get; private set; } = null!;
+    /// <summary>The first controller created in the running world.</summary>
+    public static AnalyticsController Instance => WorldSingleton<AnalyticsController>.Running!;
 
     protected override void Awake()
     {
@@ -17,8 +17,7 @@ public sealed class AnalyticsController : Component
         if (socialNetwork.IsInitialized) socialNetwork.ActivateApp();
         else socialNetwork.Initialize(InitCallback, OnHideGame);
         GameServices.Analytics.Initialize();
-        // A controller left behind by a world that no longer runs (another host in the same process) does not count.
-        if (Instance == null || Instance.GameObject.IsDestroyed || Instance.World != World) Instance = this;
+        WorldSingleton<AnalyticsController>.Claim(this);
         GameObject.SurvivesSceneLoad = true;
     }
 

@@ -21,8 +21,12 @@ public sealed class SafeArea : Component
         Pixel3XL_LSR = 4,
     }
 
-    /// <summary>The device simulated during development; the game itself never sets it.</summary>
-    public static SimDevice Sim = SimDevice.None;
+    /// <summary>The device the running world simulates during development; the game itself never sets it.</summary>
+    public static SimDevice Sim
+    {
+        get => Shunter.Engine.Core.World.Running.State<Simulated>().Device;
+        set => Shunter.Engine.Core.World.Running.State<Simulated>().Device = value;
+    }
 
     // Simulated safe areas as fractions of the screen: element 0 for portrait, element 1 for landscape.
     private ScreenRect[] _nsaIPhoneX =
@@ -88,14 +92,15 @@ public sealed class SafeArea : Component
     public ScreenRect GetSafeArea()
     {
         // The desktop has no development editor to ask; only development code chooses a device.
-        if (Sim == SimDevice.None) return World.SafeArea.Area;
-        var device = Sim switch
+        var sim = World.State<Simulated>().Device;
+        if (sim == SimDevice.None) return World.SafeArea.Area;
+        var device = sim switch
         {
             SimDevice.IPhoneX => _nsaIPhoneX,
             SimDevice.iPhoneXsMax => _nsaIPhoneXsMax,
             SimDevice.Pixel3XL_LSL => _nsaPixel3XlLsl,
             SimDevice.Pixel3XL_LSR => _nsaPixel3XlLsr,
-            _ => throw new ArgumentOutOfRangeException(nameof(Sim), Sim, "No such simulated device."),
+            _ => throw new ArgumentOutOfRangeException(nameof(Sim), sim, "No such simulated device."),
         };
         var screen = World.Screen;
         var nsa = device[screen.Height > screen.Width ? 0 : 1];
@@ -115,5 +120,10 @@ public sealed class SafeArea : Component
         var anchorMax = new Vector2((r.X + r.Width) / width, (r.Y + r.Height) / height);
         _panel.AnchorMin = anchorMin;
         _panel.AnchorMax = anchorMax;
+    }
+
+    private sealed class Simulated
+    {
+        public SimDevice Device { get; set; }
     }
 }

@@ -113,10 +113,7 @@ public sealed class NotificationTests
     [Fact]
     public void Refused_taps_show_a_full_rails_count_and_a_wrong_colours_two_wagons()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, TrainType.TrainRed, TrainType.TrainRed, TrainType.TrainBlue, TrainType.TrainBlue),
-            new MoveRail(false, 4, TrainType.TrainGreen),
-            new MoveRail(true, 4, TrainType.TrainYellow)));
+        using var game = YardGame.Play("*4:RRBB 4:G *4:Y");
         var c = game.Controller;
 
         game.Tap(1);

@@ -49,6 +49,17 @@ public sealed class YardGame : IDisposable
         return Ready(run, level);
     }
 
+    /// <summary>
+    /// Starts the game and plays the yard written as <paramref name="notation"/> (see <see cref="LaidYard"/>), built
+    /// through the real level assembler and seen from its own camera place, and waits until it takes taps.
+    /// </summary>
+    public static YardGame Play(string notation, Shunter.Content.Levels.Layout.LayoutOptions? options = null)
+    {
+        var run = GameRun.Start();
+        run.StepUntilPlayable();
+        return Ready(run, run.PlayYard(LaidYard.Build(notation, options)));
+    }
+
     /// <summary>Starts the game afresh at shipped level <paramref name="levelNumber"/> (zero-based), seen from its own camera place, and waits until it takes taps.</summary>
     public static YardGame PlayShipped(int levelNumber)
     {
