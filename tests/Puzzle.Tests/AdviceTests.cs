@@ -49,7 +49,13 @@ public class AdviceTests
         var generator = new YardGenerator(seed);
         var options = new GeneratorOptions
         {
-            Solvable = solvable, MinRails = 3, MaxRails = 5, MinCapacity = 2, MaxCapacity = 4, MaxEngineRails = 2, MaxWagons = 10,
+            Solvable = solvable,
+            MinRails = 3,
+            MaxRails = 5,
+            MinCapacity = 2,
+            MaxCapacity = 4,
+            MaxEngineRails = 2,
+            MaxWagons = 10,
         };
         var walk = new Random((int)seed);
         int deadEnds = 0, hints = 0;

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using static _PROJECT.Scripts.Constants;
 using Shunter.Content.Levels.Format;
 using Shunter.Content.Levels.Json;
 using Shunter.Engine.Persistence;
+using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Content.Levels;
 

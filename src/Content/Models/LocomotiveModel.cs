@@ -1,6 +1,6 @@
 using System.Numerics;
-using Shunter.Engine.Rendering;
 using Shunter.Content.Geometry;
+using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Models;
 

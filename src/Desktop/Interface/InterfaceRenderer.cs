@@ -3,10 +3,10 @@ using Raylib_cs;
 using Shunter.Desktop.Rendering;
 using Shunter.Engine.Core;
 using Shunter.Engine.UI;
+using EngineCamera = Shunter.Engine.Rendering.Camera;
 using EngineColor = Shunter.Engine.Rendering.Color;
 using Image = Shunter.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
-using EngineCamera = Shunter.Engine.Rendering.Camera;
 using Transform = Shunter.Engine.Core.Transform;
 
 namespace Shunter.Desktop.Interface;

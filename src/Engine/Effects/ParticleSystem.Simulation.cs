@@ -148,26 +148,26 @@ public sealed partial class ParticleSystem
         switch (shape.Kind)
         {
             case ParticleShapeKind.Sphere:
-            {
-                var dir = UnitVector(random);
-                return (dir * shape.Radius * MathF.Cbrt(random.Value), dir);
-            }
+                {
+                    var dir = UnitVector(random);
+                    return (dir * shape.Radius * MathF.Cbrt(random.Value), dir);
+                }
             case ParticleShapeKind.Box:
-            {
-                var half = shape.BoxSize * 0.5f;
-                var pos = new Vector3(random.Range(-half.X, half.X), random.Range(-half.Y, half.Y), random.Range(-half.Z, half.Z));
-                return (pos, Vector3.UnitZ);
-            }
+                {
+                    var half = shape.BoxSize * 0.5f;
+                    var pos = new Vector3(random.Range(-half.X, half.X), random.Range(-half.Y, half.Y), random.Range(-half.Z, half.Z));
+                    return (pos, Vector3.UnitZ);
+                }
             default:
-            {
-                // Points further out on the disc lean further out, up to the cone's angle at the rim.
-                var spin = random.Range(0f, MathF.Tau);
-                var reach = MathF.Sqrt(random.Value);
-                var lean = shape.AngleDegrees * MathF.PI / 180f * reach;
-                var across = new Vector3(MathF.Cos(spin), MathF.Sin(spin), 0);
-                var dir = across * MathF.Sin(lean) + Vector3.UnitZ * MathF.Cos(lean);
-                return (across * shape.Radius * reach, dir);
-            }
+                {
+                    // Points further out on the disc lean further out, up to the cone's angle at the rim.
+                    var spin = random.Range(0f, MathF.Tau);
+                    var reach = MathF.Sqrt(random.Value);
+                    var lean = shape.AngleDegrees * MathF.PI / 180f * reach;
+                    var across = new Vector3(MathF.Cos(spin), MathF.Sin(spin), 0);
+                    var dir = across * MathF.Sin(lean) + Vector3.UnitZ * MathF.Cos(lean);
+                    return (across * shape.Radius * reach, dir);
+                }
         }
     }
 

@@ -73,8 +73,15 @@ internal sealed class TestFigure
         float swing = 45, float twist = 20, float min = 0, float max = 130) =>
         Ragdoll.AddBone(new RagdollBone
         {
-            Bone = bone, Parent = parent, Mass = mass, Joint = joint, Axis = joint == RagdollJointKind.Hinge ? Vector3.UnitX : Vector3.UnitY,
-            SwingLimitDegrees = swing, TwistLimitDegrees = twist, HingeMinDegrees = min, HingeMaxDegrees = max,
+            Bone = bone,
+            Parent = parent,
+            Mass = mass,
+            Joint = joint,
+            Axis = joint == RagdollJointKind.Hinge ? Vector3.UnitX : Vector3.UnitY,
+            SwingLimitDegrees = swing,
+            TwistLimitDegrees = twist,
+            HingeMinDegrees = min,
+            HingeMaxDegrees = max,
         });
 
     /// <summary>The largest distance between a bone's origin and where its parent bone holds it.</summary>

@@ -24,7 +24,8 @@ public class TriggerTests
                 {
                     mover.Transform.Position = new Vector3(x - 0.45f, 0, 0);
                     other.Transform.Position = new Vector3(-x + 0.45f, 0, 0);
-                });
+                }
+                );
             case "kinematic capsule into a static box":
                 var rail = Shapes.Box("rail", new Vector3(0.8f, 0, 0), new Vector3(1, 1, 1), tag: "Rail");
                 return (mover, rail, x => mover.Transform.Position = new Vector3(x, 0, 0));

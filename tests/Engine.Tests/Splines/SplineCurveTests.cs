@@ -22,8 +22,8 @@ public class SplineCurveTests
     {
         var data = new TheoryData<SplineType, SplineSampleMode>();
         foreach (var type in Enum.GetValues<SplineType>())
-        foreach (var mode in Enum.GetValues<SplineSampleMode>())
-            data.Add(type, mode);
+            foreach (var mode in Enum.GetValues<SplineSampleMode>())
+                data.Add(type, mode);
         return data;
     }
 

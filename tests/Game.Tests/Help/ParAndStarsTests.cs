@@ -6,8 +6,8 @@ using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
-using Yard = Shunter.Puzzle.Yard;
 using static _PROJECT.Scripts.Constants;
+using Yard = Shunter.Puzzle.Yard;
 
 namespace Shunter.Game.Tests.Help;
 

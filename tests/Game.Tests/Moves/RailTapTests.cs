@@ -3,8 +3,8 @@ using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
-using PuzzleYard = Shunter.Puzzle.Yard;
 using static _PROJECT.Scripts.Constants;
+using PuzzleYard = Shunter.Puzzle.Yard;
 
 namespace Shunter.Game.Tests.Moves;
 

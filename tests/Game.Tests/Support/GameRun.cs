@@ -1,11 +1,11 @@
 using System.Numerics;
 using _PROJECT.Scripts;
-using static _PROJECT.Scripts.Constants;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Pooling;
 using Shunter.Engine.Services;
+using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
 using _PROJECT.Scripts;
-using static _PROJECT.Scripts.Constants;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Services;
+using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Support;
 
