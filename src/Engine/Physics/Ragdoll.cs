@@ -44,7 +44,7 @@ public sealed partial class Ragdoll : Component
     }
 
     /// <summary>Whether the animation alone places the bodies: kinematic, or active and held on the animated pose.</summary>
-    private bool Animated => _mode == RagdollMode.Kinematic || (_pinWeight >= 1f && _mappingWeight >= 1f);
+    internal bool Animated => _mode == RagdollMode.Kinematic || (_pinWeight >= 1f && _mappingWeight >= 1f);
 
     private void UpdateMotion()
     {

@@ -56,22 +56,12 @@ public sealed class CrashGroundTests(ITestOutputHelper output)
         foreach (var (first, second) in pairs.Take(40))
         {
             var game = YardGame.PlayShipped(levelNumber);
-            a = Order(game, first.From, first.To);
-            b = Order(game, second.From, second.To);
+            a = CrashTests.Order(game, first.From, first.To);
+            b = CrashTests.Order(game, second.From, second.To);
             for (var frame = 0; frame < 300 && !game.Level.WagonsHaveCollided; frame++) game.Run.StepFrames(1);
             if (game.Level.WagonsHaveCollided && a.CollidedWithWagon && b.CollidedWithWagon) return game;
             game.Dispose();
         }
         throw new InvalidOperationException($"No two rails of level {levelNumber + 1} sent their wagons into each other.");
-    }
-
-    private static Wagon Order(YardGame game, int from, int to)
-    {
-        game.Tap(from);
-        game.Run.Step(0.2);
-        var wagon = game.Level.GetSelectedWagon!;
-        game.Tap(to);
-        game.Run.Step(0.2);
-        return wagon;
     }
 }
