@@ -162,8 +162,10 @@ public sealed partial class Ragdoll : Component
     {
         CaptureAnimatedPose();
         if (_mode != RagdollMode.Active || _mappingWeight <= 0 || !_built) return;
+        // A held figure shows its animated pose, which its pinned bodies would have reached: once its bones are back
+        // on that pose, the animation alone moves them.
+        if (Animated && !_showsBodies) return;
         ComputeAnimatedPose();
-        // A held figure shows its animated pose, which its pinned bodies would have reached.
         WriteBones(Animated ? 0f : _mappingWeight);
     }
 
