@@ -101,7 +101,11 @@ internal static class LevelAssembler
         var top = ground.Center + new Vector3(0, ground.Size.Y / 2, 0);
         var board = Child(root, "Ground", ground.Center);
         board.Tag = Tags.Ground;
-        Box(board, Vector3.Zero, ground.Size, trigger: false).On(ContactLayers.Ground);
+        // The solid ground reaches as far as the open field around the board: a crashed wagon shoved off the board's
+        // edge by the wagons still rolling lies on the field, not falling through it.
+        const float field = 2 * GroundModel.FieldHalfSize;
+        var solid = new Vector3(MathF.Max(ground.Size.X, field), ground.Size.Y, MathF.Max(ground.Size.Z, field));
+        Box(board, Vector3.Zero, solid, trigger: false).On(ContactLayers.Ground);
         const float tile = GroundModel.TileSize;
         var across = (int)MathF.Ceiling(ground.Size.X / tile);
         var along = (int)MathF.Ceiling(ground.Size.Z / tile);

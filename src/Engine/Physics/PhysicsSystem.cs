@@ -31,11 +31,16 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         _physics = new Jitter2.World { SubstepCount = 2 };
         _physics.BroadPhaseFilter = new ContactFilter(this);
         // Triggers are the trigger pass's business: Jitter need not even keep their pairs, only their place for rays.
+        // Nor need it keep pairs of bones of figures the animation holds: neither side can be pushed, and figures of
+        // wagons passing one another would otherwise fill its pair list.
         var pairs = _physics.DynamicTree.Filter;
-        _physics.DynamicTree.Filter = (a, b) => pairs(a, b) && !IsTrigger(a) && !IsTrigger(b);
+        _physics.DynamicTree.Filter = (a, b) => pairs(a, b) && !IsTrigger(a) && !IsTrigger(b) && !(IsHeldBone(a) && IsHeldBone(b));
     }
 
     private static bool IsTrigger(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is ColliderShape { Owner.IsTrigger: true };
+
+    private static bool IsHeldBone(Jitter2.Collision.IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape { Owner.Host.Ragdoll.Animated: true };
 
     /// <summary>The world this system belongs to.</summary>
     public World World { get; }

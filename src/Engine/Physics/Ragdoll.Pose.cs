@@ -46,9 +46,13 @@ public sealed partial class Ragdoll
         }
     }
 
+    // Whether the bones show something of the bodies' poses (the last write had a weight above 0).
+    private bool _showsBodies;
+
     /// <summary>Shows each bone between its animated pose (weight 0) and its body's pose (weight 1).</summary>
     private void WriteBones(float weight)
     {
+        _showsBodies = weight > 0;
         if (_order.Length != _bones.Count) _order = OrderByDepth();
         foreach (var bone in _order)
         {

@@ -10,6 +10,9 @@ namespace Shunter.Engine.Physics;
 /// turns the joints towards the animated pose, and <see cref="MappingWeight"/> says how far the visible bones follow
 /// the bodies after animation (in <c>LateUpdate</c>). The animated pose is whatever last set the bones other than the
 /// ragdoll itself; without an animation it is the pose the bones were given.
+/// An active figure whose pin and mapping weights are both 1 is held on its animated pose and shows it, so its bodies
+/// move as kinematic ones while it is held (no simulation, no contacts among its bones); they become dynamic, carrying
+/// on with the animation's motion, as soon as either weight drops below 1 or the mode changes.
 /// </summary>
 public sealed partial class Ragdoll : Component
 {
@@ -36,18 +39,43 @@ public sealed partial class Ragdoll : Component
         {
             if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a ragdoll mode.");
             _mode = value;
-            foreach (var bone in _bones) bone.Body.IsKinematic = value == RagdollMode.Kinematic;
+            UpdateMotion();
         }
     }
 
+    /// <summary>Whether the animation alone places the bodies: kinematic, or active and held on the animated pose.</summary>
+    internal bool Animated => _mode == RagdollMode.Kinematic || (_pinWeight >= 1f && _mappingWeight >= 1f);
+
+    private void UpdateMotion()
+    {
+        var animated = Animated;
+        foreach (var bone in _bones) bone.Body.IsKinematic = animated;
+    }
+
     /// <summary>How far the visible bones follow the physical bodies in active mode, from 0 (the animation) to 1 (the bodies).</summary>
-    public float MappingWeight { get => _mappingWeight; set => _mappingWeight = Weight(value); }
+    public float MappingWeight
+    {
+        get => _mappingWeight;
+        set
+        {
+            _mappingWeight = Weight(value);
+            UpdateMotion();
+        }
+    }
 
     /// <summary>
     /// How strongly active bodies are pulled to their animated places, from 0 (not at all) to 1 (held there). The pull
     /// grows with the cube of the weight, so low weights leave the figure nearly free.
     /// </summary>
-    public float PinWeight { get => _pinWeight; set => _pinWeight = Weight(value); }
+    public float PinWeight
+    {
+        get => _pinWeight;
+        set
+        {
+            _pinWeight = Weight(value);
+            UpdateMotion();
+        }
+    }
 
     /// <summary>How strongly active joints turn towards the animated pose, from 0 (limp) to 1 (<see cref="MuscleStrength"/>).</summary>
     public float MuscleWeight { get => _muscleWeight; set => _muscleWeight = Weight(value); }
@@ -88,7 +116,7 @@ public sealed partial class Ragdoll : Component
 
         var body = t.GameObject.GetComponent<Rigidbody>() ?? t.GameObject.AddComponent<Rigidbody>();
         body.Mass = bone.Mass;
-        body.IsKinematic = _mode == RagdollMode.Kinematic;
+        body.IsKinematic = Animated;
         if (_system != null) body.Ragdoll = this;
         bone.Body = body;
         _indexByBone.Add(t, _bones.Count);
@@ -134,8 +162,11 @@ public sealed partial class Ragdoll : Component
     {
         CaptureAnimatedPose();
         if (_mode != RagdollMode.Active || _mappingWeight <= 0 || !_built) return;
+        // A held figure shows its animated pose, which its pinned bodies would have reached: once its bones are back
+        // on that pose, the animation alone moves them.
+        if (Animated && !_showsBodies) return;
         ComputeAnimatedPose();
-        WriteBones(_mappingWeight);
+        WriteBones(Animated ? 0f : _mappingWeight);
     }
 
     /// <summary>Before a physics step: kinematic bodies head for the animated pose; active ones are pinned and driven towards it.</summary>
@@ -144,7 +175,7 @@ public sealed partial class Ragdoll : Component
         Carrier = Transform.Parent?.GameObject.GetComponentInParent<Rigidbody>() is { System: not null } carrier ? carrier : null;
         if (!EnsureJoints()) return;
         ComputeAnimatedPose();
-        if (_mode == RagdollMode.Kinematic)
+        if (Animated)
         {
             foreach (var bone in _bones) bone.Body.DriveTo(bone.AnimatedPosition, bone.AnimatedRotation, seconds);
             return;

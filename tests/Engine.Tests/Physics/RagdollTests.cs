@@ -71,6 +71,45 @@ public class RagdollTests
         Assert.Equal(pin > 0, bodyStillThere);
     }
 
+    // An active figure with pin and mapping weights at 1, as a seated passenger is: it shows its animated pose exactly
+    // and its bodies follow that pose as kinematic ones; the crash's lower weights let it go at once.
+    [Fact]
+    public void AFullyPinnedActiveFigureIsHeldOnItsAnimatedPoseUntilItsWeightsDrop()
+    {
+        var figure = new TestFigure(new Vector3(0, 5, 0));
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        var pelvis = figure.Bones["pelvis"];
+        var arm = figure.Bones["upperArmR"];
+        var lowerArm = figure.Bones["lowerArmR"];
+        var pelvisStart = pelvis.Position;
+        _host.StepFrames(1);
+
+        // The arm swings up as an animation turns it, a little more each frame.
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            var animated = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 4f * MathF.PI / 180f);
+            arm.LocalRotation = animated;
+            _host.StepFrames(1);
+            Assert.True(Quaternion.Dot(animated, arm.LocalRotation) > 0.99999f, $"frame {frame}: the arm shows {arm.LocalRotation}, not {animated}");
+        }
+        Assert.Equal(pelvisStart, pelvis.Position);
+        Assert.All(figure.Ragdoll.Bones, b => Assert.True(b.Body.IsKinematic, $"{b.Bone.Name} is simulated"));
+        // The bodies are where the pose is: a ray across the raised forearm's middle meets it.
+        var forearmMiddle = lowerArm.TransformPoint(new Vector3(0, -0.135f, 0));
+        Assert.True(Engine.Physics.Physics.Raycast(forearmMiddle - Vector3.UnitZ, Vector3.UnitZ, 2, out var hit));
+        Assert.Equal("lowerArmR", hit.Collider.Name);
+        Assert.Equal((RagdollMode.Active, 1f, 1f, 1f), (figure.Ragdoll.Mode, figure.Ragdoll.MappingWeight, figure.Ragdoll.PinWeight, figure.Ragdoll.MuscleWeight));
+
+        // Thrown out of a crash: the bodies sag away from the pose, held only by the weak pin, and the bones show a
+        // quarter of the way to them.
+        figure.Ragdoll.MappingWeight = 0.25f;
+        figure.Ragdoll.PinWeight = 0.18f;
+        Assert.All(figure.Ragdoll.Bones, b => Assert.False(b.Body.IsKinematic));
+        _host.Step(1.0);
+        Assert.False(Engine.Physics.Physics.Raycast(pelvisStart - 3 * Vector3.UnitZ, Vector3.UnitZ, 6, out _), "The pelvis body is still held.");
+        Assert.InRange(pelvisStart.Y - pelvis.Position.Y, 0.15f, 2f);
+    }
+
     [Fact]
     public void KinematicBodiesFollowTheAnimatedBonesAndSnappingBringsActiveOnesBack()
     {

@@ -30,7 +30,7 @@ public sealed class CrashTests(ITestOutputHelper output)
     }
 
     // Taps a rail and then another, as a player does; returns the wagon the first tap selected.
-    private static Wagon Order(YardGame game, int from, int to)
+    internal static Wagon Order(YardGame game, int from, int to)
     {
         game.Tap(from);
         game.Run.Step(0.2);
