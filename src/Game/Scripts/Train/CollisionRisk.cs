@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shunter.Engine.Physics;
 using Shunter.Engine.Splines;
 
 namespace _PROJECT.Scripts;
@@ -196,7 +197,8 @@ public sealed class CollisionRisk
         {
             var (a0, a1) = Segment(t);
             var (b0, b1) = other.Segment(t);
-            return SegmentDistance(a0, a1, b0, b1) < _radius + other._radius + MarginUnits;
+            var reach = _radius + other._radius + MarginUnits;
+            return SegmentMath.DistanceSquared(a0, a1, b0, b1) < reach * reach;
         }
 
         private (Vector3, Vector3) Segment(double t)
@@ -214,34 +216,5 @@ public sealed class CollisionRisk
             new(spline, from, direction, spline.Curve.CalculateLength(Math.Min(from, to), Math.Max(from, to)));
 
         public SplineSample At(double distance) => Spline!.Curve.Evaluate(Spline.Curve.Travel(From, distance, Direction));
-    }
-
-    // The shortest distance between segments p0-p1 and q0-q1.
-    private static float SegmentDistance(Vector3 p0, Vector3 p1, Vector3 q0, Vector3 q1)
-    {
-        var d1 = p1 - p0;
-        var d2 = q1 - q0;
-        var r = p0 - q0;
-        var a = Vector3.Dot(d1, d1);
-        var e = Vector3.Dot(d2, d2);
-        var f = Vector3.Dot(d2, r);
-        float s, t;
-        if (a <= 1e-8f && e <= 1e-8f) return r.Length();
-        if (a <= 1e-8f) { s = 0; t = Math.Clamp(f / e, 0, 1); }
-        else
-        {
-            var c = Vector3.Dot(d1, r);
-            if (e <= 1e-8f) { t = 0; s = Math.Clamp(-c / a, 0, 1); }
-            else
-            {
-                var b = Vector3.Dot(d1, d2);
-                var denom = a * e - b * b;
-                s = denom > 1e-8f ? Math.Clamp((b * f - c * e) / denom, 0, 1) : 0;
-                t = (b * s + f) / e;
-                if (t < 0) { t = 0; s = Math.Clamp(-c / a, 0, 1); }
-                else if (t > 1) { t = 1; s = Math.Clamp((b - c) / a, 0, 1); }
-            }
-        }
-        return Vector3.Distance(p0 + d1 * s, q0 + d2 * t);
     }
 }
