@@ -1,10 +1,9 @@
-using System.Runtime.InteropServices;
 using Shunter.Desktop.Tests.Support;
 
 namespace Shunter.Desktop.Tests;
 
 /// <summary>The game in a real window, ended from outside by a termination signal: it quits as if closed.</summary>
-public sealed partial class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-signal-").FullName;
 
@@ -23,7 +22,7 @@ public sealed partial class SignalTests(VirtualScreen screen) : IClassFixture<Vi
         var file = Path.Combine(save, "save.json");
         if (File.Exists(file)) File.Delete(file);
 
-        Assert.Equal(0, Kill(app.Id, signal));
+        Assert.True(Signals.Send(app.Id, signal));
         var exit = app.WaitForExit(20);
         Assert.True(exit == 0, $"{name}: exit code {exit}{app.Describe()}");
         Assert.True(File.Exists(file), $"{name}: the progress was not saved.{app.Describe()}");
@@ -32,7 +31,4 @@ public sealed partial class SignalTests(VirtualScreen screen) : IClassFixture<Vi
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
 }

@@ -29,69 +29,58 @@ public sealed class VirtualScreen : IDisposable
             if (Display == null) Unavailable = "neither Xvfb nor a DISPLAY is available";
             return;
         }
-        // Fixtures of several test classes start at once: one at a time, each finds the number the last one took.
-        lock (StartLock) Start();
-        if (Display == null) Unavailable = "Xvfb would not start on any display number";
+        // Fixtures of several test classes start at once: one at a time.
+        string? failure;
+        lock (StartLock) failure = Start();
+        if (Display == null) Unavailable = $"Xvfb would not start ({failure})";
     }
 
-    private void Start()
+    // Xvfb picks a free display number itself and writes it once it takes connections: no guessing at numbers
+    // that stale lock files or other servers hold. A start that fails is tried again, in case another server
+    // took the same number at the same moment.
+    private string? Start()
     {
-        for (var number = 90 + Environment.ProcessId % 50; number < 400 && Display == null; number += 7)
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            if (InUse(number)) continue;
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 2048x1200x24 -nolisten tcp -noreset")
+            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 2048x1200x24 -nolisten tcp -noreset")
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             })!;
+            xvfb.ErrorDataReceived += (_, e) => { if (e.Data is { Length: > 0 } line) errors.Enqueue(line); };
             xvfb.BeginErrorReadLine();
-            xvfb.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!xvfb.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && DateTime.UtcNow < until) Thread.Sleep(50);
-            // The socket may be another server's that took the number first; the lock file names the owner.
-            if (xvfb.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}") || !OwnsLock(number, xvfb.Id))
+            string? number = null;
+            try
             {
-                if (!xvfb.HasExited) xvfb.Kill();
-                xvfb.Dispose();
-                continue;
+                number = xvfb.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)).GetAwaiter().GetResult();
             }
-            _xvfb = xvfb;
-            Display = $":{number}";
+            catch (TimeoutException)
+            {
+            }
+            if (number != null && int.TryParse(number.Trim(), out var display) && !xvfb.HasExited)
+            {
+                _xvfb = xvfb;
+                Display = $":{display}";
+                return null;
+            }
+            Stop(xvfb);
         }
+        return errors.IsEmpty ? "it printed nothing" : $"it said: {string.Join(" | ", errors.TakeLast(3))}";
     }
 
-    // A number is taken while the server its lock file names runs; a killed server leaves its lock and socket
-    // behind, and Xvfb itself clears those when it starts on the number.
-    private static bool InUse(int number)
+    // A polite end lets Xvfb remove its lock file and socket; one that will not go is killed.
+    private static void Stop(Process xvfb)
     {
-        if (!File.Exists($"/tmp/.X{number}-lock")) return File.Exists($"/tmp/.X11-unix/X{number}");
-        try
+        if (!xvfb.HasExited && Signals.Send(xvfb.Id, Signals.Terminate) && xvfb.WaitForExit(TimeSpan.FromSeconds(3)))
         {
-            if (!int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner)) return true;
-            using var process = Process.GetProcessById(owner);
-            return !process.HasExited;
+            xvfb.Dispose();
+            return;
         }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return true;
-        }
-    }
-
-    private static bool OwnsLock(int number, int pid)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out var owner) && owner == pid;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        if (!xvfb.HasExited) xvfb.Kill();
+        xvfb.WaitForExit();
+        xvfb.Dispose();
     }
 
     /// <summary>The display to run the app on, or null.</summary>
@@ -111,9 +100,6 @@ public sealed class VirtualScreen : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_xvfb == null) return;
-        if (!_xvfb.HasExited) _xvfb.Kill();
-        _xvfb.WaitForExit();
-        _xvfb.Dispose();
+        if (_xvfb != null) Stop(_xvfb);
     }
 }
