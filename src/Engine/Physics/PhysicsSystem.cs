@@ -28,7 +28,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     private PhysicsSystem(World world)
     {
         World = world;
-        _physics = new Jitter2.World { SubstepCount = 2 };
+        _physics = new Jitter2.World { SubstepCount = 2, SolveMode = Jitter2.SolveMode.Deterministic };
         _physics.BroadPhaseFilter = new ContactFilter(this);
         // Triggers are the trigger pass's business: Jitter need not even keep their pairs, only their place for rays.
         // Nor need it keep pairs of bones of figures the animation holds: neither side can be pushed, and figures of

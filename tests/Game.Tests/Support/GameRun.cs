@@ -46,7 +46,7 @@ public sealed class GameRun : IDisposable
             GameServices.DebugLevel = options.DebugLevel;
             if (options.SocialNetwork != null) GameServices.SocialNetwork = options.SocialNetwork;
             if (options.Advertisements != null) GameServices.Advertisements = options.Advertisements;
-            if (options.Seed is int seed) world.Random.Seed(seed);
+            world.Random.Seed(options.Seed);
             world.Log = _log.Add;
             if (options.SafeArea is { } safeArea) world.SafeArea = new WindowSafeArea(world.Screen, safeArea);
             GameScenes.Load(world);

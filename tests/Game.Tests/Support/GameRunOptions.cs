@@ -32,8 +32,11 @@ public sealed class GameRunOptions
     /// <summary>The social-network service the game starts; a fresh local one when null.</summary>
     public ISocialNetworkService? SocialNetwork { get; init; }
 
-    /// <summary>The seed of the world's random generator, set before the scene is built; unseeded when null.</summary>
-    public int? Seed { get; init; }
+    /// <summary>
+    /// The seed of the world's random generator, set before the scene is built: a test sees the same looks,
+    /// pitches and drawn levels on every run and machine unless it picks another seed.
+    /// </summary>
+    public int Seed { get; init; } = 1;
 
     /// <summary>The advertisement service; the desktop's, which has none, when null.</summary>
     public IAdvertisementService? Advertisements { get; init; }
