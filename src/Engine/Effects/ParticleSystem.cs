@@ -138,6 +138,13 @@ public sealed partial class ParticleSystem : Component, IFrameStepped
     }
 
     /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        // The particles' room is made with the system, when its level or pool builds it, not at its first play.
+        _particles ??= new Particle[_maxParticles];
+    }
+
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnAwake) PlaySelf();
