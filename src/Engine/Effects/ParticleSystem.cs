@@ -93,7 +93,8 @@ public sealed partial class ParticleSystem : Component, IFrameStepped
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "A particle system holds at least one particle.");
             _maxParticles = value;
-            _particles = null;
+            // Made with the template that sets it, so a pooled effect built before play has its room before its first play.
+            _particles = new Particle[value];
             _count = 0;
         }
     }
@@ -140,7 +141,7 @@ public sealed partial class ParticleSystem : Component, IFrameStepped
     /// <inheritdoc />
     protected internal override void Awake()
     {
-        // The particles' room is made with the system, when its level or pool builds it, not at its first play.
+        // A system that kept the default size gets its room when it wakes with its level, not at its first play.
         _particles ??= new Particle[_maxParticles];
     }
 
