@@ -8,8 +8,11 @@ namespace Shunter.Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     // Trigger detection is ours: Jitter reports no contacts between two kinematic bodies or a kinematic and a static one.
-    private HashSet<long> _overlaps = new(256);
-    private HashSet<long> _previousOverlaps = new(256);
+    // Room for every pair of a busy yard from the start, so the sets never grow in play.
+    private const int OverlapCapacity = 1024;
+
+    private HashSet<long> _overlaps = new(OverlapCapacity);
+    private HashSet<long> _previousOverlaps = new(OverlapCapacity);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly List<(Collider A, Collider B)> _triggerBegins = new();
     private readonly List<(Collider A, Collider B)> _solidContacts = new();
