@@ -230,6 +230,9 @@ public sealed partial class SplineController : Component
         foreach (var wagon in _myWagons) wagon.TapAnim(animDuration);
     }
 
+    /// <summary>The track pieces of the rail that bounce when it is tapped.</summary>
+    public int TrackPieceCount => _myRails.Count;
+
     /// <summary>Bounces the rail's track pieces out and back from their own scale.</summary>
     public void MyRailsAnim(float animDuration)
     {
