@@ -30,14 +30,19 @@ public sealed partial class Level
         Warm(pools[TemplateNames.ParticlesPool], TemplateNames.SmokeEffect, GetComponentsInChildren<Stone>().Count);
         Warm(pools[TemplateNames.AudioPool], TemplateNames.ClipEffect, wagons + SpareSounds);
 
-        // Every track piece of the yard may bounce at once.
+        // Every track piece of the yard may bounce at once, and however the wagons are sent no rail holds more than all.
         var pieces = 0;
-        foreach (var rail in _splineControllers) pieces += rail.TrackPieceCount;
+        foreach (var rail in _splineControllers)
+        {
+            pieces += rail.TrackPieceCount;
+            rail.ReserveRoom(wagons);
+        }
         var tweens = TweenSystem.Of(World);
         tweens.Prewarm<Vector3>(VectorTweensPerWagon * wagons + pieces);
         tweens.Prewarm<float>(NumberTweensPerWagon * wagons + InterfaceTweens);
         tweens.Prewarm<Quaternion>(TurnTweensPerWagon * wagons);
         tweens.Prewarm<Color>(ColourTweensPerWagon * wagons + InterfaceTweens);
+        tweens.Prewarm<Vector2>(InterfaceTweens);
     }
 
     // A level shown without the game's pools (a test of its layout, say) has nothing to warm.

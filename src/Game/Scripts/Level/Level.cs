@@ -130,8 +130,10 @@ public sealed partial class Level : Component
         }
         _levelPassengers = [.. GetComponentsInChildren<Passenger>()];
         _selectedWagon = null;
-        WarmPools();
     }
+
+    // Its rails have woken by now and know their track pieces.
+    protected override void Start() => WarmPools();
 
     /// <summary>Set-up right after the level was created: its place in the block of five decides its colours and scenery.</summary>
     public void Spawned(int levelIndex)

@@ -233,6 +233,13 @@ public sealed partial class SplineController : Component
     /// <summary>The track pieces of the rail that bounce when it is tapped.</summary>
     public int TrackPieceCount => _myRails.Count;
 
+    /// <summary>Makes room for <paramref name="wagons"/> wagons standing here and as many on their way, so the rail's lists never grow in play.</summary>
+    public void ReserveRoom(int wagons)
+    {
+        _myWagons.EnsureCapacity(wagons);
+        _wagonsToBeAdded.EnsureCapacity(wagons);
+    }
+
     /// <summary>Bounces the rail's track pieces out and back from their own scale.</summary>
     public void MyRailsAnim(float animDuration)
     {
