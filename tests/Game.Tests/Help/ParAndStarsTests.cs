@@ -95,11 +95,7 @@ public class ParAndStarsTests
     [Fact]
     public void A_wagon_sent_again_before_it_sets_off_departs_once_and_counts_one_move()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainRed),
-            new MoveRail(false, 2),
-            new MoveRail(false, 4),
-            new MoveRail(false, 4, TrainType.TrainRed, TrainType.TrainBlue)));
+        using var game = YardGame.Play("*4:BR 2: 4: 4:RB");
         var par = HelpPlay.AwaitAdvice(game).MovesLeft;
         Assert.True(par > 1);
         game.Tap(3);
