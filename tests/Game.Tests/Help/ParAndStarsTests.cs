@@ -15,7 +15,8 @@ namespace Shunter.Game.Tests.Help;
 public class ParAndStarsTests
 {
     // A level where one wasted move is possible as well as three (a wagon can park on a rail and on another as far from the win).
-    private const int Level = 5;
+    private static readonly int Level = ShippedLevels.FirstYard(y => HelpPlay.Distance(y) is { } par && WinsIn(y, par + 1) && WinsIn(y, par + 3),
+        "a win in one move over its par and in three");
 
     [Fact]
     public void Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
@@ -151,6 +152,8 @@ public class ParAndStarsTests
         moves.Reverse();
         return moves;
     }
+
+    private static bool WinsIn(Yard yard, int total) => Find(yard, total, []);
 
     private static bool Find(Yard yard, int left, List<Move> moves)
     {
