@@ -51,8 +51,13 @@ public static class ShippedLevels
         FirstYard(y => y.Rails.Count == rails && new Solver().Solve(y).Moves.Count >= atLeast, $"{rails} rails and at least {atLeast} moves to the win");
 
     /// <summary>The level whose yard has the most wagons, and of those the most rails.</summary>
-    public static int Largest() =>
-        Enumerable.Range(0, All.Value.Count).MaxBy(i => (YardOf(i).WagonCount, All.Value[i].Rails.Count));
+    public static int Largest() => Enumerable.Range(0, All.Value.Count).MaxBy(i => (YardOf(i).WagonCount, All.Value[i].Rails.Count));
+
+    /// <summary>The level without a tutorial whose yard has the fewest rails, and of those the fewest wagons.</summary>
+    public static int Smallest() => WithoutTutorial().MinBy(i => (All.Value[i].Rails.Count, YardOf(i).WagonCount));
+
+    /// <summary>The level whose yard is the widest, and of those the deepest: the most rails, then the longest rail.</summary>
+    public static int Widest() => Enumerable.Range(0, All.Value.Count).MaxBy(i => (All.Value[i].Rails.Count, All.Value[i].Rails.Max(r => r.Slots.Count)));
 
     /// <summary>Stones within reach of the straight way from where the locomotive waits to where it couples.</summary>
     public static int StonesOnTheWay(LevelData level, RailData rail)
