@@ -71,7 +71,7 @@ public class HintTests
     [Fact]
     public void On_a_tutorial_level_the_hint_points_where_the_tour_points()
     {
-        using var game = YardGame.PlayShipped(Moves.TutorialTests.SecondLevelTour);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevel: false));
         var tour = game.Level.Tutorial!;
         for (var frame = 0; frame < 60 && tour.splineControllers.All(r => r.tutBlocked); frame++) game.Run.StepFrames(1);
         var open = tour.splineControllers.Single(r => !r.tutBlocked);

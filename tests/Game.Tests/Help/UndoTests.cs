@@ -113,7 +113,7 @@ public class UndoTests
     [Fact]
     public void Undo_waits_for_a_tours_end_so_the_tour_can_still_lead_to_the_win()
     {
-        using var game = YardGame.PlayShipped(Moves.TutorialTests.SecondLevelTour);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevel: false));
         game.Run.Step(1.0);
         // The tour's first guided move: the second rail's wagon to the third.
         game.Tap(1);

@@ -23,6 +23,10 @@ public static class ShippedLevels
         First(l => l.Rails.Where(r => r.Engine).Select(r => StonesOnTheWay(l, r)).ToList() is var s && s.Contains(0) && s.Any(n => n >= 3),
             "three stones on one locomotive's way and none on another's");
 
+    /// <summary>The level with the first level's tour, or with the second level's.</summary>
+    public static int WithTour(bool firstLevel) =>
+        First(l => l.Tutorial?.FirstLevel == firstLevel, firstLevel ? "the first level's tour" : "the second level's tour");
+
     /// <summary>The first level (tutorials too) with two engine rails, each holding wagons.</summary>
     public static int WithTwoLoadedEngineRails() =>
         First(l => l.Rails.Count(r => r.Engine) == 2 && l.Rails.Where(r => r.Engine).All(r => r.Wagons.Count > 0), "two engine rails, each holding wagons");
