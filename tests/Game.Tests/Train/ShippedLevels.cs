@@ -44,7 +44,7 @@ public static class ShippedLevels
     /// </summary>
     public static int WithRedsToCross() =>
         FirstYard(y => y.Rails.Count == 3 && y.Rails[1].Wagons.SequenceEqual([WagonColor.Red]) && y.Rails[2].Wagons.SequenceEqual([WagonColor.Blue, WagonColor.Red])
-            && y.Judge(0, 1) == MoveVerdict.Accepted, "one red on rail 1, a blue and a red on rail 2, and a red rail 0 may send to rail 1");
+            && y.Judge(0, 1) == MoveVerdict.Accepted, "one red on rail 1, a blue and a red on rail 2, and rail 0 offering rail 1 a red");
 
     /// <summary>The first level without a tutorial of <paramref name="rails"/> rails where rail <paramref name="from"/> may send its wagon to rail <paramref name="to"/>.</summary>
     public static int WithMove(int rails, int from, int to) =>
