@@ -4,8 +4,8 @@ using Shunter.Engine.Audio;
 using Shunter.Engine.Physics;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
-using Shunter.Game.Tests.Train;
 using Shunter.Game.Tests.Passengers;
+using Shunter.Game.Tests.Train;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Crash;
