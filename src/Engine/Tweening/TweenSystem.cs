@@ -74,7 +74,6 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    /// <summary>An ended value tween of <typeparamref name="T"/> to reset, or a new one.</summary>
     /// <summary>
     /// Makes sure at least <paramref name="count"/> ended tweens of <typeparamref name="T"/> values wait for reuse, with
     /// room to run them all, so that the busiest moment of what follows (a level, say) builds no tween.
@@ -94,6 +93,7 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
+    /// <summary>An ended value tween of <typeparamref name="T"/> to reset, or a new one.</summary>
     internal ValueTween<T> Rent<T>(object target, float durationSeconds) where T : struct =>
         _spare.TryGetValue(typeof(ValueTween<T>), out var stack) && stack.Count > 0
             ? (ValueTween<T>)stack.Pop()
