@@ -125,7 +125,7 @@ public static class CrashBenchmark
             StepUntilPlayable(host);
         }
         var quiet = bytes.Count(b => b == 0);
-        Console.WriteLine($"win: level {WinLevel}, {MeasuredRounds} wins, {stonesBlown / (double)MeasuredRounds:F1} stones blown each, {frames.Count} frames");
+        Console.WriteLine($"win: level {WinLevel}, {MeasuredRounds} wins measured after {WarmUpRounds} unmeasured, {stonesBlown / (double)MeasuredRounds:F1} stones blown each, {frames.Count} frames");
         Console.WriteLine($"win: frame median {Median(frames):F3} ms, 95th percentile {Percentile(frames, 0.95):F3} ms, largest {frames.Max():F3} ms; " +
             $"{bytes.Average():F0} bytes a frame on average, {quiet * 100.0 / bytes.Count:F1} % of frames allocate nothing, largest {bytes.Max()} bytes");
     }

@@ -40,7 +40,7 @@ public static class MovesBenchmark
             var frames = Frames(MeasuredSeconds);
             standing.Run(frames, static _ => { });
             var figures = standing.Measure(frames, static _ => { });
-            Console.WriteLine($"standing yard: {figures}");
+            Console.WriteLine($"standing yard, measured after {MeasuredSeconds:F0} s unmeasured: {figures}");
         }
 
         double busyMilliseconds;
@@ -50,7 +50,7 @@ public static class MovesBenchmark
             busy.Run(Frames(WarmUpSeconds), busy.SendEveryStandingWagon);
             var figures = busy.Measure(Frames(MeasuredSeconds), busy.SendEveryStandingWagon);
             busyMilliseconds = figures.Milliseconds;
-            Console.WriteLine($"every wagon moving: {busy.Wagons.Length} wagons on {busy.Rails.Count} rails, {figures}, " +
+            Console.WriteLine($"every wagon moving, measured after {WarmUpSeconds:F0} s of the same: {busy.Wagons.Length} wagons on {busy.Rails.Count} rails, {figures}, " +
                 $"{figures.Rolling:F1} wagons rolling a frame on average, {busy.Sent} moves ordered");
 
             var stoppers = busy.Rails.Select(r => r.Transform.Find("Stopper")!.Position).ToArray();
@@ -100,7 +100,7 @@ public static class MovesBenchmark
         yard.Run(Frames(WarmUpSeconds), player.Frame);
         var warmMoves = player.Moves;
         var figures = yard.Measure(Frames(MeasuredSeconds), player.Frame);
-        Console.WriteLine($"by the rules: a move every {d:F2} s at the least, {player.Moves - warmMoves} moves, {figures}, " +
+        Console.WriteLine($"by the rules, measured after {WarmUpSeconds:F0} s ({warmMoves} moves) of the same: a move every {d:F2} s at the least, {player.Moves - warmMoves} moves, {figures}, " +
             $"{figures.Rolling:F1} wagons rolling a frame on average, {(player.Crashed ? "two moving wagons met" : "no two moving wagons met")}, {player.Refusals} refusals");
     }
 

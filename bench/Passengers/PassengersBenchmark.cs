@@ -60,7 +60,7 @@ public static class PassengersBenchmark
             bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
         var sorted = ms.Order().ToArray();
-        Console.WriteLine($"{what}: a frame median {sorted[MeasuredFrames / 2]:F3} ms, 99th percentile {sorted[MeasuredFrames * 99 / 100]:F3} ms, max {sorted[^1]:F3} ms; " +
+        Console.WriteLine($"{what}, measured after {WarmUpFrames} frames of the same: a frame median {sorted[MeasuredFrames / 2]:F3} ms, 99th percentile {sorted[MeasuredFrames * 99 / 100]:F3} ms, max {sorted[^1]:F3} ms; " +
             $"allocated {bytes.Average():F1} bytes a frame on average, {bytes.Count(b => b == 0)} of {MeasuredFrames} frames allocate nothing, largest {bytes.Max()} bytes");
     }
 }

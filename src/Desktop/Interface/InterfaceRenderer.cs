@@ -32,6 +32,8 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly (Rectangle Source, Rectangle Dest)[] _patches = new (Rectangle, Rectangle)[MaxPatches];
     private ScreenInfo _screen = null!;
     private float _scale;
+    // The label being drawn in UTF-8 with its closing zero, reused from label to label.
+    private byte[] _utf8 = new byte[256];
 
     /// <summary>Loads the interface font; needs an open window. Sprites are uploaded through <paramref name="textures"/>.</summary>
     public InterfaceRenderer(TextureCache textures, Action<string> log)
@@ -160,12 +162,13 @@ internal sealed class InterfaceRenderer : IDisposable
 
     private void DrawText(Text text, RectTransform rect, RlColor color)
     {
-        if (text.Value.Length == 0) return;
+        var chars = text.Chars;
+        if (chars.IsEmpty) return;
         var dest = ToScreen(rect.WorldRect);
-        var font = _font.Font;
         var size = text.FontSize * _scale * ScaleOf(rect);
         if (size < 1f) return;
-        var measured = Raylib.MeasureTextEx(font, text.Value, size, 0f);
+        EncodeLabel(chars);
+        var measured = Measure(size);
         if (text.ShrinkToFit && measured.X > dest.Width && dest.Width > 0)
         {
             var shrink = dest.Width / measured.X;
@@ -181,7 +184,26 @@ internal sealed class InterfaceRenderer : IDisposable
         var y = dest.Y + (dest.Height - measured.Y) / 2f;
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
         DrawRim(text, at, size, size / text.FontSize, color.A);
-        Raylib.DrawTextEx(font, text.Value, at, size, 0f, color);
+        DrawLabel(at, size, color);
+    }
+
+    // Labels are drawn from their characters, so a counter written into its label needs no string to be drawn.
+    private void EncodeLabel(ReadOnlySpan<char> chars)
+    {
+        var needed = System.Text.Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, 2 * _utf8.Length)];
+        var written = System.Text.Encoding.UTF8.GetBytes(chars, _utf8);
+        _utf8[written] = 0;
+    }
+
+    private unsafe Vector2 Measure(float size)
+    {
+        fixed (byte* label = _utf8) return Raylib.MeasureTextEx(_font.Font, (sbyte*)label, size, 0f);
+    }
+
+    private unsafe void DrawLabel(Vector2 at, float size, RlColor color)
+    {
+        fixed (byte* label = _utf8) Raylib.DrawTextEx(_font.Font, (sbyte*)label, at, size, 0f, color);
     }
 
     // The rim: the text drawn in the rim's colour at offsets all round, under the text itself.
@@ -191,8 +213,7 @@ internal sealed class InterfaceRenderer : IDisposable
         var width = text.OutlineWidth * pixelsPerUnit;
         if (rim.A <= 0f || width < 0.5f) return;
         var color = WorldSpace.ToRaylib(rim.WithAlpha(rim.A * textAlpha / 255f));
-        for (var i = 0; i < RimOffsets.Length; i++)
-            Raylib.DrawTextEx(_font.Font, text.Value, at + RimOffsets[i] * width, size, 0f, color);
+        for (var i = 0; i < RimOffsets.Length; i++) DrawLabel(at + RimOffsets[i] * width, size, color);
     }
 
     // How much the rectangle's own and its ancestors' scales enlarge it, for sizes that are not rectangles.

@@ -28,6 +28,8 @@ public sealed class Animator : Component, IFrameStepped
     private int _entries;
     private readonly Dictionary<string, Receiver[]> _receivers = new(StringComparer.Ordinal);
     private int _receiversForComponents = -1;
+    // Events already reported on the log for having no receiver.
+    private readonly HashSet<string> _unanswered = new(StringComparer.Ordinal);
 
     bool IFrameStepped.InStepper { get; set; }
 
@@ -108,7 +110,21 @@ public sealed class Animator : Component, IFrameStepped
     /// <inheritdoc />
     protected internal override void OnEnable()
     {
-        if (_controller != null) ComponentStepper<Animator>.Add(this);
+        if (_controller == null) return;
+        ComponentStepper<Animator>.Add(this);
+        FindReceivers();
+    }
+
+    // Every event's receivers are looked up when the object comes into play, not at the event's first call.
+    private void FindReceivers()
+    {
+        var states = _controller!.States;
+        for (var s = 0; s < states.Count; s++)
+        {
+            var events = states[s].Clip?.Events;
+            if (events == null) continue;
+            for (var e = 0; e < events.Count; e++) ReceiversOf(events[e].MethodName);
+        }
     }
 
     /// <inheritdoc />
@@ -194,26 +210,30 @@ public sealed class Animator : Component, IFrameStepped
 
     private void Send(string methodName, AnimatorState state)
     {
+        var receivers = ReceiversOf(methodName);
+        if (receivers.Length == 0 && _unanswered.Add(methodName))
+            World.Log($"Animator on '{Name}': clip '{state.Clip?.Name}' calls '{methodName}', but no component of the object has a parameterless method of that name; the event is skipped.");
+        foreach (var r in receivers) r.Call(r.Component);
+    }
+
+    private Receiver[] ReceiversOf(string methodName)
+    {
         var components = GameObject.Components;
         if (_receiversForComponents != components.Count)
         {
             _receivers.Clear();
             _receiversForComponents = components.Count;
         }
-        if (!_receivers.TryGetValue(methodName, out var receivers))
+        if (_receivers.TryGetValue(methodName, out var receivers)) return receivers;
+        var found = new List<Receiver>();
+        foreach (var c in components)
         {
-            var found = new List<Receiver>();
-            foreach (var c in components)
-            {
-                var call = MethodCache.Find(c.GetType(), methodName);
-                if (call != null) found.Add(new Receiver(c, call));
-            }
-            receivers = found.ToArray();
-            _receivers[methodName] = receivers;
-            if (receivers.Length == 0)
-                World.Log($"Animator on '{Name}': clip '{state.Clip?.Name}' calls '{methodName}', but no component of the object has a parameterless method of that name; the event is skipped.");
+            var call = MethodCache.Find(c.GetType(), methodName);
+            if (call != null) found.Add(new Receiver(c, call));
         }
-        foreach (var r in receivers) r.Call(r.Component);
+        receivers = found.ToArray();
+        _receivers[methodName] = receivers;
+        return receivers;
     }
 
     private void Enter(int index)

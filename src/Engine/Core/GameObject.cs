@@ -59,7 +59,9 @@ public sealed class GameObject
     /// <summary>Survives scene loads (root objects only).</summary>
     public bool SurvivesSceneLoad { get; set; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    // The list itself, so that walking it takes the list's own enumerator: through the read-only interface every
+    // activation of a pooled object would box one per object.
+    internal List<Component> Components => _components;
 
     /// <summary>Adds a component; if the object is active, its creation and enable callbacks run now.</summary>
     public T AddComponent<T>() where T : Component, new()

@@ -93,7 +93,8 @@ public sealed partial class ParticleSystem : Component, IFrameStepped
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "A particle system holds at least one particle.");
             _maxParticles = value;
-            _particles = null;
+            // Made with the template that sets it, so a pooled effect built before play has its room before its first play.
+            _particles = new Particle[value];
             _count = 0;
         }
     }
@@ -135,6 +136,13 @@ public sealed partial class ParticleSystem : Component, IFrameStepped
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), count, "Cannot emit a negative number of particles.");
         EmitNow(count);
         ComponentStepper<ParticleSystem>.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        // A system that kept the default size gets its room when it wakes with its level, not at its first play.
+        _particles ??= new Particle[_maxParticles];
     }
 
     /// <inheritdoc />

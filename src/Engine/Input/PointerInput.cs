@@ -117,8 +117,10 @@ public sealed class PointerInput
     public Graphic? HitInterface(Vector2 pixel)
     {
         _canvases.Clear();
-        foreach (var root in _world.Roots)
-            if (root.ActiveInHierarchy) root.GetComponentsInChildren(_canvases);
+        // By index: enumerating the read-only list would box its enumerator on every press.
+        var roots = _world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) roots[i].GetComponentsInChildren(_canvases);
         _canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {

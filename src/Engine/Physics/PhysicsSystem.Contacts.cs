@@ -7,11 +7,14 @@ namespace Shunter.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
+    // Room for every pair of a busy yard from the start, so the sets and the list of begins never grow in play.
+    private const int OverlapCapacity = 1024;
+
     // Trigger detection is ours: Jitter reports no contacts between two kinematic bodies or a kinematic and a static one.
-    private HashSet<long> _overlaps = new(256);
-    private HashSet<long> _previousOverlaps = new(256);
+    private HashSet<long> _overlaps = new(OverlapCapacity);
+    private HashSet<long> _previousOverlaps = new(OverlapCapacity);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly List<(Collider A, Collider B)> _triggerBegins = new();
+    private readonly List<(Collider A, Collider B)> _triggerBegins = new(OverlapCapacity);
     private readonly List<(Collider A, Collider B)> _solidContacts = new();
     private readonly List<Component> _receivers = new();
     private readonly Collision _collision = new();

@@ -54,7 +54,8 @@ public sealed partial class PhysicsSystem
                 var lossy = c.Transform.LossyScale;
                 if (lossy == c.BuiltScale) continue;
                 // A trigger weighs nothing, so it can change size without the body's mass being spread anew.
-                if (!c.IsTrigger || c.Shape == null) c.Host.RebuildShapes();
+                if (c.Shape == null) c.Host.RebuildShapes();
+                else if (!c.IsTrigger) c.Host.ResizeShapes();
                 else ResizeOnHost(c, c.Host);
                 continue;
             }

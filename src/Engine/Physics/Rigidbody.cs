@@ -183,7 +183,20 @@ public sealed partial class Rigidbody : Component
     /// Rebuilds the body's shapes from its colliders, puts the body's origin at their centre of mass (triggers weigh
     /// nothing) and spreads <see cref="Mass"/> over them.
     /// </summary>
-    internal void RebuildShapes()
+    internal void RebuildShapes() => Reshape(inPlace: false);
+
+    /// <summary>
+    /// The same as <see cref="RebuildShapes"/> after the colliders' scale changed, with the shapes resized where they
+    /// are: a wagon's bounce scales its passenger's bones every step, and new shapes would be garbage every step.
+    /// </summary>
+    internal void ResizeShapes()
+    {
+        var inPlace = true;
+        for (var i = 0; i < Attached.Count; i++) inPlace &= Attached[i].Shape != null;
+        Reshape(inPlace);
+    }
+
+    private void Reshape(bool inPlace)
     {
         var body = Body!;
         var system = System!;
@@ -192,8 +205,11 @@ public sealed partial class Rigidbody : Component
         var keepPose = _placed && !_isKinematic;
         Quaternion keptRotation = body.Orientation;
         var keptPosition = (Vector3)body.Position - Vector3.Transform(CenterOfMassOffset, keptRotation);
-        foreach (var shape in body.Shapes) system.ForgetShape(shape);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (!inPlace)
+        {
+            foreach (var shape in body.Shapes) system.ForgetShape(shape);
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        }
 
         PoseMath.World(Transform, out var framePosition, out var frameRotation, out _);
         var totalMass = 0f;
@@ -201,9 +217,10 @@ public sealed partial class Rigidbody : Component
         foreach (var c in Attached)
         {
             PoseMath.World(c.Transform, out var position, out var rotation, out var scale);
-            c.Shape = c.BuildShape(position, rotation, scale, framePosition, frameRotation);
+            if (inPlace) c.ResizeShape(position, rotation, scale, framePosition, frameRotation, Vector3.Zero);
+            else c.Shape = c.BuildShape(position, rotation, scale, framePosition, frameRotation);
             if (c.IsTrigger) continue;
-            c.Shape.CalculateMassInertia(out _, out var com, out var mass);
+            c.Shape!.CalculateMassInertia(out _, out var com, out var mass);
             totalMass += mass;
             weighted += com * mass;
         }
@@ -220,6 +237,7 @@ public sealed partial class Rigidbody : Component
                 shape.CalculateMassInertia(out var shapeInertia, out _, out _);
                 inertia += shapeInertia;
             }
+            if (inPlace) continue;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             system.RememberShape(shape);
         }

@@ -74,6 +74,25 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Makes sure at least <paramref name="count"/> ended tweens of <typeparamref name="T"/> values wait for reuse, with
+    /// room to run them all, so that the busiest moment of what follows (a level, say) builds no tween.
+    /// </summary>
+    public void Prewarm<T>(int count) where T : struct
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        var type = typeof(ValueTween<T>);
+        if (!_spare.TryGetValue(type, out var stack)) _spare[type] = stack = new Stack<Tween>(count);
+        stack.EnsureCapacity(count);
+        _tweens.EnsureCapacity(_tweens.Count + count);
+        while (stack.Count < count)
+        {
+            var spare = new ValueTween<T>(this, 0f);
+            spare.Release();
+            stack.Push(spare);
+        }
+    }
+
     /// <summary>An ended value tween of <typeparamref name="T"/> to reset, or a new one.</summary>
     internal ValueTween<T> Rent<T>(object target, float durationSeconds) where T : struct =>
         _spare.TryGetValue(typeof(ValueTween<T>), out var stack) && stack.Count > 0

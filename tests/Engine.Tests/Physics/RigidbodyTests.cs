@@ -181,4 +181,35 @@ public class RigidbodyTests
         var p = ball.Transform.Position;
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
     }
+
+    // A held figure's bones are solid kinematic bodies inside their wagon; the wagon's bounce scales them every step.
+    [Fact]
+    public void ASolidBodyUnderABouncingParentGrowsWithItWithoutMakingNewShapes()
+    {
+        var wagon = new GameObject("wagon");
+        var bone = Shapes.Box("bone", Vector3.Zero, Vector3.One, parent: wagon.Transform);
+        bone.AddComponent<Rigidbody>().IsKinematic = true;
+        var physics = PhysicsSystem.Of(_host.World);
+        _host.StepFrames(1);
+        void Bounce(int steps)
+        {
+            for (var s = 0; s < steps; s++)
+            {
+                wagon.Transform.LocalScale = new Vector3(1 + 0.05f * MathF.Abs(MathF.Sin(s * 0.3f)));
+                physics.Step(0.02f);
+            }
+        }
+
+        Bounce(200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Bounce(200);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        wagon.Transform.LocalScale = new Vector3(2f);
+        physics.Step(0.02f);
+
+        Assert.Equal(0, bytes);
+        // The box is now two units across: a ray from the side meets its face one unit out, not half a unit.
+        Assert.True(physics.Raycast(new Vector3(5f, 0f, 0f), -Vector3.UnitX, 10f, out var hit));
+        Assert.Equal(1f, hit.Point.X, 1e-3f);
+    }
 }

@@ -5,7 +5,8 @@ namespace Shunter.Game.Tests.Support;
 /// <summary>The stand-in vibration motor with a memory: it passes every call on and keeps the strength of each transient.</summary>
 public sealed class HapticsLog(NullHaptics motor) : IHaptics
 {
-    private readonly List<float> _transients = [];
+    // Room up front, so that logging a transient allocates nothing while a test measures a move's allocations.
+    private readonly List<float> _transients = new(4096);
 
     /// <summary>The intensity of every transient asked for, in order.</summary>
     public IReadOnlyList<float> Transients => _transients;

@@ -29,7 +29,14 @@ public sealed partial class CameraController : Component
     /// <summary>The scene camera.</summary>
     public Camera MainCam => mainCam;
 
-    protected override void Awake() => _confetti = GetComponentInChildren<ParticleSystem>()!;
+    private Action _finishedAnimating = null!;
+
+    protected override void Awake()
+    {
+        _confetti = GetComponentInChildren<ParticleSystem>()!;
+        // Made once: every rail piece a wagon crosses starts a pulse.
+        _finishedAnimating = FinishedAnimating;
+    }
 
     protected override void LateUpdate()
     {
@@ -60,7 +67,7 @@ public sealed partial class CameraController : Component
         mainCam.TweenFieldOfView(_focusFov + PulseWidening, 0.25f)
             .SetLoops(2, LoopType.Yoyo)
             .SetEase(Ease.Linear)
-            .OnComplete(FinishedAnimating);
+            .OnComplete(_finishedAnimating);
     }
 
     /// <summary>Ends the crossing pulse, so the next crossing may pulse again.</summary>

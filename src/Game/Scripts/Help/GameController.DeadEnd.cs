@@ -15,6 +15,10 @@ public sealed partial class GameController
     public RectTransform deadEndPanel = null!;
 
     private bool _deadEndShown;
+    private RectTransform[]? _pulsedButtons;
+
+    // The buttons that pulse with the warning, listed once rather than at every show and hide.
+    private RectTransform[] PulsedButtons => _pulsedButtons ??= [restartButton, undoButton];
 
     /// <summary>Whether "NO WAY OUT" is up.</summary>
     public bool DeadEndShown => _deadEndShown;
@@ -34,7 +38,7 @@ public sealed partial class GameController
         deadEndPanel.LocalScale = new(0f, 0f, 1f);
         deadEndPanel.TweenScale(1f, 0.2f).SetEase(Ease.OutBack);
         AudioController.Instance.PlayFailSound();
-        foreach (var button in new[] { restartButton, undoButton })
+        foreach (var button in PulsedButtons)
         {
             Tweens.Kill(button);
             button.LocalScale = new(1f, 1f, 1f);
@@ -48,7 +52,7 @@ public sealed partial class GameController
         _deadEndShown = false;
         Tweens.Kill(deadEndPanel);
         deadEndPanel.GameObject.SetActive(false);
-        foreach (var button in new[] { restartButton, undoButton })
+        foreach (var button in PulsedButtons)
         {
             Tweens.Kill(button);
             button.LocalScale = new(1f, 1f, 1f);

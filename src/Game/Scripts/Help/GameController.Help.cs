@@ -16,6 +16,7 @@ public sealed partial class GameController
     private Yard? _stillYard;
     private Advice? _stillAdvice;
     private bool _yardChanged;
+    private readonly List<Yard> _seenYards = new(256);
 
     /// <summary>The solver's searches for the level in play.</summary>
     public AdviceRunner Advice => _advice;
@@ -36,8 +37,12 @@ public sealed partial class GameController
         if (_yardChanged && YardIsStill())
         {
             _yardChanged = false;
-            _stillYard = LiveYard.Of(CurrentLevel.SplineControllers);
-            if (_stillYard != null) _advice.Ask(_stillYard);
+            _stillYard = SeenStillYard() ?? LiveYard.Of(CurrentLevel.SplineControllers);
+            if (_stillYard != null)
+            {
+                if (!_seenYards.Contains(_stillYard)) _seenYards.Add(_stillYard);
+                _advice.Ask(_stillYard);
+            }
         }
         if (HelpOpen && _stillYard != null && _stillAdvice == null && _advice.AnswerFor(_stillYard) is { } advice)
         {
@@ -45,6 +50,15 @@ public sealed partial class GameController
             AdviceArrived(advice);
         }
         if (_resultWaiting && (_par != null || _parUnknown)) ShowResult();
+    }
+
+    // A yard the level stood in before (a move taken back, a wagon sent there and back) is found again, not made anew.
+    private Yard? SeenStillYard()
+    {
+        var rails = CurrentLevel.SplineControllers;
+        for (var i = _seenYards.Count - 1; i >= 0; i--)
+            if (LiveYard.Shows(_seenYards[i], rails)) return _seenYards[i];
+        return null;
     }
 
     /// <summary>No wagon rolls or waits to set off.</summary>
@@ -87,6 +101,7 @@ public sealed partial class GameController
         _advice.Forget();
         _history.Clear();
         _departures.Clear();
+        _seenYards.Clear();
         _undoWagon = null;
         _moves = 0;
         _par = null;

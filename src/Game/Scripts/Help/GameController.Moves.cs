@@ -78,8 +78,14 @@ public sealed partial class GameController
     {
         if (_moves == 0 && !movesText.GameObject.ActiveSelf) return;
         movesText.GameObject.SetActive(true);
-        var moves = _moves.ToString(CultureInfo.InvariantCulture);
-        movesText.Value = _par is { } par ? $"MOVES {moves} / PAR {par.ToString(CultureInfo.InvariantCulture)}" : $"MOVES {moves}";
+        // Written into the label's characters: a string for every move would be garbage on every move.
+        Span<char> label = stackalloc char[48];
+        var invariant = CultureInfo.InvariantCulture;
+        int written;
+        var fits = _par is { } par
+            ? label.TryWrite(invariant, $"MOVES {_moves} / PAR {par}", out written)
+            : label.TryWrite(invariant, $"MOVES {_moves}", out written);
+        movesText.SetChars(label[..(fits ? written : 0)]);
     }
 
     private void HideMoves() => movesText.GameObject.SetActive(false);

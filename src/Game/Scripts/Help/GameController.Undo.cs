@@ -12,7 +12,10 @@ public sealed partial class GameController
     /// <summary>Takes back the last settled move.</summary>
     public RectTransform undoButton = null!;
 
-    private readonly Stack<(Wagon Wagon, SplineController From)> _history = new();
+    // Room for the moves of a very long level from the start, so taking a move never grows the history in play.
+    private const int HistoryCapacity = 4096;
+
+    private readonly Stack<(Wagon Wagon, SplineController From)> _history = new(HistoryCapacity);
     private readonly Dictionary<Wagon, SplineController> _departures = [];
     private Wagon? _undoWagon;
 

@@ -25,4 +25,25 @@ public static class LiveYard
         }
         return new Yard(puzzleRails);
     }
+
+    /// <summary>Whether <paramref name="yard"/> is what <see cref="Of"/> would make of <paramref name="rails"/> now, told without making it.</summary>
+    public static bool Shows(Yard yard, IReadOnlyList<SplineController> rails)
+    {
+        if (yard.Rails.Count != rails.Count) return false;
+        for (var i = 0; i < rails.Count; i++)
+        {
+            var rail = rails[i];
+            var puzzleRail = yard.Rails[i];
+            var wagons = rail.Wagons;
+            var count = wagons.Count;
+            if (puzzleRail.Capacity != rail.wagonPositions.Length || puzzleRail.HasEngine != rail.HasTrainEngine || puzzleRail.Count != count) return false;
+            var forward = rail.FollowerDirection == FollowerDirection.Forward;
+            for (var k = 0; k < count; k++)
+            {
+                var wagon = forward ? wagons[count - 1 - k] : wagons[k];
+                if (puzzleRail.Wagons[k] != (WagonColor)(int)wagon.TrainType) return false;
+            }
+        }
+        return true;
+    }
 }

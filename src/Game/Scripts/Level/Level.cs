@@ -11,7 +11,7 @@ namespace _PROJECT.Scripts;
 /// One yard: collects its rails and wagons, owns the player's selection and the switch that lets taps through,
 /// sums the rails' sorted shares into the level's progress and decorates the yard with scenery.
 /// </summary>
-public sealed class Level : Component
+public sealed partial class Level : Component
 {
 
     // Under this total a freshly sorted rail claps; at it and above the level is (about to be) won instead.
@@ -131,6 +131,9 @@ public sealed class Level : Component
         _levelPassengers = [.. GetComponentsInChildren<Passenger>()];
         _selectedWagon = null;
     }
+
+    // Its rails have woken by now and know their track pieces.
+    protected override void Start() => WarmPools();
 
     /// <summary>Set-up right after the level was created: its place in the block of five decides its colours and scenery.</summary>
     public void Spawned(int levelIndex)

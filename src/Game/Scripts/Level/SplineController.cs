@@ -230,6 +230,16 @@ public sealed partial class SplineController : Component
         foreach (var wagon in _myWagons) wagon.TapAnim(animDuration);
     }
 
+    /// <summary>The track pieces of the rail that bounce when it is tapped.</summary>
+    public int TrackPieceCount => _myRails.Count;
+
+    /// <summary>Makes room for <paramref name="wagons"/> wagons standing here and as many on their way, so the rail's lists never grow in play.</summary>
+    public void ReserveRoom(int wagons)
+    {
+        _myWagons.EnsureCapacity(wagons);
+        _wagonsToBeAdded.EnsureCapacity(wagons);
+    }
+
     /// <summary>Bounces the rail's track pieces out and back from their own scale.</summary>
     public void MyRailsAnim(float animDuration)
     {

@@ -13,6 +13,11 @@ public sealed class Exclamation : Component
 
     private static readonly Vector3 Tilt = new(30f, 0f, 0f);
 
+    private Action _destroy = null!;
+
+    /// <inheritdoc />
+    protected override void Awake() => _destroy = Destroy;
+
     /// <inheritdoc />
     protected override void OnEnable()
     {
@@ -27,7 +32,7 @@ public sealed class Exclamation : Component
         Transform.TweenPositionY(Transform.Position.Y + 0.6f, Duration / 2f).SetDelay(Unit);
         Transform.TweenScale(1.25f, Duration / 3f).SetDelay(Unit).SetLoops(2, LoopType.Yoyo);
         Transform.TweenLocalRotation(Tilt, Duration / 3f).SetDelay(Unit).SetLoops(2, LoopType.Yoyo);
-        Transform.TweenScale(0f, Unit).SetDelay(Duration - Unit).OnComplete(Destroy);
+        Transform.TweenScale(0f, Unit).SetDelay(Duration - Unit).OnComplete(_destroy);
     }
 
     /// <summary>Goes back to the pool.</summary>

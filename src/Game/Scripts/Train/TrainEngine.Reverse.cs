@@ -60,7 +60,7 @@ public sealed partial class TrainEngine
         // The first wagon stops the run; the locomotive glides on to its coupling point.
         _follower.FollowSpeed = 0f;
         _follower.Enabled = false;
-        Transform.TweenPosition(_mySplineController.TrainEndPos, 0.2f).OnComplete(TrainHasArrived);
+        Transform.TweenPosition(_mySplineController.TrainEndPos, 0.2f).OnComplete(_trainHasArrived);
     }
 
     private void StoneCollisionEffect()

@@ -69,7 +69,7 @@ public sealed partial class TrainEngine
             _audioSource.TweenVolume(0.5f, 0.2f);
         }
         TunnelRun(Transform, from, _mySplineController.FacingDirection, TunnelRunDistance(_mySplineController));
-        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(StopAudio);
+        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(_stopAudio);
         PlaySparkles();
         PlayTrainHorn();
     }
@@ -79,7 +79,7 @@ public sealed partial class TrainEngine
     {
         _mySplineController.TrainHasArrived();
         // This fades the sound that the tunnel run has only just started.
-        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).OnComplete(StopAudio);
+        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).OnComplete(_stopAudio);
     }
 
     private void StopAudio() => _audioSource.Stop();

@@ -35,6 +35,9 @@ public sealed partial class TrainEngine : Component
     private Collider _collider = null!;
     // Set by the first wagon the reversing locomotive touches: it couples once, whatever it touches next.
     private bool _coupled;
+    // Completion steps made once, not at every run.
+    private Action _stopAudio = null!;
+    private Action _trainHasArrived = null!;
 
     /// <summary>The locomotive's local scale when it was created.</summary>
     public Vector3 InitScale => _initScale;
@@ -49,6 +52,8 @@ public sealed partial class TrainEngine : Component
         // It waits with its collider off until it reverses, from the very first spawn on.
         _collider.Enabled = false;
         _mySparkles = [.. GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
+        _stopAudio = StopAudio;
+        _trainHasArrived = TrainHasArrived;
     }
 
     // Back in its pool, the locomotive lets go of its last rail, so that the level it served can be freed, and stops

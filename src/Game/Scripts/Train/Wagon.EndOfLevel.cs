@@ -9,7 +9,7 @@ public sealed partial class Wagon
     public void LevelFinished()
     {
         Transform.TweenLocalPositionY(_yPos + 0.25f, 0.125f).SetLoops(2, LoopType.Yoyo);
-        Transform.TweenRotation(_currentSplineController.GetEndRot(), 0.25f).OnComplete(SpawnDynamite);
+        Transform.TweenRotation(_currentSplineController.GetEndRot(), 0.25f).OnComplete(_spawnDynamite);
     }
 
     private void SpawnDynamite() => _passenger.SpawnDynamite();
@@ -27,7 +27,7 @@ public sealed partial class Wagon
         _passenger.Cheer();
         var rail = _currentSplineController;
         TrainEngine.TunnelRun(Transform, from, rail.FacingDirection, TrainEngine.TunnelRunDistance(rail));
-        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(StopAudio);
+        if (_audioSource.IsPlaying) _audioSource.TweenVolume(0f, 0.25f).SetDelay(1f).OnComplete(_stopAudio);
         Invoke(nameof(PlaySparkles), 0.2f);
     }
 }

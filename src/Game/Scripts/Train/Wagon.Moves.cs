@@ -11,6 +11,7 @@ public sealed partial class Wagon
     private Func<float> _getFollowSpeed = null!;
     private Action<float> _setFollowSpeed = null!;
     private Action _stopAudio = null!;
+    private Action _spawnDynamite = null!;
 
     /// <summary>Orders the wagon to <paramref name="moveTo"/>; it sets off after <paramref name="invokeDelay"/> seconds.</summary>
     public void MoveTo(SplineController moveTo, float invokeDelay)
@@ -23,11 +24,13 @@ public sealed partial class Wagon
         Invoke(nameof(Move), invokeDelay);
     }
 
-    private void CacheFollowSpeedAccess()
+    // The accessors and completion steps of moves and of the end of a level, made once rather than at every use.
+    private void CacheCalls()
     {
         _getFollowSpeed = () => _follower.FollowSpeed;
         _setFollowSpeed = speed => _follower.FollowSpeed = speed;
         _stopAudio = StopAudio;
+        _spawnDynamite = SpawnDynamite;
     }
 
     /// <summary>Whether the wagon rolls, or an order to set off waits to be carried out.</summary>

@@ -57,7 +57,7 @@ public sealed partial class Wagon : Component
         _follower = GetComponent<SplineFollower>()!;
         _mySparkles = GetComponentsInChildren<ParticleSystem>().ToArray();
         _currentSplineController = _follower.Spline!.GetComponent<SplineController>()!;
-        CacheFollowSpeedAccess();
+        CacheCalls();
     }
 
     /// <summary>Name of the child that carries the wagon's symbol badges.</summary>

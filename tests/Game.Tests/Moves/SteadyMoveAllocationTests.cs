@@ -1,0 +1,42 @@
+using Shunter.Game.Tests.Moves.Support;
+
+namespace Shunter.Game.Tests.Moves;
+
+public sealed class SteadyMoveAllocationTests
+{
+    // A move as a player makes it: the pick and its bounce, the run over the track pieces with their pulses and ticks,
+    // the arrival, the move counter and the undo history; then the same wagon back again.
+    [Fact]
+    public void A_move_there_and_back_allocates_nothing_once_such_moves_have_been_made()
+    {
+        using var game = YardGame.Play("*4:RB 4:R 4:B 4:");
+        var from = game.TapAreaPixel(game.Rails[2]);
+        var to = game.TapAreaPixel(game.Rails[3]);
+        var wagon = game.Rails[2].Wagons[0];
+        var host = game.Run.Host;
+        void Move(System.Numerics.Vector2 pick, System.Numerics.Vector2 target)
+        {
+            host.PressPointer(pick);
+            host.StepFrames(9);
+            host.PressPointer(target);
+            host.StepFrames(150);
+        }
+
+        // The first moves fill the pools, the tweens' spares and the lists; from then on a move builds nothing.
+        for (var i = 0; i < 3; i++)
+        {
+            Move(from, to);
+            Move(to, from);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Move(from, to);
+        Move(to, from);
+        Move(from, to);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Contains(wagon, game.Rails[3].Wagons);
+        Assert.StartsWith("MOVES 9", game.Controller.movesText.Value);
+        Assert.Equal(9, game.Controller.UndoableMoves);
+    }
+}
