@@ -129,6 +129,52 @@ public class TriggerTests
         Assert.Equal(2, pieceLog.TriggerEnters.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATriggerAmongManyPiecesMeetsEachOnceAsItPassesAndNothingItDoesNotWant(bool alongZ)
+    {
+        // A long row of track pieces, too many to test one by one, with a row of boxes on another layer beside it.
+        const int track = 3, other = 4, wagonLayer = 1, pieces = 80;
+        Vector3 Along(float d, float side = 0) => alongZ ? new Vector3(side, 0, d) : new Vector3(d, 0, side);
+        var logs = new List<ContactRecorder>();
+        for (var i = 0; i < pieces; i++)
+        {
+            var piece = Shapes.Box($"piece{i}", Along(i * 2f), alongZ ? new Vector3(1.6f, 0.2f, 1.9f) : new Vector3(1.9f, 0.2f, 1.6f), tag: "Rail");
+            var box = piece.GetComponent<BoxCollider>()!;
+            box.Layer = track;
+            box.MeetsLayers = 0;
+            logs.Add(piece.AddComponent<ContactRecorder>());
+            var unwanted = Shapes.Box($"beside{i}", Along(i * 2f, 0.3f), new Vector3(1, 1, 1));
+            unwanted.GetComponent<BoxCollider>()!.Layer = other;
+            unwanted.GetComponent<BoxCollider>()!.MeetsLayers = 0;
+        }
+        var wagon = Shapes.Capsule("wagon", Along(-4, 0) + new Vector3(0, 0.4f, 0), trigger: true, kinematic: true);
+        var capsule = wagon.GetComponent<CapsuleCollider>()!;
+        capsule.Direction = alongZ ? CapsuleDirection.Z : CapsuleDirection.X;
+        capsule.Layer = wagonLayer;
+        capsule.MeetsLayers = Collider.Mask(track);
+        var wagonLog = wagon.AddComponent<ContactRecorder>();
+        _host.StepFrames(2);
+        Assert.Empty(wagonLog.TriggerEnters);
+
+        // Rolling along the row 0.25 a frame, then standing on piece 40 for a second.
+        for (var d = -4f; d <= 80f; d += 0.25f)
+        {
+            wagon.Transform.Position = Along(d, 0) + new Vector3(0, 0.4f, 0);
+            _host.StepFrames(1);
+        }
+        _host.StepFrames(30);
+        Assert.Equal(Enumerable.Range(0, 41).Select(i => $"piece{i}:Rail"), wagonLog.TriggerEnters);
+        Assert.All(logs.Take(41), log => Assert.Equal(["wagon:Untagged"], log.TriggerEnters));
+        Assert.All(logs.Skip(41), log => Assert.Empty(log.TriggerEnters));
+
+        // Put down at the far end, the wagon's tip reaches into piece 78, whose centre is further off than its own reach.
+        wagon.Transform.Position = Along(157.5f, 0) + new Vector3(0, 0.4f, 0);
+        _host.StepFrames(1);
+        Assert.Equal(["piece78:Rail", "piece79:Rail"], wagonLog.TriggerEnters.Skip(41).Order());
+    }
+
     [Fact]
     public void ATriggerPushesNothingAndBlocksOnceMadeSolid()
     {
