@@ -27,8 +27,8 @@ public sealed partial class PhysicsSystem
 
     /// <summary>
     /// Whether two shapes overlap where their bodies are now. Two capsules or spheres that clearly overlap or clearly
-    /// do not are told apart by the distance of their segments; shapes that just touch, and other shapes, go to the
-    /// general test. That test is not quite symmetric for shapes that just touch, so two triggers are each tested from
+    /// do not are told apart by the distance of their segments, and one of them against a box by the box's axes;
+    /// shapes that just touch, and other shapes, go to the general test. That test is not quite symmetric for shapes that just touch, so two triggers are each tested from
     /// their own side, as the pass always did.
     /// </summary>
     private bool Overlap(Collider ca, Collider cb)
@@ -46,7 +46,45 @@ public sealed partial class PhysicsSystem
             if (distance < radii - TouchBand) return true;
             if (distance > radii + TouchBand) return false;
         }
+        else if (a.IsRound && b.IsBox)
+        {
+            if (RoundAgainstBox(ca, cb) is bool clear) return clear;
+        }
+        else if (a.IsBox && b.IsRound)
+        {
+            if (RoundAgainstBox(cb, ca) is bool clear) return clear;
+        }
         return GeneralOverlap(a, b);
+    }
+
+    /// <summary>
+    /// A capsule or sphere against a box, when the answer is clear: apart when the box's own axes hold them apart by
+    /// more than the touching band, overlapping when the segment's point nearest the box's centre lies deeper than the
+    /// band within the round shape's reach of the box; null when it is close enough to need the general test.
+    /// </summary>
+    private bool? RoundAgainstBox(Collider round, Collider box)
+    {
+        var r = round.Shape!;
+        var b = box.Shape!;
+        var boxTurn = (Quaternion)b.RigidBody!.Orientation;
+        var x = Vector3.Transform(b.BoxX, boxTurn);
+        var y = Vector3.Transform(b.BoxY, boxTurn);
+        var z = Vector3.Transform(b.BoxZ, boxTurn);
+        var offset = Centre(round) - Centre(box);
+        var half = Vector3.Transform(r.HalfSegment, (Quaternion)r.RigidBody!.Orientation);
+        // The round shape's centre and half segment in the box's frame.
+        var centre = new Vector3(Vector3.Dot(offset, x), Vector3.Dot(offset, y), Vector3.Dot(offset, z));
+        var segment = new Vector3(Vector3.Dot(half, x), Vector3.Dot(half, y), Vector3.Dot(half, z));
+        var reach = b.HalfSize + Vector3.Abs(segment) + new Vector3(r.Radius + TouchBand);
+        var gap = Vector3.Abs(centre) - reach;
+        if (gap.X > 0 || gap.Y > 0 || gap.Z > 0) return false;
+        var length = segment.LengthSquared();
+        var along = length > 1e-12f ? Math.Clamp(-Vector3.Dot(centre, segment) / length, -1f, 1f) : 0f;
+        var nearest = centre + segment * along;
+        var outside = Vector3.Max(Vector3.Abs(nearest) - b.HalfSize, Vector3.Zero);
+        var inner = r.Radius - TouchBand;
+        if (inner > 0 && outside.LengthSquared() < inner * inner) return true;
+        return null;
     }
 
     private static bool GeneralOverlap(ColliderShape a, ColliderShape b)
