@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Physics;
@@ -173,6 +176,57 @@ public class TriggerTests
         wagon.Transform.Position = Along(157.5f, 0) + new Vector3(0, 0.4f, 0);
         _host.StepFrames(1);
         Assert.Equal(["piece78:Rail", "piece79:Rail"], wagonLog.TriggerEnters.Skip(41).Order());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoundTriggerMeetsABoxExactlyWhereTheGeneralShapeTestSaysTheyOverlap(bool sphere)
+    {
+        // A turned box and a capsule (or a sphere) put down in 300 poses around it, many of them grazing it; each
+        // pose's begin must agree with the physics library's own overlap test of the same two shapes.
+        var boxSize = new Vector3(1.6f, 0.4f, 2f);
+        var boxTurn = Quaternion.CreateFromYawPitchRoll(0.5f, 0.2f, -0.3f);
+        var piece = Shapes.Box("piece", new Vector3(1, 0, -1), boxSize);
+        piece.Transform.Rotation = boxTurn;
+        GameObject mover;
+        if (sphere)
+        {
+            mover = new GameObject("mover");
+            var ball = mover.AddComponent<SphereCollider>();
+            ball.Radius = 0.5f;
+            ball.IsTrigger = true;
+            mover.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        else
+        {
+            mover = Shapes.Capsule("mover", new Vector3(0, 50, 0), trigger: true, kinematic: true);
+            mover.GetComponent<CapsuleCollider>()!.Direction = CapsuleDirection.Y;
+        }
+        var log = mover.AddComponent<ContactRecorder>();
+        RigidBodyShape round = sphere ? new SphereShape(0.5f) : new CapsuleShape(0.5f, 1f);
+        var box = new BoxShape(boxSize.X, boxSize.Y, boxSize.Z);
+        var random = new Random(17);
+        var met = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var turn = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            // From well inside to just clear of the box: the surface lies somewhere between 0.7 and 2.5 from its centre.
+            var position = new Vector3(1, 0, -1) + direction * (0.5f + 2.5f * random.NextSingle());
+            mover.Transform.Position = new Vector3(0, 50, 0);
+            _host.StepFrames(1);
+            var before = log.TriggerEnters.Count;
+            mover.Transform.Position = position;
+            mover.Transform.Rotation = turn;
+            _host.StepFrames(1);
+            JQuaternion roundTurn = turn, pieceTurn = boxTurn;
+            JVector roundAt = position, pieceAt = new Vector3(1, 0, -1);
+            var expected = NarrowPhase.Overlap(round, box, roundTurn, pieceTurn, roundAt, pieceAt);
+            Assert.True(expected == (log.TriggerEnters.Count > before), $"pose {i}: the general test says {expected} at {position}, turned {turn}");
+            if (expected) met++;
+        }
+        Assert.InRange(met, 60, 240);
     }
 
     [Fact]
