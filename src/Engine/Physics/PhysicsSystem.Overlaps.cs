@@ -12,10 +12,16 @@ public sealed partial class PhysicsSystem
         return Vector3.DistanceSquared(Centre(a), Centre(b)) > reach * reach;
     }
 
-    // Where the shape's centre is in this pass, worked out once per pass.
+    // Where the shape's centre is in this pass, worked out once per pass. A static shape moves only when the physics
+    // moves or rebuilds it, which marks it moved: unmarked, it is where it was at the last pass.
     private Vector3 Centre(Collider c)
     {
         if (c.CentrePass == _passes) return c.PassCentre;
+        if (c.Host == null && c.CentrePass == _passes - 1 && c.MovedPass < _passes)
+        {
+            c.CentrePass = _passes;
+            return c.PassCentre;
+        }
         var body = c.Shape!.RigidBody!;
         c.PassCentre = (Vector3)body.Position + Vector3.Transform(c.Shape.Translation, (Quaternion)body.Orientation);
         c.CentrePass = _passes;
