@@ -34,8 +34,8 @@ public sealed partial class PhysicsSystem
     /// <summary>
     /// Whether two shapes overlap where their bodies are now. Two capsules or spheres that clearly overlap or clearly
     /// do not are told apart by the distance of their segments, and one of them against a box by the box's axes;
-    /// shapes that just touch, and other shapes, go to the general test. That test is not quite symmetric for shapes that just touch, so two triggers are each tested from
-    /// their own side, as the pass always did.
+    /// shapes that just touch, and other shapes, go to the general test. That test is not quite symmetric for shapes
+    /// that just touch, so two triggers are each tested from their own side, as the pass always did.
     /// </summary>
     private bool Overlap(Collider ca, Collider cb)
     {
