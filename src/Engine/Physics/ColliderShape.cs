@@ -27,7 +27,6 @@ internal sealed class ColliderShape : TransformedShape
     public void Measure()
     {
         IsRound = OriginalShape is CapsuleShape or SphereShape;
-        IsBox = OriginalShape is BoxShape;
         switch (OriginalShape)
         {
             case CapsuleShape capsule:
@@ -41,11 +40,7 @@ internal sealed class ColliderShape : TransformedShape
                 BoundingRadius = sphere.Radius;
                 break;
             case BoxShape box:
-                HalfSize = (Vector3)box.Size / 2;
-                BoxX = (Vector3)JVector.Transform(JVector.UnitX, Transformation);
-                BoxY = (Vector3)JVector.Transform(JVector.UnitY, Transformation);
-                BoxZ = (Vector3)JVector.Transform(JVector.UnitZ, Transformation);
-                BoundingRadius = HalfSize.Length();
+                BoundingRadius = ((Vector3)box.Size).Length() / 2;
                 break;
             default:
                 BoundingRadius = float.PositiveInfinity;
@@ -62,18 +57,6 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>For a round shape, half its segment in the body's frame (zero for a sphere).</summary>
     public Vector3 HalfSegment { get; private set; }
 
-    /// <summary>A box, whose half size and axes in the body's frame follow.</summary>
-    public bool IsBox { get; private set; }
-
-    /// <summary>For a box, half its size along its own axes.</summary>
-    public Vector3 HalfSize { get; private set; }
-
-    /// <summary>For a box, its x axis in the body's frame.</summary>
-    public Vector3 BoxX { get; private set; }
-
-    /// <summary>For a box, its y axis in the body's frame.</summary>
-    public Vector3 BoxY { get; private set; }
-
-    /// <summary>For a box, its z axis in the body's frame.</summary>
-    public Vector3 BoxZ { get; private set; }
+    /// <summary>The box this shape places, or null for another kind of shape.</summary>
+    public BoxShape? Box => OriginalShape as BoxShape;
 }

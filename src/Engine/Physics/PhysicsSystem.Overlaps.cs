@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Shunter.Engine.Physics;
 
@@ -52,13 +53,13 @@ public sealed partial class PhysicsSystem
             if (distance < radii - TouchBand) return true;
             if (distance > radii + TouchBand) return false;
         }
-        else if (a.IsRound && b.IsBox)
+        else if (a.IsRound && b.Box is { } boxB)
         {
-            if (RoundAgainstBox(ca, cb) is bool clear) return clear;
+            if (RoundAgainstBox(ca, cb, boxB) is bool clear) return clear;
         }
-        else if (a.IsBox && b.IsRound)
+        else if (b.IsRound && a.Box is { } boxA)
         {
-            if (RoundAgainstBox(cb, ca) is bool clear) return clear;
+            if (RoundAgainstBox(cb, ca, boxA) is bool clear) return clear;
         }
         return GeneralOverlap(a, b);
     }
@@ -68,26 +69,29 @@ public sealed partial class PhysicsSystem
     /// more than the touching band, overlapping when the segment's point nearest the box's centre lies deeper than the
     /// band within the round shape's reach of the box; null when it is close enough to need the general test.
     /// </summary>
-    private bool? RoundAgainstBox(Collider round, Collider box)
+    private bool? RoundAgainstBox(Collider round, Collider box, BoxShape primitive)
     {
         var r = round.Shape!;
         var b = box.Shape!;
+        // The box's axes: its turn in the body's frame, then the body's turn.
         var boxTurn = (Quaternion)b.RigidBody!.Orientation;
-        var x = Vector3.Transform(b.BoxX, boxTurn);
-        var y = Vector3.Transform(b.BoxY, boxTurn);
-        var z = Vector3.Transform(b.BoxZ, boxTurn);
+        var turn = b.Transformation;
+        var x = Vector3.Transform(new Vector3(turn.M11, turn.M21, turn.M31), boxTurn);
+        var y = Vector3.Transform(new Vector3(turn.M12, turn.M22, turn.M32), boxTurn);
+        var z = Vector3.Transform(new Vector3(turn.M13, turn.M23, turn.M33), boxTurn);
+        var halfSize = (Vector3)primitive.Size / 2;
         var offset = Centre(round) - Centre(box);
         var half = Vector3.Transform(r.HalfSegment, (Quaternion)r.RigidBody!.Orientation);
         // The round shape's centre and half segment in the box's frame.
         var centre = new Vector3(Vector3.Dot(offset, x), Vector3.Dot(offset, y), Vector3.Dot(offset, z));
         var segment = new Vector3(Vector3.Dot(half, x), Vector3.Dot(half, y), Vector3.Dot(half, z));
-        var reach = b.HalfSize + Vector3.Abs(segment) + new Vector3(r.Radius + TouchBand);
+        var reach = halfSize + Vector3.Abs(segment) + new Vector3(r.Radius + TouchBand);
         var gap = Vector3.Abs(centre) - reach;
         if (gap.X > 0 || gap.Y > 0 || gap.Z > 0) return false;
         var length = segment.LengthSquared();
         var along = length > 1e-12f ? Math.Clamp(-Vector3.Dot(centre, segment) / length, -1f, 1f) : 0f;
         var nearest = centre + segment * along;
-        var outside = Vector3.Max(Vector3.Abs(nearest) - b.HalfSize, Vector3.Zero);
+        var outside = Vector3.Max(Vector3.Abs(nearest) - halfSize, Vector3.Zero);
         var inner = r.Radius - TouchBand;
         if (inner > 0 && outside.LengthSquared() < inner * inner) return true;
         return null;
