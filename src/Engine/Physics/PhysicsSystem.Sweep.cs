@@ -56,9 +56,10 @@ public sealed partial class PhysicsSystem
             reach = MathF.Max(reach, c.Shape.BoundingRadius);
             _sweep[kept++] = c;
         }
-        // Along the way the yard spreads most, so a look takes in the fewest.
+        // Along the way the yard spreads most, so a look takes in the fewest; only a clear change turns the sweep,
+        // since sorting along the other way costs more than a pass.
         var extent = high - low;
-        _sweepAlongZ = extent.Z > extent.X;
+        if (_sweepAlongZ ? extent.X > extent.Z * 1.25f : extent.Z > extent.X * 1.25f) _sweepAlongZ = !_sweepAlongZ;
         for (var i = 0; i < kept; i++)
         {
             var c = _sweep[i];
