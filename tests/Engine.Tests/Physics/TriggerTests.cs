@@ -161,13 +161,20 @@ public class TriggerTests
         _host.StepFrames(2);
         Assert.Empty(wagonLog.TriggerEnters);
 
-        // Rolling along the row 0.25 a frame, then standing on piece 40 for a second.
+        // Rolling along the row 0.25 a frame, then standing on piece 40 for a second. The rounded end (its centre
+        // 0.5 ahead of the wagon's, 0.3 above the piece's top) first reaches piece i's near top edge, at 2i - 0.95,
+        // once the wagon is past 2i - 1.85: each piece must begin in that very frame, not a frame late.
+        var metAt = new Dictionary<int, float>();
         for (var d = -4f; d <= 80f; d += 0.25f)
         {
             wagon.Transform.Position = Along(d, 0) + new Vector3(0, 0.4f, 0);
             _host.StepFrames(1);
+            for (var i = 0; i < pieces; i++)
+                if (logs[i].TriggerEnters.Count > 0) metAt.TryAdd(i, d);
         }
         _host.StepFrames(30);
+        Assert.All(metAt, met => Assert.True(met.Value > 2 * met.Key - 1.85f && met.Value - 0.25f < 2 * met.Key - 1.85f,
+            $"piece {met.Key} began with the wagon at {met.Value}"));
         Assert.Equal(Enumerable.Range(0, 41).Select(i => $"piece{i}:Rail"), wagonLog.TriggerEnters);
         Assert.All(logs.Take(41), log => Assert.Equal(["wagon:Untagged"], log.TriggerEnters));
         Assert.All(logs.Skip(41), log => Assert.Empty(log.TriggerEnters));
