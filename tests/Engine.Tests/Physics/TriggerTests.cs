@@ -219,7 +219,7 @@ public class TriggerTests
         {
             var turn = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-            // From inside the box to well clear of it: touching, the two centres are between 0.7 and 1.9 apart.
+            // From inside the box to well clear of it: touching, the two centres are between 0.7 and about 2.3 apart.
             var position = new Vector3(1, 0, -1) + direction * (0.5f + 2.5f * random.NextSingle());
             mover.Transform.Position = new Vector3(0, 50, 0);
             _host.StepFrames(1);
