@@ -192,7 +192,8 @@ public sealed class PassengerTemplate
             c.Height = p.LegLength * 0.5f;
             c.Center = new Vector3(0, 0, p.LegLength * 0.25f);
         }
-        foreach (var part in character.GetComponentsInChildren<Collider>()) part.On(ContactLayers.Passenger);
+        // The template is built inactive, so its parts are looked for among inactive objects too.
+        foreach (var part in character.GetComponentsInChildren<Collider>(includeInactive: true)) part.On(ContactLayers.Passenger);
         var ragdoll = character.AddComponent<Ragdoll>();
         ragdoll.AddBone(new RagdollBone { Bone = hips, Mass = 3f });
         ragdoll.AddBone(new RagdollBone { Bone = spine, Parent = hips, Mass = 3f, SwingLimitDegrees = 35f, TwistLimitDegrees = 20f });

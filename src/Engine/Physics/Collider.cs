@@ -36,6 +36,9 @@ public abstract class Collider : Component
     internal long MovedPass;
     internal Vector3 PassCentre;
     internal long CentrePass = -1;
+    // Whether the trigger pass's sweep holds it, and where it sorts there.
+    internal bool Swept;
+    internal float SweepKey;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 

@@ -56,4 +56,7 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>For a round shape, half its segment in the body's frame (zero for a sphere).</summary>
     public Vector3 HalfSegment { get; private set; }
+
+    /// <summary>The box this shape places, or null for another kind of shape.</summary>
+    public BoxShape? Box => OriginalShape as BoxShape;
 }

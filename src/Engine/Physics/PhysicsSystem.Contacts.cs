@@ -27,8 +27,8 @@ public sealed partial class PhysicsSystem
     /// <summary>
     /// Finds the trigger overlaps of this step and keeps those that were not there in the last one. Only pairs where
     /// one side meets the other's layer are tested; a trigger whose layers hold few colliders tests them directly, in
-    /// the order they joined the world, and one that meets many asks the tree. A pair where neither side moved since
-    /// the last pass keeps the answer it had.
+    /// the order they joined the world, one that meets many looks along the sweep, and one that meets every layer asks
+    /// the tree. A pair where neither side moved since the last pass keeps the answer it had.
     /// </summary>
     private void FindTriggerBegins()
     {
@@ -39,6 +39,7 @@ public sealed partial class PhysicsSystem
             var trigger = _triggers[i];
             if (trigger.Shape == null) continue;
             if (DirectCandidates(trigger) <= DirectTestLimit) TestDirectly(trigger);
+            else if (trigger.MeetsLayers != Collider.EveryLayer) TestThroughSweep(trigger);
             else TestThroughTree(trigger);
         }
         (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);

@@ -77,6 +77,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         if (shape is not ColliderShape cs) return;
         _byShapeId[shape.ShapeId] = cs.Owner;
         cs.Owner.MovedPass = _passes;
+        _sweepStale = true;
     }
 
     private static List<Collider>[] NewLayerLists()
@@ -106,6 +107,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         foreach (var meeters in _layerMeeters) meeters.Remove(c);
         AddToLayers(c);
         c.MovedPass = _passes;
+        _sweepStale = true;
     }
 
     internal void ForgetShape(RigidBodyShape shape) => _byShapeId.Remove(shape.ShapeId);
@@ -152,6 +154,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         _colliders.Add(c);
         if (c.IsTrigger) _triggers.Add(c);
         AddToLayers(c);
+        _sweepStale = true;
         Attach(c, FindHost(c));
     }
 

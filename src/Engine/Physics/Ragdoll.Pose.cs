@@ -20,7 +20,9 @@ public sealed partial class Ragdoll
 
     /// <summary>
     /// Each bone's animated world pose: its animated local pose under the animated pose of the nearest bone above it
-    /// (or under the real transforms above the figure), with the plain transforms between taken as they are.
+    /// (or under the real transforms above the figure), with the plain transforms between taken as they are. A bone
+    /// hung straight on another bone takes that bone's world scale from this same walk, rather than climbing to the
+    /// root for it again.
     /// </summary>
     private void ComputeAnimatedPose()
     {
@@ -29,17 +31,32 @@ public sealed partial class Ragdoll
         {
             var position = bone.AnimatedLocalPosition;
             var rotation = bone.AnimatedLocalRotation;
-            for (var p = bone.Bone.Parent; p != null; p = p.Parent)
+            var t = bone.Bone;
+            var parent = t.Parent;
+            if (bone.AboveIndex >= 0 && parent != null && _bones[bone.AboveIndex].Bone == parent)
             {
-                if (_indexByBone.TryGetValue(p, out var index))
+                var above = _bones[bone.AboveIndex];
+                position = above.AnimatedPosition + Vector3.Transform(position * above.AnimatedScale, above.AnimatedRotation);
+                rotation = above.AnimatedRotation * rotation;
+                bone.AnimatedScale = above.AnimatedScale * t.LocalScale;
+            }
+            else
+            {
+                bone.AboveIndex = -1;
+                for (var p = parent; p != null; p = p.Parent)
                 {
-                    var above = _bones[index];
-                    position = above.AnimatedPosition + Vector3.Transform(position * p.LossyScale, above.AnimatedRotation);
-                    rotation = above.AnimatedRotation * rotation;
-                    break;
+                    if (_indexByBone.TryGetValue(p, out var index))
+                    {
+                        var above = _bones[index];
+                        position = above.AnimatedPosition + Vector3.Transform(position * p.LossyScale, above.AnimatedRotation);
+                        rotation = above.AnimatedRotation * rotation;
+                        if (p == parent) bone.AboveIndex = index;
+                        break;
+                    }
+                    position = p.LocalPosition + Vector3.Transform(position * p.LocalScale, p.LocalRotation);
+                    rotation = p.LocalRotation * rotation;
                 }
-                position = p.LocalPosition + Vector3.Transform(position * p.LocalScale, p.LocalRotation);
-                rotation = p.LocalRotation * rotation;
+                bone.AnimatedScale = t.LossyScale;
             }
             bone.AnimatedPosition = position;
             bone.AnimatedRotation = Quaternion.Normalize(rotation);

@@ -49,9 +49,12 @@ public sealed class RagdollBone
     internal Vector3 WrittenLocalPosition;
     internal Quaternion WrittenLocalRotation;
     internal bool HasWritten;
-    // The animated world pose worked out for this step.
+    // The animated world pose worked out for this step, with the bone's world scale.
     internal Vector3 AnimatedPosition;
     internal Quaternion AnimatedRotation;
+    internal Vector3 AnimatedScale;
+    // The bone this one hangs straight on, found by the last walk (-1: none, or a plain transform between).
+    internal int AboveIndex = -1;
     internal Jitter2.Dynamics.RigidBody? JointedBody;
     internal Jitter2.Dynamics.RigidBody? JointedParentBody;
     internal Jitter2.Dynamics.Constraints.AngularServo? Muscle;

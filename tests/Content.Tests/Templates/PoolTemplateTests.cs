@@ -1,4 +1,5 @@
 using _PROJECT.Scripts;
+using Shunter.Content.Levels;
 using Shunter.Content.Templates;
 using Shunter.Content.Tests.Support;
 using Shunter.Engine.Animation;
@@ -100,6 +101,9 @@ public class PoolTemplateTests
         Assert.True(ragdoll.Bones.Count >= 5);
         Assert.All(ragdoll.Bones, b => Assert.NotNull(b.Bone.GameObject.GetComponent<Collider>()));
         Assert.Equal(ragdoll.Bones.Count, ragdoll.GetComponentsInChildren<Collider>(includeInactive: true).Count);
+        // The figure's body parts want to meet nothing, so no wagon's trigger is tested against them.
+        Assert.All(ragdoll.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.True(
+            c.Layer == ContactLayers.Passenger && c.MeetsLayers == 0, $"{c.Name} is on layer {c.Layer} meeting {c.MeetsLayers:x}"));
 
         Assert.Equal(hair, looks.hair.Length > 0);
         Assert.Equal(hats, looks.hats.Length > 0);

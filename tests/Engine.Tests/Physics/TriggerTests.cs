@@ -1,4 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Physics;
@@ -127,6 +130,110 @@ public class TriggerTests
             _host.StepFrames(1);
         }
         Assert.Equal(2, pieceLog.TriggerEnters.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATriggerAmongManyPiecesMeetsEachOnceAsItPassesAndNothingItDoesNotWant(bool alongZ)
+    {
+        // A long row of track pieces, too many to test one by one, with a row of boxes on another layer beside it.
+        const int track = 3, other = 4, wagonLayer = 1, pieces = 80;
+        Vector3 Along(float d, float side = 0) => alongZ ? new Vector3(side, 0, d) : new Vector3(d, 0, side);
+        var logs = new List<ContactRecorder>();
+        for (var i = 0; i < pieces; i++)
+        {
+            var piece = Shapes.Box($"piece{i}", Along(i * 2f), alongZ ? new Vector3(1.6f, 0.2f, 1.9f) : new Vector3(1.9f, 0.2f, 1.6f), tag: "Rail");
+            var box = piece.GetComponent<BoxCollider>()!;
+            box.Layer = track;
+            box.MeetsLayers = 0;
+            logs.Add(piece.AddComponent<ContactRecorder>());
+            var unwanted = Shapes.Box($"beside{i}", Along(i * 2f, 0.3f), new Vector3(1, 1, 1));
+            unwanted.GetComponent<BoxCollider>()!.Layer = other;
+            unwanted.GetComponent<BoxCollider>()!.MeetsLayers = 0;
+        }
+        var wagon = Shapes.Capsule("wagon", Along(-4, 0) + new Vector3(0, 0.4f, 0), trigger: true, kinematic: true);
+        var capsule = wagon.GetComponent<CapsuleCollider>()!;
+        capsule.Direction = alongZ ? CapsuleDirection.Z : CapsuleDirection.X;
+        capsule.Layer = wagonLayer;
+        capsule.MeetsLayers = Collider.Mask(track);
+        var wagonLog = wagon.AddComponent<ContactRecorder>();
+        _host.StepFrames(2);
+        Assert.Empty(wagonLog.TriggerEnters);
+
+        // Rolling along the row 0.25 a frame, then standing on piece 40 for a second. The rounded end (its centre
+        // 0.5 ahead of the wagon's, 0.3 above the piece's top) first reaches piece i's near top edge, at 2i - 0.95,
+        // once the wagon is past 2i - 1.85: each piece must begin in that very frame, not a frame late.
+        var metAt = new Dictionary<int, float>();
+        for (var d = -4f; d <= 80f; d += 0.25f)
+        {
+            wagon.Transform.Position = Along(d, 0) + new Vector3(0, 0.4f, 0);
+            _host.StepFrames(1);
+            for (var i = 0; i < pieces; i++)
+                if (logs[i].TriggerEnters.Count > 0) metAt.TryAdd(i, d);
+        }
+        _host.StepFrames(30);
+        Assert.All(metAt, met => Assert.True(met.Value > 2 * met.Key - 1.85f && met.Value - 0.25f < 2 * met.Key - 1.85f,
+            $"piece {met.Key} began with the wagon at {met.Value}"));
+        Assert.Equal(Enumerable.Range(0, 41).Select(i => $"piece{i}:Rail"), wagonLog.TriggerEnters);
+        Assert.All(logs.Take(41), log => Assert.Equal(["wagon:Untagged"], log.TriggerEnters));
+        Assert.All(logs.Skip(41), log => Assert.Empty(log.TriggerEnters));
+
+        // Put down at the far end, the wagon's tip reaches into piece 78, whose centre is further off than its own reach.
+        wagon.Transform.Position = Along(157.5f, 0) + new Vector3(0, 0.4f, 0);
+        _host.StepFrames(1);
+        Assert.Equal(["piece78:Rail", "piece79:Rail"], wagonLog.TriggerEnters.Skip(41).Order());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoundTriggerMeetsABoxExactlyWhereTheGeneralShapeTestSaysTheyOverlap(bool sphere)
+    {
+        // A turned box and a capsule (or a sphere) put down in 300 poses around it, many of them grazing it; each
+        // pose's begin must agree with the physics library's own overlap test of the same two shapes.
+        var boxSize = new Vector3(1.6f, 0.4f, 2f);
+        var boxTurn = Quaternion.CreateFromYawPitchRoll(0.5f, 0.2f, -0.3f);
+        var piece = Shapes.Box("piece", new Vector3(1, 0, -1), boxSize);
+        piece.Transform.Rotation = boxTurn;
+        GameObject mover;
+        if (sphere)
+        {
+            mover = new GameObject("mover");
+            var ball = mover.AddComponent<SphereCollider>();
+            ball.Radius = 0.5f;
+            ball.IsTrigger = true;
+            mover.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        else
+        {
+            mover = Shapes.Capsule("mover", new Vector3(0, 50, 0), trigger: true, kinematic: true);
+            mover.GetComponent<CapsuleCollider>()!.Direction = CapsuleDirection.Y;
+        }
+        var log = mover.AddComponent<ContactRecorder>();
+        RigidBodyShape round = sphere ? new SphereShape(0.5f) : new CapsuleShape(0.5f, 1f);
+        var box = new BoxShape(boxSize.X, boxSize.Y, boxSize.Z);
+        var random = new Random(17);
+        var met = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var turn = Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            // From inside the box to well clear of it: touching, the two centres are between 0.7 and about 2.3 apart.
+            var position = new Vector3(1, 0, -1) + direction * (0.5f + 2.5f * random.NextSingle());
+            mover.Transform.Position = new Vector3(0, 50, 0);
+            _host.StepFrames(1);
+            var before = log.TriggerEnters.Count;
+            mover.Transform.Position = position;
+            mover.Transform.Rotation = turn;
+            _host.StepFrames(1);
+            JQuaternion roundTurn = turn, pieceTurn = boxTurn;
+            JVector roundAt = position, pieceAt = new Vector3(1, 0, -1);
+            var expected = NarrowPhase.Overlap(round, box, roundTurn, pieceTurn, roundAt, pieceAt);
+            Assert.True(expected == (log.TriggerEnters.Count > before), $"pose {i}: the general test says {expected} at {position}, turned {turn}");
+            if (expected) met++;
+        }
+        Assert.InRange(met, 60, 240);
     }
 
     [Fact]
