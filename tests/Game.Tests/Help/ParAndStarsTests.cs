@@ -11,7 +11,6 @@ using Yard = Shunter.Puzzle.Yard;
 
 namespace Shunter.Game.Tests.Help;
 
-[Collection(SolverTimed.Name)]
 public class ParAndStarsTests
 {
     // A level where one wasted move is possible as well as three (a wagon can park on a rail and on another as far from the win).
@@ -174,12 +173,8 @@ public class ParAndStarsTests
     // The win's display shows the stars once the trains have gone, and the coins follow with their sound.
     internal static void AwaitWinDisplay(YardGame game)
     {
-        // The stars wait for the par, which the solver finds in real time beside the frames: past 900 frames, at a window's pace.
-        for (var frame = 0; frame < 1800 && game.Controller.LastStars == 0; frame++)
-        {
-            if (frame >= 900) Thread.Sleep(TimeSpan.FromSeconds(1.0 / 30));
-            game.Run.StepFrames(1);
-        }
+        // The stars wait for the par, which the solver finds beside the frames.
+        for (var frame = 0; frame < 900 && game.Controller.LastStars == 0; frame++) HelpPlay.StepWithSolver(game.Run);
         Assert.NotEqual(0, game.Controller.LastStars);
         var coinSound = AudioController.Instance.rewardCoinSfx;
         var heard = false;
