@@ -29,8 +29,7 @@ public sealed class CollisionRiskTests(ITestOutputHelper output)
     public async Task Over_random_sends_the_later_send_of_every_crash_was_warned_and_few_warnings_are_false()
     {
         var levels = ShippedLevels.WithoutTutorial();
-        var lanes = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane =>
-            Task.Factory.StartNew(() => Watch(levels, lane), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
+        var lanes = await Support.Lanes.Run(lane => Watch(levels, lane), Lanes);
         var sends = lanes.SelectMany(l => l.Sends).ToList();
         var crashes = lanes.Sum(l => l.Crashes);
         var undecided = lanes.Sum(l => l.Undecided);
