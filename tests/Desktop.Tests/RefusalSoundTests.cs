@@ -28,6 +28,7 @@ public sealed class RefusalSoundTests(VirtualScreen screen) : IClassFixture<Virt
         {
             using var app = AppProcess.Start(["--save-dir", save, "--seed", "1", "--start-times"], _folder, display,
                 new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name });
+            SoundSink.Shrink(display, app);
             app.WaitForLine("^start: playable", timeoutSeconds: 60);
             var window = WindowTests.FindWindow(display, app).ToString(CultureInfo.InvariantCulture);
             Command.Run("xdotool", display, "windowfocus", window);

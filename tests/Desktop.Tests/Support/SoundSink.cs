@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Shunter.Desktop.Tests.Support;
 
 /// <summary>
@@ -59,23 +61,29 @@ internal sealed class SoundSink : IDisposable
         var started = DateTime.UtcNow;
         try
         {
-            var (exit, app) = AppProcess.Run(["--autoplay", "1", "--save-dir", save, "--seed", "1"], folder, display, timeoutSeconds: 90,
-                environment: new Dictionary<string, string> { ["PULSE_SINK"] = Name });
-            using (app)
-            {
-                Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
-                Assert.DoesNotContain(app.Errors, e => e.StartsWith("Audio:", StringComparison.Ordinal));
-                var times = app.OutputTimes;
-                var lines = app.Output.Select((line, i) => ((times[i] - started).TotalSeconds, line)).ToList();
-                Thread.Sleep(300);
-                return (Recording.Stop(parec, wav), lines);
-            }
+            using var app = AppProcess.Start(["--autoplay", "1", "--save-dir", save, "--seed", "1"], folder, display,
+                new Dictionary<string, string> { ["PULSE_SINK"] = Name });
+            Shrink(display, app);
+            var exit = app.WaitForExit(90);
+            Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
+            Assert.DoesNotContain(app.Errors, e => e.StartsWith("Audio:", StringComparison.Ordinal));
+            var times = app.OutputTimes;
+            var lines = app.Output.Select((line, i) => ((times[i] - started).TotalSeconds, line)).ToList();
+            Thread.Sleep(300);
+            return (Recording.Stop(parec, wav), lines);
         }
         finally
         {
             if (!parec.HasExited) parec.Kill();
         }
     }
+
+    /// <summary>
+    /// Makes the app's window small once it shows. Nothing here looks at the picture, and a quarter of the pixels
+    /// spares the software renderer half its work, so the game keeps its pace beside other tests.
+    /// </summary>
+    public static void Shrink(string display, AppProcess app) =>
+        Command.Run("xdotool", display, "windowsize", WindowTests.FindWindow(display, app).ToString(CultureInfo.InvariantCulture), "270", "480");
 
     /// <inheritdoc />
     public void Dispose() => Command.Run("pactl", "", "unload-module", _module);
