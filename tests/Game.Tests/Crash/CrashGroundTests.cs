@@ -2,18 +2,25 @@ using _PROJECT.Scripts;
 using Shunter.Content.Levels;
 using Shunter.Engine.Physics;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Train;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Crash;
 
 public sealed class CrashGroundTests(ITestOutputHelper output)
 {
+    // A small yard whose wagons cross in its throat, a middling one of four short rails, and the largest yard.
+    public static TheoryData<int> Yards => new()
+    {
+        ShippedLevels.WithRedsToCross(),
+        ShippedLevels.FirstYard(y => y.Rails.Count == 4 && y.EngineRailCount == 3 && y.Rails.All(r => r.Capacity <= 4), "four rails of at most four slots, three of them engine rails"),
+        ShippedLevels.Largest(),
+    };
+
     // A crash anywhere in a yard, small or large: the two crashed wagons tumble on the ground and lie still there,
     // even when the wagons still rolling shove one off the board's edge onto the field around it.
     [Theory]
-    [InlineData(5)]
-    [InlineData(20)]
-    [InlineData(49)]
+    [MemberData(nameof(Yards))]
     public void Crashed_wagons_stay_on_the_ground_and_come_to_rest(int levelNumber)
     {
         using var game = CrashSomewhere(levelNumber, out var a, out var b);

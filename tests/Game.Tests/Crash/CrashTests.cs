@@ -5,15 +5,16 @@ using Shunter.Engine.Physics;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Passengers;
+using Shunter.Game.Tests.Train;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Crash;
 
 public sealed class CrashTests(ITestOutputHelper output)
 {
-    // Shipped level 6 (number 5): rail 1 holds one red wagon, rail 2 a blue and a red one, so each rail's red wagon
-    // may go to the other rail and the two cross in the throat.
-    private const int CrossingLevel = 5;
+    // Rail 1 holds one red wagon, rail 2 a blue and a red one, so each rail's red wagon may go to the other rail and
+    // the two cross in the throat.
+    private static readonly int CrossingLevel = ShippedLevels.WithRedsToCross();
     private const int RailA = 1;
     private const int RailB = 2;
 

@@ -45,7 +45,7 @@ public class AdviceRunnerTests
     [Fact]
     public void Waiting_for_answers_allocates_nothing_frame_after_frame()
     {
-        using var game = Moves.Support.YardGame.PlayShipped(49);
+        using var game = Moves.Support.YardGame.PlayShipped(Train.ShippedLevels.Largest());
         HelpPlay.AwaitAdvice(game);
         game.Run.Step(3);
 

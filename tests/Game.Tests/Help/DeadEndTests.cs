@@ -20,10 +20,7 @@ public class DeadEndTests(ITestOutputHelper output)
     public void A_move_into_a_dead_end_brings_the_warning_even_over_a_refusal_and_undo_takes_it_away()
     {
         // Sending the red onto the engine rail fills it over its yellow for good: nothing can leave it again.
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(false, 4, Blue, Blue, Red),
-            new MoveRail(true, 3, Yellow, Red),
-            new MoveRail(false, 3, Yellow)));
+        using var game = YardGame.Play("4:BBR *3:YR 3:Y");
         Assert.Equal("4:BBR *3:YR 3:Y", HelpPlay.YardOf(game).ToString());
         Assert.False(HelpPlay.AwaitAdvice(game).IsDeadEnd);
         Assert.False(game.Controller.DeadEndShown);
@@ -59,10 +56,7 @@ public class DeadEndTests(ITestOutputHelper output)
     [Fact]
     public void A_yard_no_move_could_make_gets_no_advice_and_the_game_goes_on()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 2, Blue, Red),
-            new MoveRail(false, 1, Red),
-            new MoveRail(false, 3, Blue)));
+        using var game = YardGame.Play("*2:BR 1:R 3:B");
         HelpPlay.AwaitAdvice(game);
 
         // Ordered straight to the rail, past the tap's check: a one-slot rail ends up holding two wagons.

@@ -51,7 +51,7 @@ public class HintTests
     [Fact]
     public void A_hint_asked_for_while_a_wagon_rolls_comes_once_the_yard_is_still()
     {
-        using var game = YardGame.PlayShipped(12);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithPar(rails: 4, atLeast: 6));
         var start = HelpPlay.YardOf(game);
         var first = new Solver().Solve(start).Moves[0];
         ShippedLevels.Tap(game, first);
@@ -71,7 +71,7 @@ public class HintTests
     [Fact]
     public void On_a_tutorial_level_the_hint_points_where_the_tour_points()
     {
-        using var game = YardGame.PlayShipped(1);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevel: false));
         var tour = game.Level.Tutorial!;
         for (var frame = 0; frame < 60 && tour.splineControllers.All(r => r.tutBlocked); frame++) game.Run.StepFrames(1);
         var open = tour.splineControllers.Single(r => !r.tutBlocked);

@@ -14,7 +14,8 @@ namespace Shunter.Game.Tests.Help;
 public class ParAndStarsTests
 {
     // A level where one wasted move is possible as well as three (a wagon can park on a rail and on another as far from the win).
-    private const int Level = 5;
+    private static readonly int Level = ShippedLevels.FirstYard(y => HelpPlay.Distance(y) is { } par && WinsIn(y, par + 1) && WinsIn(y, par + 3),
+        "a win in one move over its par and in three");
 
     [Fact]
     public async Task Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
@@ -98,11 +99,7 @@ public class ParAndStarsTests
     [Fact]
     public void A_wagon_sent_again_before_it_sets_off_departs_once_and_counts_one_move()
     {
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, TrainType.TrainBlue, TrainType.TrainRed),
-            new MoveRail(false, 2),
-            new MoveRail(false, 4),
-            new MoveRail(false, 4, TrainType.TrainRed, TrainType.TrainBlue)));
+        using var game = YardGame.Play("*4:BR 2: 4: 4:RB");
         var par = HelpPlay.AwaitAdvice(game).MovesLeft;
         Assert.True(par > 1);
         game.Tap(3);
@@ -158,6 +155,8 @@ public class ParAndStarsTests
         moves.Reverse();
         return moves;
     }
+
+    private static bool WinsIn(Yard yard, int total) => Find(yard, total, []);
 
     private static bool Find(Yard yard, int left, List<Move> moves)
     {

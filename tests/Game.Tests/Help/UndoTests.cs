@@ -56,7 +56,7 @@ public class UndoTests
     [Fact]
     public void Undo_waits_for_no_wagon_and_is_refused_behind_the_settings_and_after_the_win()
     {
-        using var game = YardGame.PlayShipped(12);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithPar(rails: 4, atLeast: 6));
         var start = HelpPlay.YardOf(game);
         var solution = new Solver().Solve(start).Moves;
         HelpPlay.Play(game, solution[0]);
@@ -89,8 +89,8 @@ public class UndoTests
     [Fact]
     public void After_a_crash_neither_undo_nor_the_hint_answers()
     {
-        // Level 6: a settled move first, then two wagons sent across each other in the throat.
-        using var game = YardGame.PlayShipped(5);
+        // A settled move first, then two wagons sent across each other in the throat.
+        using var game = YardGame.PlayShipped(ShippedLevels.WithRedsToCross());
         HelpPlay.Play(game, new Move(0, 1));
         ShippedLevels.Tap(game, new Move(1, 2));
         game.Run.Step(0.2);
@@ -113,7 +113,7 @@ public class UndoTests
     [Fact]
     public void Undo_waits_for_a_tours_end_so_the_tour_can_still_lead_to_the_win()
     {
-        using var game = YardGame.PlayShipped(1);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevel: false));
         game.Run.Step(1.0);
         // The tour's first guided move: the second rail's wagon to the third.
         game.Tap(1);

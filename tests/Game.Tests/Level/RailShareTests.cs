@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
@@ -11,29 +12,26 @@ public sealed class RailShareTests
 {
     private const TrainType R = TrainType.TrainRed;
     private const TrainType B = TrainType.TrainBlue;
-    private const TrainType G = TrainType.TrainGreen;
-    private const FacingDirection Back = FacingDirection.Back;
-    private const FollowerDirection Forward = FollowerDirection.Forward;
-    private const FollowerDirection Backward = FollowerDirection.Backward;
 
-    // Wagons are listed in wagon order; the far end is the last wagon for Forward, the first for Backward.
-    public static TheoryData<string, YardRail[], float> Shares => new()
+    // Wagons are written from the far end, so a rail's wagon order is its letters backwards; on a rail whose wagons
+    // leave backwards the game takes the first of them in wagon order, the last letter, for the far end.
+    public static TheoryData<string, string, bool, float> Shares => new()
     {
-        { "two of the three other blues behind the far end", [new(true, Back, Forward, R, B, B, B), new(false, Back, Forward, B, R)], 2f / 3f },
-        { "every blue at the far end, other colours nearer the entry", [new(true, Back, Forward, R, G, B, B), new(false, Back, Forward, R, G)], 1f },
-        { "far end first when wagons leave backwards", [new(true, Back, Backward, B, B, R, G), new(false, Back, Forward, R, G)], 1f },
-        { "a lone far-end wagon", [new(true, Back, Backward, R, B, B), new(false, Back, Forward, R)], 0f },
-        { "an empty rail", [new(true, Back, Forward), new(true, Back, Forward, R, R)], 0f },
-        { "a single wagon", [new(true, Back, Forward, R), new(true, Back, Forward, R, R)], 0f },
-        { "a sorted rail without a locomotive", [new(false, Back, Forward, R, R), new(true, Back, Forward, B, B)], 0f },
+        { "two of the three other blues behind the far end", "*4:BBBR 4:RB", false, 2f / 3f },
+        { "every blue at the far end, other colours nearer the entry", "*4:BBGR 4:GR", false, 1f },
+        { "far end first when wagons leave backwards", "*4:GRBB 4:GR", true, 1f },
+        { "a lone far-end wagon", "*4:BBR 4:R", true, 0f },
+        { "an empty rail", "*4: *4:RR", false, 0f },
+        { "a single wagon", "*4:R *4:RR", false, 0f },
+        { "a sorted rail without a locomotive", "4:RR *4:BB", false, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Shares))]
-    public void A_rail_counts_the_unbroken_run_of_its_far_end_colour(string yardName, YardRail[] rails, float share)
+    public void A_rail_counts_the_unbroken_run_of_its_far_end_colour(string what, string yard, bool leavesBackward, float share)
     {
         using var run = GameRun.Start();
-        var level = run.PlayYard(Yard.Build(yardName, rails));
+        var level = run.PlayYard(LaidYard.Build(yard, name: what, edit: leavesBackward ? LaidYard.Backward(0) : null));
 
         Assert.Equal(share, level.SplineControllers[0].SortPercentage);
     }
@@ -42,10 +40,7 @@ public sealed class RailShareTests
     public void The_level_shows_the_mean_share_of_its_engine_rails_and_every_rail_reports()
     {
         using var run = GameRun.Start();
-        var level = run.PlayYard(Yard.Build("mean",
-            new(true, Back, Forward, B, R, R),
-            new(true, Back, Forward, R, B, B),
-            new(false, Back, Forward, R, B)));
+        var level = run.PlayYard(LaidYard.Build("*4:RRB *4:BBR 4:BR"));
         var text = run.Controller.sortPercentageText;
 
         // Reds: one of the other three behind the far end; blues likewise.
@@ -62,9 +57,7 @@ public sealed class RailShareTests
     public void A_wagon_joining_or_leaving_keeps_the_rail_in_order_and_counts_once()
     {
         using var run = GameRun.Start();
-        var level = run.PlayYard(Yard.Build("moves",
-            new(true, Back, Forward, R, B, B),
-            new(false, Back, Forward, B, R) { Slots = 4 }));
+        var level = run.PlayYard(LaidYard.Build("*4:BBR 4:RB"));
         var engine = level.SplineControllers[0];
         var other = level.SplineControllers[1];
         Assert.Equal(0.5f, engine.SortPercentage);
@@ -72,7 +65,7 @@ public sealed class RailShareTests
         // The blue from the other rail joins at the entry end, before the red that breaks the run.
         var blue = other.Wagons[0];
         other.RemoveWagon(blue);
-        blue.Transform.Position = engine.wagonPositions[0] - new Vector3(0f, 0f, 2f);
+        blue.Transform.Position = engine.wagonPositions[^1];
         engine.AddWagon(blue, false);
         engine.AddWagon(blue, false);
 
@@ -95,14 +88,14 @@ public sealed class RailShareTests
     public void A_tap_selects_the_last_wagon_on_a_rail_facing_left_and_the_first_on_any_other(FacingDirection facing, bool last)
     {
         using var run = GameRun.Start();
-        var level = run.PlayYard(Yard.Build("select", new YardRail(true, facing, Forward, R, G, B), new YardRail(false, Back, Forward, R, G, B)));
+        var level = run.PlayYard(LaidYard.Build("*4:BGR 4:BGR", edit: LaidYard.Facing(0, facing)));
         var rail = level.SplineControllers[0];
 
         rail.SelectMyFirstWagon();
         Assert.Same(last ? rail.Wagons[^1] : rail.Wagons[0], level.GetSelectedWagon);
         Assert.Equal(last ? B : R, level.GetSelectedWagon!.TrainType);
 
-        var empty = run.PlayYard(Yard.Build("empty", new YardRail(true, facing, Forward), new YardRail(false, Back, Forward, R, R)));
+        var empty = run.PlayYard(LaidYard.Build("*4: 4:RR", edit: LaidYard.Facing(0, facing)));
         empty.SplineControllers[0].SelectMyFirstWagon();
         Assert.Null(empty.GetSelectedWagon);
     }
@@ -119,12 +112,12 @@ public sealed class RailShareTests
         Assert.True(before >= 2);
         Assert.Equal(0, run.GenericPool.InUseCount);
 
-        var yard = Yard.Build("pieces", new YardRail(true, Back, Forward, R, R), new YardRail(false, Back, Forward, B, B)).Instantiate(Vector3.Zero, Quaternion.Identity);
+        var yard = LaidYard.Build("*4:RR 4:BB").Instantiate(Vector3.Zero, Quaternion.Identity);
         var rail = yard.GetComponent<Level>()!.SplineControllers[0];
-        Assert.Equal(Vector3.Zero, rail.Transform.Find("StartRails")!.LocalScale);
-        Assert.False(rail.Transform.Find("WagonStopper")!.GameObject.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.All(Tagged(rail, Tags.StartRails), p => Assert.Equal(Vector3.Zero, p.LocalScale));
+        Assert.False(Tagged(rail, Tags.WagonStopper).Single().GameObject.GetComponent<MeshRenderer>()!.Enabled);
         Assert.False(rail.DynamitePos.GameObject.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.Equal(Vector3.One, rail.Transform.Find("Rail")!.LocalScale with { Y = 1f, Z = 1f });
+        Assert.All(Tagged(rail, Tags.Rail), p => Assert.Equal(Vector3.One, p.LocalScale));
 
         run.StepFrames(2);
         Assert.Null(rail.TrainEngine);
@@ -140,7 +133,7 @@ public sealed class RailShareTests
         using var run = GameRun.Start();
         run.StepUntilPlayable();
         var rail = run.Level.SplineControllers[0];
-        var piece = Enumerable.Range(0, rail.Transform.ChildCount).Select(rail.Transform.GetChild).First(t => t.GameObject.CompareTag("Rail"));
+        var piece = Tagged(rail, Tags.Rail).First();
         var rest = piece.LocalScale;
 
         rail.SplineSelectAnim(0.12f);
@@ -152,5 +145,13 @@ public sealed class RailShareTests
         }
         Assert.InRange(widest, rest.X * 1.045f, rest.X * 1.05f);
         Assert.Equal(rest, piece.LocalScale);
+    }
+
+    // The rail's own pieces and markers carrying <paramref name="tag"/>, of which there is at least one.
+    private static List<Transform> Tagged(SplineController rail, string tag)
+    {
+        var pieces = Enumerable.Range(0, rail.Transform.ChildCount).Select(rail.Transform.GetChild).Where(t => t.GameObject.CompareTag(tag)).ToList();
+        Assert.NotEmpty(pieces);
+        return pieces;
     }
 }

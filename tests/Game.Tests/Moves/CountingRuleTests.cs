@@ -18,13 +18,9 @@ public class CountingRuleTests
     [Fact]
     public void A_wagon_leaving_a_rail_while_another_is_on_its_way_there_leaves_that_one_counted()
     {
-        // The rail's only wagon stands near the lead and is through it before the one coming from the far end of its rail.
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null,
-            new MoveRail(true, 4, Blue),
-            new MoveRail(false, 4, Blue) { FarSlotZ = 8f },
-            new MoveRail(false, 4),
-            new MoveRail(false, 4, Blue, Blue, Blue, Blue),
-            new MoveRail(false, 4, Red)));
+        // The rail's only wagon stands near the lead and is through it before the one coming from the far end of a rail
+        // more than twice as long.
+        using var game = YardGame.Play("*9:B 4:B 4: 4:BBBB 4:R");
         var leaving = game.Rails[1].Wagons[0];
         var incoming = game.Rails[0].Wagons[0];
         game.Tap(1);

@@ -56,8 +56,7 @@ public class RailTapTests
     [InlineData(FacingDirection.Back, 0)]
     public void A_rail_facing_left_offers_the_last_wagon_of_its_row_and_every_other_the_first(FacingDirection facing, int offeredIndex)
     {
-        var rail = new MoveRail(true, 4, TrainType.TrainRed, TrainType.TrainBlue, TrainType.TrainGreen) { Facing = facing };
-        using var game = YardGame.Play(JunctionYard.Build("Yard", null, rail));
+        using var game = YardGame.Play("*4:RBG", edit: LaidYard.Facing(0, facing));
         game.Tap(0);
         Assert.Same(game.Rails[0].Wagons[offeredIndex], game.Level.GetSelectedWagon);
     }

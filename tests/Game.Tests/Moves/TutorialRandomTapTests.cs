@@ -2,6 +2,7 @@ using _PROJECT.Scripts;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Moves;
@@ -26,7 +27,7 @@ public class TutorialRandomTapTests(ITestOutputHelper output)
     [InlineData(false, 12)]
     public void From_any_taps_a_tutorial_level_can_still_be_won(bool firstLevelTour, int seed)
     {
-        using var game = YardGame.PlayShipped(firstLevelTour ? TutorialTests.FirstLevelTour : TutorialTests.SecondLevelTour);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevelTour));
         var random = new Random(seed);
         var name = game.Level.Name;
         for (var tap = random.Next(1, 14); tap > 0 && game.Level.CanTap; tap--)

@@ -10,8 +10,8 @@ namespace Shunter.Game.Tests.Moves;
 // The shipped levels with the first level's tour and the second level's, played through their tutorials.
 public class TutorialTests
 {
-    internal static readonly int FirstLevelTour = ShippedLevels.First(l => l.Tutorial is { FirstLevel: true }, "the first level's tour");
-    internal static readonly int SecondLevelTour = ShippedLevels.First(l => l.Tutorial is { FirstLevel: false }, "the second level's tour");
+    private static readonly int FirstLevelTour = ShippedLevels.WithTour(firstLevel: true);
+    private static readonly int SecondLevelTour = ShippedLevels.WithTour(firstLevel: false);
 
     [Fact]
     public void The_first_level_is_sorted_by_its_one_guided_move_from_the_second_rail_to_the_first()

@@ -57,16 +57,18 @@ public class WagonMoveTests
         Assert.Same(wagon, to.Wagons[0]);
     }
 
+    // Moves between neighbours and across the throat, both ways, in yards of three and four rails; each on the first
+    // level of that many rails where the move may be made.
     [Theory]
-    [InlineData(2, 0, 1)]
-    [InlineData(2, 2, 1)]
+    [InlineData(3, 0, 1)]
+    [InlineData(3, 2, 1)]
     [InlineData(3, 1, 0)]
-    [InlineData(4, 0, 2)]
-    [InlineData(10, 3, 0)]
-    [InlineData(14, 2, 3)]
-    public void The_change_at_the_junction_carries_the_distance_run_past_it_so_the_wagon_never_jumps(int level, int from, int to)
+    [InlineData(3, 0, 2)]
+    [InlineData(4, 3, 0)]
+    [InlineData(4, 2, 3)]
+    public void The_change_at_the_junction_carries_the_distance_run_past_it_so_the_wagon_never_jumps(int rails, int from, int to)
     {
-        using var game = YardGame.PlayShipped(level);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithMove(rails, from, to));
         var wagon = game.Rails[from].Wagons[0];
         var follower = YardGame.Follower(wagon);
         var target = game.Rails[to].railSpline;

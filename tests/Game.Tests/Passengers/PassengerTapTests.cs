@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Physics;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Train;
 using static Shunter.Game.Tests.Passengers.Seats;
 
 namespace Shunter.Game.Tests.Passengers;
@@ -15,10 +16,17 @@ public sealed class PassengerTapTests
         Assert.Same(head.GameObject, game.Run.World.Pointer.LastPicked);
     }
 
+    // The test takes from the first rail of two wagons or more, which must have somewhere to send its wagon.
+    private static bool FirstFullerRailMayMove(Shunter.Puzzle.Yard yard)
+    {
+        var from = yard.Rails.ToList().FindIndex(r => r.Count > 1);
+        return from >= 0 && yard.LegalMoves().Any(m => m.From == from);
+    }
+
     [Fact]
     public void A_click_on_a_passenger_taps_the_rail_its_wagon_stands_on_also_after_the_wagon_moved()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(FirstFullerRailMayMove, "a rail of two wagons or more, the first such, whose wagon may move"));
         // The rails' own areas reach above the seats; lowered to the sleepers, they let a click reach the figures' bodies.
         foreach (var area in game.Rails.Select(r => r.Transform.Find("TapArea")!.GameObject.GetComponent<BoxCollider>()!))
             area.Size = area.Size with { Y = 0.2f };

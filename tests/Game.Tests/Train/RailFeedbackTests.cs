@@ -10,8 +10,8 @@ namespace Shunter.Game.Tests.Train;
 // A wagon rolling over track pieces: a camera pulse, a haptic tick whose strength ramps, a dip in its rolling sound.
 public sealed class RailFeedbackTests
 {
-    // Shipped level 6 (number 5): rail 1's red wagon may shuttle to rail 2 and back as often as wanted.
-    private const int ShuttleLevel = 5;
+    // Rail 1's red wagon may shuttle to rail 2 and back as often as wanted.
+    private static readonly int ShuttleLevel = ShippedLevels.WithRedsToCross();
 
     private sealed class Watch(YardGame game)
     {

@@ -23,6 +23,46 @@ public static class ShippedLevels
         First(l => l.Rails.Where(r => r.Engine).Select(r => StonesOnTheWay(l, r)).ToList() is var s && s.Contains(0) && s.Any(n => n >= 3),
             "three stones on one locomotive's way and none on another's");
 
+    /// <summary>The level with the first level's tour, or with the second level's.</summary>
+    public static int WithTour(bool firstLevel) =>
+        First(l => l.Tutorial?.FirstLevel == firstLevel, firstLevel ? "the first level's tour" : "the second level's tour");
+
+    /// <summary>The first level (tutorials too) with two engine rails, each holding wagons.</summary>
+    public static int WithTwoLoadedEngineRails() =>
+        First(l => l.Rails.Count(r => r.Engine) == 2 && l.Rails.Where(r => r.Engine).All(r => r.Wagons.Count > 0), "two engine rails, each holding wagons");
+
+    /// <summary>The first level whose every locomotive has exactly two stones on its way, with an engine rail second.</summary>
+    public static int WithTwoStonesOnEveryWay() =>
+        First(l => l.Rails.Count > 1 && l.Rails[1].Engine && l.Rails.Where(r => r.Engine).All(r => StonesOnTheWay(l, r) == 2), "two stones on every locomotive's way, an engine rail second");
+
+    /// <summary>The first level without a tutorial that has an empty rail.</summary>
+    public static int WithAnEmptyRail() => FirstYard(y => y.Rails.Any(r => r.IsEmpty), "an empty rail");
+
+    /// <summary>
+    /// The first level of three rails where rail 1 holds one red and rail 2 a blue and a red, and rail 0 offers a red
+    /// to rail 1: the reds of rails 1 and 2 may each go to the other, crossing in the throat, or shuttle back and forth.
+    /// </summary>
+    public static int WithRedsToCross() =>
+        FirstYard(y => y.Rails.Count == 3 && y.Rails[1].Wagons.SequenceEqual([WagonColor.Red]) && y.Rails[2].Wagons.SequenceEqual([WagonColor.Blue, WagonColor.Red])
+            && y.Judge(0, 1) == MoveVerdict.Accepted, "one red on rail 1, a blue and a red on rail 2, and rail 0 offering rail 1 a red");
+
+    /// <summary>The first level without a tutorial of <paramref name="rails"/> rails where rail <paramref name="from"/> may send its wagon to rail <paramref name="to"/>.</summary>
+    public static int WithMove(int rails, int from, int to) =>
+        FirstYard(y => y.Rails.Count == rails && y.Judge(from, to) == MoveVerdict.Accepted, $"{rails} rails where rail {from} may send to rail {to}");
+
+    /// <summary>The first level without a tutorial of <paramref name="rails"/> rails whose win takes at least <paramref name="atLeast"/> moves.</summary>
+    public static int WithPar(int rails, int atLeast) =>
+        FirstYard(y => y.Rails.Count == rails && new Solver().Solve(y).Moves.Count >= atLeast, $"{rails} rails and at least {atLeast} moves to the win");
+
+    /// <summary>The level whose yard has the most wagons, and of those the most rails.</summary>
+    public static int Largest() => Enumerable.Range(0, All.Value.Count).MaxBy(i => (YardOf(i).WagonCount, All.Value[i].Rails.Count));
+
+    /// <summary>The level without a tutorial whose yard has the fewest rails, and of those the fewest wagons.</summary>
+    public static int Smallest() => WithoutTutorial().MinBy(i => (All.Value[i].Rails.Count, YardOf(i).WagonCount));
+
+    /// <summary>The level whose yard is the widest, and of those the deepest: the most rails, then the longest rail.</summary>
+    public static int Widest() => Enumerable.Range(0, All.Value.Count).MaxBy(i => (All.Value[i].Rails.Count, All.Value[i].Rails.Max(r => r.Slots.Count)));
+
     /// <summary>Stones within reach of the straight way from where the locomotive waits to where it couples.</summary>
     public static int StonesOnTheWay(LevelData level, RailData rail)
     {

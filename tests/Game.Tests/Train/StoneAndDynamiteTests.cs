@@ -13,8 +13,8 @@ namespace Shunter.Game.Tests.Train;
 
 public sealed class StoneAndDynamiteTests
 {
-    // Shipped level 17 (number 16): two stones lie on each locomotive's way in, rail 1's on either side of its marker.
-    private const int StonyLevel = 16;
+    // Two stones lie on each locomotive's way in, rail 1's on either side of its marker.
+    private static readonly int StonyLevel = ShippedLevels.WithTwoStonesOnEveryWay();
     private const int ThrowingRail = 1;
 
     private static GameRun StartLevel(int level)

@@ -14,8 +14,6 @@ namespace Shunter.Game.Tests.Train;
 
 public sealed class TrainEngineTests
 {
-    // The shipped level 8 (number 7) has one locomotive with three stones on its way and one with none.
-    private const int StonyLevel = 7;
 
     private static GameRun StartLevel(int level)
     {
@@ -45,7 +43,7 @@ public sealed class TrainEngineTests
     [Fact]
     public void The_locomotive_waits_at_its_rail_start_then_takes_its_colour_reverses_after_0_75_s_and_glides_to_its_coupling_point()
     {
-        using var run = StartLevel(0);
+        using var run = StartLevel(ShippedLevels.WithTwoLoadedEngineRails());
         var rail = EngineRails(run)[0];
         var engine = rail.TrainEngine!;
         var start = rail.RailSpline.Curve.Evaluate(0.0).Position;
@@ -83,7 +81,7 @@ public sealed class TrainEngineTests
     [Fact]
     public void Every_stone_on_the_way_explodes_with_one_smoke_and_one_haptic_and_a_clear_way_has_neither()
     {
-        using var run = StartLevel(StonyLevel);
+        using var run = StartLevel(ShippedLevels.WithStonesOnOneWay());
         var stones = run.Level.GameObject.GetComponentsInChildren<Stone>();
         var smokeSeen = new HashSet<GameObject>();
         var results = new List<(int Exploded, int Smoke, int Haptics)>();
@@ -119,7 +117,7 @@ public sealed class TrainEngineTests
     [Fact]
     public void Once_coupled_the_locomotive_runs_15_units_into_the_tunnel_in_1_8_s_after_0_2_s_with_sparkles_and_a_horn_per_half_second()
     {
-        using var run = StartLevel(0);
+        using var run = StartLevel(ShippedLevels.WithTwoLoadedEngineRails());
         var rails = EngineRails(run);
         var engines = rails.Select(r => r.TrainEngine!).ToList();
         foreach (var engine in engines) engine.TrainMoveBackwards(TrainType.TrainBlue);
@@ -161,8 +159,8 @@ public sealed class TrainEngineTests
     [Fact]
     public void A_coupled_locomotive_couples_once_whatever_wagon_touches_it_later()
     {
-        // Level 3 (number 2): rail 0 has a locomotive and two wagons, rail 2 wagons and no locomotive.
-        using var run = StartLevel(2);
+        using var run = StartLevel(ShippedLevels.FirstYard(y => y.Rails.Count > 2 && y.Rails[0] is { HasEngine: true, Count: 2 } && y.Rails[2] is { HasEngine: false, IsEmpty: false },
+            "a locomotive and two wagons on rail 0, wagons and no locomotive on rail 2"));
         var rail = run.Level.SplineControllers[0];
         var engine = rail.TrainEngine!;
         Assert.Equal(FacingDirection.Back, rail.FacingDirection);

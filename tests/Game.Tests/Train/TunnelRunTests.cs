@@ -7,11 +7,11 @@ namespace Shunter.Game.Tests.Train;
 
 public class TunnelRunTests
 {
-    // The fifth level's trains hold six wagons: with the locomotive, longer than the 15 units a train runs.
+    // A train of six wagons is, with the locomotive, longer than the 15 units a train runs.
     [Fact]
     public void A_train_longer_than_the_run_goes_on_at_the_same_speed_until_its_last_wagon_is_out_of_sight()
     {
-        using var game = YardGame.PlayShipped(4);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Any(r => r.HasEngine && r.Capacity >= 6), "an engine rail of six slots"));
         var mouths = TunnelSight.Mouths(game.Level.GameObject);
         var rails = game.Rails.Where(r => r.HasTrainEngine).ToList();
         ShippedLevels.Tap(game, ShippedLevels.PlayAllButTheLastMove(game));

@@ -4,12 +4,19 @@ using Shunter.Engine.Input;
 using Shunter.Engine.Randomness;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Train;
+using Shunter.Puzzle;
 
 namespace Shunter.Game.Tests.Interface.Hover;
 
 public sealed class HoverTests
 {
-    public static TheoryData<int> Levels => new() { 2, ShippedLevels.WithEngineRails(1), 19, 33 };
+    public static TheoryData<int> Levels => new()
+    {
+        ShippedLevels.WithEngineRails(2),
+        ShippedLevels.WithEngineRails(1),
+        ShippedLevels.WithEngineRails(4),
+        ShippedLevels.FirstYard(y => y.Rails.Count == 6 && y.Rails.Any(r => r.IsEmpty), "six rails, one of them empty"),
+    };
 
     // With a wagon selected, every rail is pointed at before a click and shows a look; then one of them is clicked, and
     // what the click does must be what its look said: taken (highlight or warning), refused (red), or kept selected.
@@ -66,7 +73,7 @@ public sealed class HoverTests
     [Fact]
     public void The_pointer_over_the_interface_or_off_the_window_shows_nothing_in_the_yard_and_the_keyboard_cursor_shows_like_the_pointer()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
         var hover = game.Run.World.FindObjectOfType<HoverFeedback>()!;
         var source = game.Rails.First(r => r.Wagons.Count > 0);
         var empty = game.Rails.First(r => r.Wagons.Count == 0);
@@ -101,8 +108,9 @@ public sealed class HoverTests
     [Fact]
     public void A_move_onto_the_path_of_a_rolling_wagon_pulses_red_with_the_crash_sign_and_the_same_move_in_a_still_yard_does_not()
     {
-        // Level 7: a wagon backing from the lead into the third rail meets one running out of the first for the second.
-        using var game = YardGame.PlayShipped(6);
+        // A wagon backing from the lead into the third rail meets one running out of the first for the second.
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.Rails.Count == 3 && y.Judge(1, 2) == MoveVerdict.Accepted && y.Apply(new Move(1, 2)).Judge(0, 1) == MoveVerdict.Accepted,
+            "three rails where rail 1 may send to rail 2 and then rail 0 to rail 1"));
         var hover = game.Run.World.FindObjectOfType<HoverFeedback>()!;
         game.Tap(1);
         game.Tap(2);

@@ -15,8 +15,7 @@ public sealed class KeyboardTests
     [Fact]
     public void Digit_keys_pick_and_send_like_clicks_on_the_rails_numbered_from_the_left()
     {
-        // Level 3: two reds on the first rail.
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
         var order = Control(game).RailOrder;
         var left = order[0];
         var offered = left.Wagons.Count > 0 ? left : order.First(r => r.Wagons.Count > 0);
@@ -36,7 +35,7 @@ public sealed class KeyboardTests
     [Fact]
     public void The_cursor_moves_with_the_arrows_and_enter_or_space_taps_the_rail_it_is_on()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
         var keyboard = Control(game);
         Assert.Null(keyboard.CursorRail);
         Press(game, Key.Right);
@@ -66,7 +65,7 @@ public sealed class KeyboardTests
     [Fact]
     public void A_key_that_means_nothing_at_the_moment_changes_nothing()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
         var c = game.Controller;
         var before = Snapshot(game);
         // No ninth rail, nothing selected to drop, no cursor yet, no end display, no move to undo.
@@ -115,7 +114,8 @@ public sealed class KeyboardTests
     [Fact]
     public void R_restarts_through_the_restart_button_with_its_click_and_guard()
     {
-        using var game = YardGame.PlayShipped(2);
+        var level = ShippedLevels.WithAnEmptyRail();
+        using var game = YardGame.PlayShipped(level);
         var first = game.Level;
         var sounds = ButtonClicks(game);
         Press(game, Key.R);
@@ -126,7 +126,7 @@ public sealed class KeyboardTests
         Assert.Equal(sounds + 1, ButtonClicks(game));
         game.Run.Step(2.0);
         Assert.NotSame(first, game.Controller.CurrentLevel);
-        Assert.Equal(3, game.Controller.GetLevel());
+        Assert.Equal(level + 1, game.Controller.GetLevel());
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class KeyboardTests
     [Fact]
     public void F11_asks_for_full_screen_and_back()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
         Assert.False(game.Run.World.Screen.FullScreen);
         Press(game, Key.F11);
         Assert.True(game.Run.World.Screen.FullScreen);

@@ -51,7 +51,7 @@ public sealed class SymbolsTests
     [Fact]
     public void Every_wagon_wears_the_badge_of_its_own_colour_and_the_four_badges_differ()
     {
-        using var game = YardGame.PlayShipped(19);
+        using var game = YardGame.PlayShipped(ShippedLevels.FirstYard(y => y.ColorsInPlay == Shunter.Puzzle.Yard.ColorCount, "every colour"));
         var colours = game.Wagons.Select(w => w.TrainType).Distinct().ToList();
         Assert.Equal(4, colours.Count);
         var badges = new Dictionary<TrainType, Mesh>();
@@ -68,7 +68,7 @@ public sealed class SymbolsTests
     [Fact]
     public void The_notification_shows_the_icons_with_symbols_only_while_they_are_on()
     {
-        using var game = YardGame.PlayShipped(2);
+        using var game = YardGame.PlayShipped(ShippedLevels.WithoutTutorial()[0]);
         var c = game.Controller;
         c.Notification(NotificationType.WrongColor, " ", TrainType.TrainBlue, TrainType.TrainRed);
         Assert.Same(c.wagonSymbolIcons[(int)TrainType.TrainRed], c.wagon1.Sprite);

@@ -3,6 +3,7 @@ using _PROJECT.Scripts;
 using Shunter.Engine.Core;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Support;
+using Shunter.Game.Tests.Train;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Interface.Window;
@@ -104,11 +105,19 @@ public sealed class WideWindowTests
         Assert.True(c.fadeImage.GameObject.ActiveSelf);
     }
 
-    public static TheoryData<int, int, int> Views => new()
+    // The smallest yard and the widest, in windows of every shape.
+    public static TheoryData<int, int, int> Views
     {
-        { 2, 540, 960 }, { 2, 1280, 720 }, { 2, 400, 700 }, { 2, 300, 1000 }, { 2, 1920, 1080 },
-        { 48, 540, 960 }, { 48, 1280, 720 }, { 48, 300, 1000 }, { 48, 1920, 1080 },
-    };
+        get
+        {
+            var (small, wide) = (ShippedLevels.Smallest(), ShippedLevels.Widest());
+            return new()
+            {
+                { small, 540, 960 }, { small, 1280, 720 }, { small, 400, 700 }, { small, 300, 1000 }, { small, 1920, 1080 },
+                { wide, 540, 960 }, { wide, 1280, 720 }, { wide, 300, 1000 }, { wide, 1920, 1080 },
+            };
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Views))]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Content.Levels;
+using Shunter.Content.Levels.Format;
+using Shunter.Content.Levels.Layout;
 using Shunter.Engine.Core;
 using Shunter.Engine.Physics;
 using Shunter.Engine.Pooling;
@@ -36,28 +39,16 @@ public sealed class YardGame : IDisposable
     /// <summary>Every wagon of the yard.</summary>
     public IReadOnlyList<Wagon> Wagons => Level.GetComponentsInChildren<Wagon>();
 
-    /// <summary>Starts the game, plays <paramref name="yard"/> seen from straight above, and waits until it takes taps.</summary>
-    public static YardGame Play(Prefab yard)
-    {
-        var run = GameRun.Start();
-        run.StepUntilPlayable();
-        var level = run.PlayYard(yard);
-        var camera = Camera.MainOf(run.World)!;
-        camera.FieldOfView = level.cameraFocusFov;
-        camera.Transform.Position = level.cameraStartPos;
-        camera.Transform.LookAt(level.cameraStartPos with { Y = 0f }, Vector3.UnitZ);
-        return Ready(run, level);
-    }
-
     /// <summary>
     /// Starts the game and plays the yard written as <paramref name="notation"/> (see <see cref="LaidYard"/>), built
-    /// through the real level assembler and seen from its own camera place, and waits until it takes taps.
+    /// through the real level assembler with <paramref name="edit"/> applied to its level data and seen from its own camera
+    /// place, and waits until it takes taps.
     /// </summary>
-    public static YardGame Play(string notation, Shunter.Content.Levels.Layout.LayoutOptions? options = null)
+    public static YardGame Play(string notation, LayoutOptions? options = null, Func<LevelData, LevelData>? edit = null)
     {
         var run = GameRun.Start();
         run.StepUntilPlayable();
-        return Ready(run, run.PlayYard(LaidYard.Build(notation, options)));
+        return Ready(run, run.PlayYard(LaidYard.Build(notation, options, edit: edit)));
     }
 
     /// <summary>Starts the game afresh at shipped level <paramref name="levelNumber"/> (zero-based), seen from its own camera place, and waits until it takes taps.</summary>
@@ -175,7 +166,7 @@ public sealed class YardGame : IDisposable
     private static float TriggerGap(Wagon a, Wagon b)
     {
         const int Steps = 8;
-        var half = JunctionYard.SlotSpacing / 2 - JunctionYard.TriggerRadius;
+        var half = YardMetrics.WagonTriggerLength / 2 - YardMetrics.WagonTriggerRadius;
         var closest = float.MaxValue;
         for (var s = 0; s <= Steps; s++)
         {
@@ -186,7 +177,7 @@ public sealed class YardGame : IDisposable
                 closest = MathF.Min(closest, Vector3.Distance(pa, pb));
             }
         }
-        return closest - 2 * JunctionYard.TriggerRadius;
+        return closest - 2 * YardMetrics.WagonTriggerRadius;
     }
 
     /// <summary>The object pool "Generic".</summary>
