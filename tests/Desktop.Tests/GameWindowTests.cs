@@ -18,6 +18,10 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
     private static readonly (byte, byte, byte) SettingsBlue = (92, 132, 236);
     private static readonly (byte, byte, byte) CoinGold = (255, 222, 92);
 
+    // The share of pixels that may change between two grabs of a settled window, the passengers' idle moves: about
+    // 1.4 % at most, at the smallest size. The first frames after a resize change far more.
+    private const double IdleChange = 0.03;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-game-window-").FullName;
 
     [SkippableFact]
@@ -95,17 +99,26 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         Math.Abs(a.R - b.Item1) <= tolerance && Math.Abs(a.G - b.Item2) <= tolerance && Math.Abs(a.B - b.Item3) <= tolerance;
 
     // The window at the expected size, uncovered (the meadow shows in a bottom corner, so the opening fade is
-    // over), once the camera, the bars and the buttons have settled after the resize.
+    // over), once the camera, the bars and the buttons have settled after the resize: three grabs in a row of
+    // which each differs from the one before only by the passengers' idle moves.
     private static Picture Capture(string display, long window, int width, int height)
     {
         var until = DateTime.UtcNow.AddSeconds(20);
+        Picture? shown = null;
+        var still = 0;
         while (true)
         {
             var picture = Grab(display, window, until);
             if (picture.Width == width && picture.Height == height && Near(picture[2, height - 3], Meadow, 24))
             {
-                Thread.Sleep(2500);
-                return Grab(display, window, until.AddSeconds(5));
+                still = shown != null && shown.ShareDifferent(picture) < IdleChange ? still + 1 : 0;
+                if (still == 2) return picture;
+                shown = picture;
+            }
+            else
+            {
+                shown = null;
+                still = 0;
             }
             if (DateTime.UtcNow > until) return picture;
             Thread.Sleep(200);

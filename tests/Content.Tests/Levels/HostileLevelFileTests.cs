@@ -82,28 +82,34 @@ public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<Levels
     }
 
     [Fact]
-    public void Fuzzed_level_files_read_or_are_refused_and_nothing_else()
+    public async Task Fuzzed_level_files_read_or_are_refused_and_nothing_else()
     {
         var originals = new[] { 0, 1, 7 }.Select(n => Encoding.UTF8.GetBytes(fixture.Text(n))).ToArray();
         var random = new Random(1617);
-        var pastTheJson = 0;
+        var files = Enumerable.Range(0, 8000).Select(round => ByteMutator.Mutate(originals[round % originals.Length], random)).ToList();
 
-        for (var round = 0; round < 8000; round++)
+        // Lanes side by side, each reading every few damaged files.
+        const int Lanes = 6;
+        var pastTheJson = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() =>
         {
-            var bytes = ByteMutator.Mutate(originals[round % originals.Length], random);
-            try
+            var past = 0;
+            for (var round = lane; round < files.Count; round += Lanes)
             {
-                LevelFileReader.Read("Level1.json", bytes);
-                pastTheJson++;
+                try
+                {
+                    LevelFileReader.Read("Level1.json", files[round]);
+                    past++;
+                }
+                catch (LevelFormatException e)
+                {
+                    Assert.StartsWith("Level1.json: $", e.Message);
+                    if (!e.Problem.Contains("not valid JSON", StringComparison.Ordinal)) past++;
+                }
             }
-            catch (LevelFormatException e)
-            {
-                Assert.StartsWith("Level1.json: $", e.Message);
-                if (!e.Problem.Contains("not valid JSON", StringComparison.Ordinal)) pastTheJson++;
-            }
-        }
+            return past;
+        })));
         // Much of the damage leaves valid JSON, so the checks of the fields are fuzzed too, not only the parser.
-        Assert.InRange(pastTheJson, 200, 7990);
+        Assert.InRange(pastTheJson.Sum(), 200, 7990);
     }
 
     private static byte[] Attacked(string attack, string text)

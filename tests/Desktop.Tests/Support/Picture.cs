@@ -73,6 +73,17 @@ internal sealed class Picture
         return count / (double)(Width * Height);
     }
 
+    /// <summary>The share of pixels that differ from <paramref name="other"/>'s by more than <paramref name="tolerance"/> on some channel; 1 when the sizes differ.</summary>
+    public double ShareDifferent(Picture other, int tolerance = 8)
+    {
+        if (other.Width != Width || other.Height != Height) return 1;
+        var count = 0;
+        for (var i = 0; i < _rgb.Length; i += 3)
+            if (Math.Abs(_rgb[i] - other._rgb[i]) > tolerance || Math.Abs(_rgb[i + 1] - other._rgb[i + 1]) > tolerance || Math.Abs(_rgb[i + 2] - other._rgb[i + 2]) > tolerance)
+                count++;
+        return count / (double)(Width * Height);
+    }
+
     /// <summary>How many coarse colours (16 levels a channel) each cover at least <paramref name="minShare"/> of the picture.</summary>
     public int ColorsCovering(double minShare)
     {

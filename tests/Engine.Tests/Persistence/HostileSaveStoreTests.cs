@@ -134,7 +134,7 @@ public sealed class HostileSaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_fuzzed_save_file_opens_without_an_exception_and_what_it_kept_saves_and_reads_back_whole()
+    public async Task A_fuzzed_save_file_opens_without_an_exception_and_what_it_kept_saves_and_reads_back_whole()
     {
         var good = new SaveStore(Path.Combine(_root, "good.json"), _log.Add);
         foreach (var (key, value) in new[] { ("LEVEL", 12), ("SESSIONS", 40), ("SOUNDON", 1), ("MUSICON", 0), ("VIBRATIONON", 1) }) good.SetInt(key, value);
@@ -143,28 +143,39 @@ public sealed class HostileSaveStoreTests : IDisposable
         good.Save();
         var original = File.ReadAllBytes(good.FilePath);
         var random = new Random(1616);
-        var salvaged = 0;
+        var files = Enumerable.Range(0, 1500).Select(_ => ByteMutator.Mutate(original, random)).ToList();
 
-        for (var round = 0; round < 1500; round++)
+        // The rounds wait on the disk: lanes side by side, each in a folder of its own, over every few damaged files.
+        const int Lanes = 6;
+        var salvaged = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() =>
         {
-            File.WriteAllBytes(SavePath, ByteMutator.Mutate(original, random));
-            foreach (var aside in Directory.EnumerateFiles(Folder, "*.broken-*")) File.Delete(aside);
-            _log.Clear();
+            var folder = Path.Combine(_root, $"lane{lane}");
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, SaveStore.DefaultFileName);
+            var log = new List<string>();
+            var kept = 0;
+            for (var round = lane; round < files.Count; round += Lanes)
+            {
+                File.WriteAllBytes(path, files[round]);
+                foreach (var aside in Directory.EnumerateFiles(folder, "*.broken-*")) File.Delete(aside);
+                log.Clear();
 
-            var store = new SaveStore(SavePath, _log.Add);
+                var store = new SaveStore(path, log.Add);
 
-            Assert.True(_log.Count <= 1, $"round {round}: {string.Join(" / ", _log)}");
-            if (_log.Count == 0 || _log[0].Contains("partly damaged", StringComparison.Ordinal)) salvaged++;
-            var keys = new[] { "LEVEL", "SESSIONS", "SOUNDON", "MUSICON", "VIBRATIONON", "CURRENCY", "TIME" }.Where(store.HasKey)
-                .ToDictionary(k => k, k => (store.GetKind(k), store.GetInt(k), store.GetString(k)));
-            store.Save();
-            _log.Clear();
-            var reopened = new SaveStore(SavePath, _log.Add);
-            Assert.Empty(_log);
-            Assert.All(keys, k => Assert.Equal(k.Value, (reopened.GetKind(k.Key), reopened.GetInt(k.Key), reopened.GetString(k.Key))));
-        }
+                Assert.True(log.Count <= 1, $"round {round}: {string.Join(" / ", log)}");
+                if (log.Count == 0 || log[0].Contains("partly damaged", StringComparison.Ordinal)) kept++;
+                var keys = new[] { "LEVEL", "SESSIONS", "SOUNDON", "MUSICON", "VIBRATIONON", "CURRENCY", "TIME" }.Where(store.HasKey)
+                    .ToDictionary(k => k, k => (store.GetKind(k), store.GetInt(k), store.GetString(k)));
+                store.Save();
+                log.Clear();
+                var reopened = new SaveStore(path, log.Add);
+                Assert.Empty(log);
+                Assert.All(keys, k => Assert.Equal(k.Value, (reopened.GetKind(k.Key), reopened.GetInt(k.Key), reopened.GetString(k.Key))));
+            }
+            return kept;
+        })));
         // The damage must often leave a readable file, or the fuzzing never reaches the salvage.
-        Assert.InRange(salvaged, 50, 1450);
+        Assert.InRange(salvaged.Sum(), 50, 1450);
     }
 
     private void Plant(string planted)

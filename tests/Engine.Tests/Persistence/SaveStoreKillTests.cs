@@ -7,8 +7,8 @@ namespace Shunter.Engine.Tests.Persistence;
 
 public sealed class SaveStoreKillTests : IDisposable
 {
-    private const int Lanes = 4;
-    private const int KillsPerLane = 55;
+    private const int Lanes = 11;
+    private const int KillsPerLane = 20;
 
     private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "shunter-kill-" + Guid.NewGuid().ToString("N"));
@@ -24,10 +24,10 @@ public sealed class SaveStoreKillTests : IDisposable
     [Fact]
     public async Task A_killed_saver_always_leaves_a_whole_file_at_least_as_new_as_its_last_finished_save()
     {
-        string childDll = BuildChild();
+        string childDll = ChildDll();
         var clock = Stopwatch.StartNew();
 
-        // Independent lanes, each with its own file, keep 220 kills well inside a minute.
+        // Independent lanes, each with its own file, keep 220 kills within a few seconds.
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => RunLane(childDll, lane))).ToArray();
         // A stuck child must fail the run, not hang it.
         var results = await Task.WhenAll(lanes).WaitAsync(TimeSpan.FromMinutes(2));
@@ -94,29 +94,15 @@ public sealed class SaveStoreKillTests : IDisposable
 
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    /// <summary>Builds the child against the engine as it is now (a no-op when it is up to date) and returns its dll.</summary>
-    private static string BuildChild()
+    /// <summary>The child's dll, built beside these tests against the same engine (the project references it).</summary>
+    private static string ChildDll()
     {
         string repo = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(repo, "Shunter.slnx"))) repo = Path.GetDirectoryName(repo) ?? throw new InvalidOperationException("repository root not found");
-        string project = Path.Combine(repo, "tests", "SaveStoreChild", "SaveStoreChild.csproj");
         string configuration = typeof(SaveStoreKillTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[] { "build", project, "-c", configuration, "-nologo", "-v", "q", "-nodeReuse:false" }) start.ArgumentList.Add(arg);
-        using var build = Process.Start(start)!;
-        var output = build.StandardOutput.ReadToEndAsync();
-        var errors = build.StandardError.ReadToEndAsync();
-        if (!build.WaitForExit(TimeSpan.FromMinutes(3))) build.Kill(entireProcessTree: true);
-        build.WaitForExit();
-        Assert.True(build.ExitCode == 0, $"building the child failed: {output.Result}{errors.Result}");
-
-        return Path.Combine(repo, "tests", "SaveStoreChild", "bin", configuration, "net10.0", "SaveStoreChild.dll");
+        string dll = Path.Combine(repo, "tests", "SaveStoreChild", "bin", configuration, "net10.0", "SaveStoreChild.dll");
+        Assert.True(File.Exists(dll), $"the child is not built: {dll}");
+        return dll;
     }
 
     private sealed record LaneResult(int Kills, int KillsDuringWrite, int LastCounter);

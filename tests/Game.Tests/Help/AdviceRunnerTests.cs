@@ -57,11 +57,11 @@ public class AdviceRunnerTests
 
     private static void CollectAll(AdviceRunner runner)
     {
-        // Up to twenty seconds of real time: searches share the machine with whatever else runs, tests in parallel say.
-        for (var i = 0; i < 20000 && (runner.Busy || runner.Draining); i++)
+        // Each search is waited for, then collected, which starts the next.
+        for (var i = 0; i < 10 && (runner.Busy || runner.Draining); i++)
         {
+            Assert.True(runner.AwaitSearch(TimeSpan.FromMinutes(1)), "A search did not end within a minute.");
             runner.Collect();
-            Thread.Sleep(1);
         }
         Assert.False(runner.Busy);
     }

@@ -71,12 +71,11 @@ public class DeadEndTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void On_the_shipped_levels_the_warning_agrees_with_a_plain_breadth_first_search_and_is_never_cut_short()
+    public async Task On_the_shipped_levels_the_warning_agrees_with_a_plain_breadth_first_search_and_is_never_cut_short()
     {
         var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
         var random = new Random(51);
-        var solver = new Solver(AdviceRunner.StateLimit);
-        int checkedYards = 0, deadEnds = 0, cutShort = 0, tooBig = 0;
+        var yards = new List<(int Level, Shunter.Puzzle.Yard Yard)>();
         for (var n = 0; n < levels.Count; n++)
         {
             var start = LevelYard.From(levels[n]);
@@ -84,25 +83,35 @@ public class DeadEndTests(ITestOutputHelper output)
             {
                 // A random yard the player can reach, and every yard one move on, where dead ends are met most.
                 var walked = RandomWalk(start, random, random.Next(40));
-                foreach (var yard in walked.LegalMoves().Select(walked.Apply).Prepend(walked))
-                {
-                    var advice = Advice.For(yard, solver);
-                    if (advice.Status == SolveStatus.StateLimitReached)
-                    {
-                        cutShort++;
-                        continue;
-                    }
-                    if (PlainSearchWins(yard, 60_000) is not { } wins)
-                    {
-                        tooBig++;
-                        continue;
-                    }
-                    Assert.True(advice.IsDeadEnd == !wins, $"level {n}, {yard}: {advice}, a plain search says {(wins ? "winnable" : "lost")}");
-                    checkedYards++;
-                    if (!wins) deadEnds++;
-                }
+                yards.AddRange(walked.LegalMoves().Select(walked.Apply).Prepend(walked).Select(yard => (n, yard)));
             }
         }
+        // The searches take the time: lanes side by side, each with a solver of its own, over every few yards.
+        var lanes = await Support.Lanes.Run(lane =>
+        {
+            var solver = new Solver(AdviceRunner.StateLimit);
+            int checkedYards = 0, deadEnds = 0, cutShort = 0, tooBig = 0;
+            for (var i = lane; i < yards.Count; i += Support.Lanes.Count)
+            {
+                var (n, yard) = yards[i];
+                var advice = Advice.For(yard, solver);
+                if (advice.Status == SolveStatus.StateLimitReached)
+                {
+                    cutShort++;
+                    continue;
+                }
+                if (PlainSearchWins(yard, 60_000) is not { } wins)
+                {
+                    tooBig++;
+                    continue;
+                }
+                Assert.True(advice.IsDeadEnd == !wins, $"level {n}, {yard}: {advice}, a plain search says {(wins ? "winnable" : "lost")}");
+                checkedYards++;
+                if (!wins) deadEnds++;
+            }
+            return (checkedYards, deadEnds, cutShort, tooBig);
+        });
+        int checkedYards = lanes.Sum(l => l.checkedYards), deadEnds = lanes.Sum(l => l.deadEnds), cutShort = lanes.Sum(l => l.cutShort), tooBig = lanes.Sum(l => l.tooBig);
         output.WriteLine($"{checkedYards} yards checked, {deadEnds} dead ends, {cutShort} cut short by the solver's limit, {tooBig} too big for the plain search");
         Assert.Equal(0, cutShort);
         Assert.True(checkedYards >= 500 && deadEnds >= 5, $"{checkedYards} yards checked, {deadEnds} dead ends");

@@ -14,20 +14,24 @@ internal static class HelpPlay
     public static Yard YardOf(YardGame game) => LiveYard.Of(game.Rails) ?? throw new Xunit.Sdk.XunitException("A rail holds more wagons than slots.");
 
     /// <summary>
-    /// Steps until the solver has answered about the yard as it stands: at most ten seconds of game time, and, since
-    /// headless frames run far faster than a window's while the search runs in real time beside them, as many frames
-    /// again at a window's pace of one a thirtieth of a second (a machine busy with other games, tests in parallel
-    /// say, may need them).
+    /// One frame, once the solver's search under way has ended: the search runs in real time on a worker while headless
+    /// frames run far faster than a window's, so each frame waits until the solver has kept pace, as it does beside a
+    /// window.
     /// </summary>
+    public static void StepWithSolver(Support.GameRun run)
+    {
+        Assert.True(run.Controller.Advice.AwaitSearch(TimeSpan.FromMinutes(1)), "The solver's search did not end within a minute.");
+        run.StepFrames(1);
+    }
+
+    /// <summary>Steps, keeping pace with the solver, until it has answered about the yard as it stands: at most ten seconds of game time.</summary>
     public static Advice AwaitAdvice(YardGame game)
     {
-        const int Frames = 300;
         var controller = game.Controller;
-        for (var frame = 0; frame < 2 * Frames; frame++)
+        for (var frame = 0; frame < 300; frame++)
         {
             if (controller.StillYard is { } still && controller.Advice.AnswerFor(still) is { } advice) return advice;
-            if (frame >= Frames) Thread.Sleep(TimeSpan.FromSeconds(1.0 / 30));
-            game.Run.StepFrames(1);
+            StepWithSolver(game.Run);
         }
         throw new Xunit.Sdk.XunitException("The solver never answered about the yard at rest.");
     }

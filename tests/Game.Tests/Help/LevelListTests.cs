@@ -7,7 +7,6 @@ using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Help;
 
-[Collection(SolverTimed.Name)]
 public class LevelListTests
 {
     [Fact]
@@ -47,12 +46,8 @@ public class LevelListTests
 
         // Won again: the game goes on at the level the progress stands at.
         WinByOrders(run);
-        // The stars wait for the par, which the solver finds in real time beside the frames: past 600 frames, at a window's pace.
-        for (var f = 0; f < 1200 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++)
-        {
-            if (f >= 600) Thread.Sleep(TimeSpan.FromSeconds(1.0 / 30));
-            run.StepFrames(1);
-        }
+        // The stars wait for the par, which the solver finds beside the frames.
+        for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) HelpPlay.StepWithSolver(run);
         Assert.Equal(3, c.LastStars);
         c.OverButtonTapped();
         run.Step(2);

@@ -11,7 +11,6 @@ using Yard = Shunter.Puzzle.Yard;
 
 namespace Shunter.Game.Tests.Help;
 
-[Collection(SolverTimed.Name)]
 public class ParAndStarsTests
 {
     // A level where one wasted move is possible as well as three (a wagon can park on a rail and on another as far from the win).
@@ -19,31 +18,35 @@ public class ParAndStarsTests
         "a win in one move over its par and in three");
 
     [Fact]
-    public void Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
+    public async Task Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
     {
         var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
-        var failures = new List<string>();
-        for (var n = 0; n < levels.Count; n++)
+        var lanes = await Support.Lanes.Run(lane =>
         {
-            using var game = YardGame.PlayShipped(n);
-            var start = HelpPlay.YardOf(game);
-            // The yard the solver is asked about is the one the level's file describes.
-            Assert.Equal(LevelYard.From(levels[n]), start);
-            HelpPlay.AwaitAdvice(game);
-            var solution = new Solver().Solve(start).Moves;
-            if (game.Controller.Par != solution.Count) failures.Add($"level {n}: par {game.Controller.Par}, solver {solution.Count}");
-            // Every fourth level is played through: the tours of the first two open one rail at a time (the
-            // autoplayer follows them), and the autoplayer plays the rest at the same par.
-            if (game.Level.Tutorial != null || n % 4 != 2) continue;
-            HelpPlay.Play(game, solution[0]);
-            // Bonus levels too, where the progress bar stays away.
-            if (!game.Controller.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
-            foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
-            AwaitWinDisplay(game);
-            if (game.Controller.Moves != solution.Count || game.Controller.LastStars != 3)
-                failures.Add($"level {n}: won in {game.Controller.Moves} moves for {game.Controller.LastStars} stars, par {solution.Count}");
-        }
-        Assert.Empty(failures);
+            var failures = new List<string>();
+            for (var n = lane; n < levels.Count; n += Support.Lanes.Count)
+            {
+                using var game = YardGame.PlayShipped(n);
+                var start = HelpPlay.YardOf(game);
+                // The yard the solver is asked about is the one the level's file describes.
+                Assert.Equal(LevelYard.From(levels[n]), start);
+                HelpPlay.AwaitAdvice(game);
+                var solution = new Solver().Solve(start).Moves;
+                if (game.Controller.Par != solution.Count) failures.Add($"level {n}: par {game.Controller.Par}, solver {solution.Count}");
+                // Every fourth level is played through: the tours of the first two open one rail at a time (the
+                // autoplayer follows them), and the autoplayer plays the rest at the same par.
+                if (game.Level.Tutorial != null || n % 4 != 2) continue;
+                HelpPlay.Play(game, solution[0]);
+                // Bonus levels too, where the progress bar stays away.
+                if (!game.Controller.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
+                foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
+                AwaitWinDisplay(game);
+                if (game.Controller.Moves != solution.Count || game.Controller.LastStars != 3)
+                    failures.Add($"level {n}: won in {game.Controller.Moves} moves for {game.Controller.LastStars} stars, par {solution.Count}");
+            }
+            return failures;
+        });
+        Assert.Empty(lanes.SelectMany(f => f));
     }
 
     [Theory]
@@ -173,12 +176,8 @@ public class ParAndStarsTests
     // The win's display shows the stars once the trains have gone, and the coins follow with their sound.
     internal static void AwaitWinDisplay(YardGame game)
     {
-        // The stars wait for the par, which the solver finds in real time beside the frames: past 900 frames, at a window's pace.
-        for (var frame = 0; frame < 1800 && game.Controller.LastStars == 0; frame++)
-        {
-            if (frame >= 900) Thread.Sleep(TimeSpan.FromSeconds(1.0 / 30));
-            game.Run.StepFrames(1);
-        }
+        // The stars wait for the par, which the solver finds beside the frames.
+        for (var frame = 0; frame < 900 && game.Controller.LastStars == 0; frame++) HelpPlay.StepWithSolver(game.Run);
         Assert.NotEqual(0, game.Controller.LastStars);
         var coinSound = AudioController.Instance.rewardCoinSfx;
         var heard = false;

@@ -16,17 +16,42 @@ public sealed class CollisionRiskTests(ITestOutputHelper output)
         public bool Later { get; set; }
     }
 
+    private const int Sends = 520;
+
+    // Lanes of games side by side, each with its own random draws; their sends are judged together.
+    private const int Lanes = 8;
+
+    private sealed record Lane(List<Send> Sends, int Crashes, int Undecided);
+
     // Random sends on the shipped levels, each a random time after the one before, so that many are made while other
     // wagons roll. Before each send the preview is asked; after it the yard is watched for the game's own crash.
     [Fact]
-    public void Over_random_sends_the_later_send_of_every_crash_was_warned_and_few_warnings_are_false()
+    public async Task Over_random_sends_the_later_send_of_every_crash_was_warned_and_few_warnings_are_false()
+    {
+        var levels = ShippedLevels.WithoutTutorial();
+        var lanes = await Support.Lanes.Run(lane => Watch(levels, lane), Lanes);
+        var sends = lanes.SelectMany(l => l.Sends).ToList();
+        var crashes = lanes.Sum(l => l.Crashes);
+        var undecided = lanes.Sum(l => l.Undecided);
+
+        var warned = sends.Count(s => s.Warned);
+        var hits = sends.Count(s => s.Later && s.Warned);
+        var misses = sends.Count(s => s.Later && !s.Warned);
+        var falseAlarms = sends.Count(s => s.Warned && !s.Crashed) - undecided;
+        output.WriteLine($"sends {sends.Count}, crashes {crashes}, warned {warned}, crashes warned {hits}, crashes not warned {misses}, warned without a crash {falseAlarms}, warned and undecided {undecided}");
+        Assert.True(crashes >= 10, $"Only {crashes} crashes in {sends.Count} sends: too few to measure the preview by.");
+        Assert.Equal(0, misses);
+        Assert.True(falseAlarms * 20 <= warned - undecided, $"{falseAlarms} of {warned - undecided} warned sends whose outcome was seen did not crash.");
+    }
+
+    // One lane's share of the sends, on every Lanes-th level of the rotation from its own.
+    private static Lane Watch(IReadOnlyList<int> levels, int lane)
     {
         var sends = new List<Send>();
         var undecided = 0;
         var crashes = 0;
-        var random = new GameRandom(20);
-        var levels = ShippedLevels.WithoutTutorial();
-        for (var run = 0; sends.Count < 520; run++)
+        var random = new GameRandom(20 + lane);
+        for (var run = lane; sends.Count < Sends / Lanes; run += Lanes)
         {
             using var game = YardGame.PlayShipped(levels[run % levels.Count]);
             var risk = new CollisionRisk();
@@ -65,15 +90,7 @@ public sealed class CollisionRiskTests(ITestOutputHelper output)
             if (crashed) undecided += mine.Count(s => !s.Crashed && s.Warned && s.Wagon.IsUnderway);
             sends.AddRange(mine);
         }
-
-        var warned = sends.Count(s => s.Warned);
-        var hits = sends.Count(s => s.Later && s.Warned);
-        var misses = sends.Count(s => s.Later && !s.Warned);
-        var falseAlarms = sends.Count(s => s.Warned && !s.Crashed) - undecided;
-        output.WriteLine($"sends {sends.Count}, crashes {crashes}, warned {warned}, crashes warned {hits}, crashes not warned {misses}, warned without a crash {falseAlarms}, warned and undecided {undecided}");
-        Assert.True(crashes >= 10, $"Only {crashes} crashes in {sends.Count} sends: too few to measure the preview by.");
-        Assert.Equal(0, misses);
-        Assert.True(falseAlarms * 20 <= warned - undecided, $"{falseAlarms} of {warned - undecided} warned sends whose outcome was seen did not crash.");
+        return new Lane(sends, crashes, undecided);
     }
 
     private static void Crash(List<Send> sends, (Wagon A, Wagon B) pair)

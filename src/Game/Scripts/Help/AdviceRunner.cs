@@ -53,6 +53,17 @@ public sealed class AdviceRunner
         return true;
     }
 
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for the search under way, or one whose answer will be dropped, to end; false
+    /// when the time ran out. A game stepped faster than real time, headless under test, holds each frame on it so the
+    /// solver keeps pace with the frames as it does beside a window's.
+    /// </summary>
+    public bool AwaitSearch(TimeSpan timeout)
+    {
+        var search = _running ?? _abandoned;
+        return search == null || Task.WaitAny([search], timeout) == 0;
+    }
+
     /// <summary>Forgets every answer and every waiting yard (a new level); a search under way ends unheard.</summary>
     public void Forget()
     {

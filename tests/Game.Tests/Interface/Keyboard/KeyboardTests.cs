@@ -162,10 +162,8 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void On_every_shipped_level_the_numbers_run_left_to_right_by_the_entry_ends_on_screen_and_show_while_keys_are_used()
-    {
-        var count = LevelCatalog.Shipped().Count;
-        for (var n = 0; n < count; n++)
+    public Task On_every_shipped_level_the_numbers_run_left_to_right_by_the_entry_ends_on_screen_and_show_while_keys_are_used() =>
+        Support.Lanes.Each(LevelCatalog.Shipped().Count, n =>
         {
             using var game = YardGame.PlayShipped(n);
             game.Run.Step(1.5);
@@ -190,8 +188,7 @@ public sealed class KeyboardTests
             Assert.Equal(order.Count, shown.Count);
             var badgeXs = shown.Select(b => b.AnchoredPosition.X).ToList();
             for (var i = 1; i < badgeXs.Count; i++) Assert.True(badgeXs[i] > badgeXs[i - 1], $"Level {n + 1}: badge {i + 1} is not right of badge {i}.");
-        }
-    }
+        });
 
     private static (Wagon? Selected, int Moving, int Level, bool Panel) Snapshot(YardGame game) =>
         (game.Level.GetSelectedWagon, game.Wagons.Count(w => YardGame.IsMoving(w) || w.IsInvoking("Move")), game.Controller.GetLevel(),
