@@ -24,6 +24,13 @@ internal static class HelpPlay
         run.StepFrames(1);
     }
 
+    /// <summary>Steps, keeping pace with the solver, until no search runs or waits: its answers are taken in before a test measures.</summary>
+    public static void AwaitSolverIdle(Support.GameRun run)
+    {
+        for (var frame = 0; frame < 300 && run.Controller.Advice.Busy; frame++) StepWithSolver(run);
+        Assert.False(run.Controller.Advice.Busy, "The solver was still busy after ten seconds of game time.");
+    }
+
     /// <summary>Steps, keeping pace with the solver, until it has answered about the yard as it stands: at most ten seconds of game time.</summary>
     public static Advice AwaitAdvice(YardGame game)
     {

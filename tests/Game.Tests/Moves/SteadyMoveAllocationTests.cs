@@ -28,6 +28,8 @@ public sealed class SteadyMoveAllocationTests
             Move(from, to);
             Move(to, from);
         }
+        // The searches about the yards met so far end on the solver's worker in real time; their answers are taken in first.
+        Help.HelpPlay.AwaitSolverIdle(game.Run);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Move(from, to);
         Move(to, from);

@@ -24,6 +24,8 @@ public sealed class ClapAllocationTests
 
         // The first claps give each figure's face a place to ride and each clip its receivers; after that nothing is new.
         Clap(3);
+        // The level's first search ends on the solver's worker in real time; its answer is taken in before measuring.
+        Help.HelpPlay.AwaitSolverIdle(run);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Clap(4);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
