@@ -22,9 +22,8 @@ public abstract class WindowTests : IDisposable
         public void AWindowShowsTheSceneSendsPressesOnAndQuitsWhenClosed()
         {
             var display = screen.Require();
-            using var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
-            var layout = ReportedLayout.Read(app, 0);
-            var window = FindWindow(display, app);
+            var (app, layout, window) = StartTestView(display);
+            using var _ = app;
 
             var picture = Capture(display, window, 540, 960, layout);
             Assert.Equal((540, 960), (picture.Width, picture.Height));
@@ -75,10 +74,10 @@ public abstract class WindowTests : IDisposable
         public void PressesTooShortForAnyPollStillArrive()
         {
             var display = screen.Require();
-            using var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
-            var layout = ReportedLayout.Read(app, 0);
-            var window = FindWindow(display, app).ToString(CultureInfo.InvariantCulture);
-            Capture(display, long.Parse(window, CultureInfo.InvariantCulture), 540, 960, layout);
+            var (app, layout, id) = StartTestView(display);
+            using var _ = app;
+            Capture(display, id, 540, 960, layout);
+            var window = id.ToString(CultureInfo.InvariantCulture);
 
             // Down and up in one go: no poll can see the button held.
             const int clicks = 5;
@@ -114,6 +113,21 @@ public abstract class WindowTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // The test view in a window on the display, with the layout it reported and its window.
+    private (AppProcess App, ReportedLayout Layout, long Window) StartTestView(string display)
+    {
+        var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        try
+        {
+            return (app, ReportedLayout.Read(app, 0), FindWindow(display, app));
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+    }
 
     // Neither blank nor an error screen: the sky, a range of colours, the red box under its reported point,
     // the orange button beside its caption and the orange markers in all four corners.
