@@ -8,104 +8,126 @@ namespace Shunter.Desktop.Tests;
 /// The app in a real window on a virtual X screen, driven with real pointer and key events: what it shows,
 /// where presses go, resizing, focus and closing.
 /// </summary>
-public sealed class WindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+public abstract class WindowTests : IDisposable
 {
     // The test view's sky (the camera's background), its red box and its orange button and corner markers.
     private static readonly (byte, byte, byte) Sky = (140, 204, 242);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-").FullName;
 
-    [SkippableFact]
-    public void AWindowShowsTheSceneSendsPressesOnAndQuitsWhenClosed()
+    // The window's runs are shared out among two classes, each with a screen of its own, so that they run side by side.
+    public sealed class Shown(VirtualScreen screen) : WindowTests, IClassFixture<VirtualScreen>
     {
-        var display = screen.Require();
-        using var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
-        var layout = ReportedLayout.Read(app, 0);
-        var window = FindWindow(display, app);
-
-        var picture = Capture(display, window, 540, 960, layout);
-        Assert.Equal((540, 960), (picture.Width, picture.Height));
-        AssertShowsTheScene(picture, layout);
-
-        var before = app.Output.Length;
-        Click(display, window, layout.Button);
-        app.WaitForLine("^pressed: button$", before);
-        Click(display, window, layout.Box);
-        app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
-
-        Command.Run("xdotool", display, "key", "--window", window.ToString(CultureInfo.InvariantCulture), "F12");
-        var shot = WaitForFile(_folder, "shunter-*.png");
-        var saved = Picture.FromPng(File.ReadAllBytes(shot));
-        Assert.Equal((540, 960), (saved.Width, saved.Height));
-        Assert.True(saved.ShareNear(Sky) > 0.05, "The F12 screenshot does not show the sky.");
-
-        // Landscape: the interface keeps to its anchors and scales, and presses follow it.
-        before = app.Output.Length;
-        Command.Run("xdotool", display, "windowmove", window.ToString(CultureInfo.InvariantCulture), "0", "0");
-        Command.Run("xdotool", display, "windowsize", window.ToString(CultureInfo.InvariantCulture), "1280", "720");
-        app.WaitForLine("^layout: screen 1280 720$", before);
-        var wide = ReportedLayout.Read(app, before);
-        picture = Capture(display, window, 1280, 720, wide);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        AssertShowsTheScene(picture, wide);
-        before = app.Output.Length;
-        Click(display, window, wide.Button);
-        app.WaitForLine("^pressed: button$", before);
-
-        before = app.Output.Length;
-        var root = Regex.Match(Command.Text("xwininfo", display, "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
-        Command.Run("xdotool", display, "windowfocus", root);
-        app.WaitForLine("^paused$", before);
-        Command.Run("xdotool", display, "windowfocus", window.ToString(CultureInfo.InvariantCulture));
-        app.WaitForLine("^resumed$", before);
-
-        before = app.Output.Length;
-        X11Window.RequestClose(display, window);
-        app.WaitForLine("^quit$", before);
-        Assert.Equal(0, app.WaitForExit(20));
-    }
-
-    [SkippableFact]
-    public void PressesTooShortForAnyPollStillArrive()
-    {
-        var display = screen.Require();
-        using var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
-        var layout = ReportedLayout.Read(app, 0);
-        var window = FindWindow(display, app).ToString(CultureInfo.InvariantCulture);
-        Capture(display, long.Parse(window, CultureInfo.InvariantCulture), 540, 960, layout);
-
-        // Down and up in one go: no poll can see the button held.
-        const int clicks = 5;
-        var before = app.Output.Length;
-        Command.Run("xdotool", display, "mousemove", "--window", window,
-            layout.Box.X.ToString(CultureInfo.InvariantCulture), layout.Box.Y.ToString(CultureInfo.InvariantCulture));
-        for (var i = 0; i < clicks; i++)
+        [SkippableFact]
+        public void AWindowShowsTheSceneSendsPressesOnAndQuitsWhenClosed()
         {
-            Command.Run("xdotool", display, "mousedown", "1", "mouseup", "1");
-            Thread.Sleep(150);
-        }
-        app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
-        Thread.Sleep(500);
-        Assert.Equal(clicks, app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}"));
-    }
+            var display = screen.Require();
+            var (app, layout, window) = StartTestView(display);
+            using var _ = app;
 
-    [SkippableFact]
-    public void AScreenshotRunWritesThePictureAndExits()
-    {
-        var display = screen.Require();
-        var file = Path.Combine(_folder, "shots", "view.png");
-        var (exit, app) = AppProcess.Run(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--screenshot", file, "--frames", "15"], _folder, display);
-        using (app)
-        {
-            Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
-            var layout = ReportedLayout.Read(app, 0);
-            var picture = Picture.FromPng(File.ReadAllBytes(file));
+            var picture = Capture(display, window, 540, 960, layout);
             Assert.Equal((540, 960), (picture.Width, picture.Height));
             AssertShowsTheScene(picture, layout);
+
+            var before = app.Output.Length;
+            Click(display, window, layout.Button);
+            app.WaitForLine("^pressed: button$", before);
+            Click(display, window, layout.Box);
+            app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
+
+            Command.Run("xdotool", display, "key", "--window", window.ToString(CultureInfo.InvariantCulture), "F12");
+            var shot = WaitForFile(_folder, "shunter-*.png");
+            var saved = Picture.FromPng(File.ReadAllBytes(shot));
+            Assert.Equal((540, 960), (saved.Width, saved.Height));
+            Assert.True(saved.ShareNear(Sky) > 0.05, "The F12 screenshot does not show the sky.");
+
+            // Landscape: the interface keeps to its anchors and scales, and presses follow it.
+            before = app.Output.Length;
+            Command.Run("xdotool", display, "windowmove", window.ToString(CultureInfo.InvariantCulture), "0", "0");
+            Command.Run("xdotool", display, "windowsize", window.ToString(CultureInfo.InvariantCulture), "1280", "720");
+            app.WaitForLine("^layout: screen 1280 720$", before);
+            var wide = ReportedLayout.Read(app, before);
+            picture = Capture(display, window, 1280, 720, wide);
+            Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            AssertShowsTheScene(picture, wide);
+            before = app.Output.Length;
+            Click(display, window, wide.Button);
+            app.WaitForLine("^pressed: button$", before);
+
+            before = app.Output.Length;
+            var root = Regex.Match(Command.Text("xwininfo", display, "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
+            Command.Run("xdotool", display, "windowfocus", root);
+            app.WaitForLine("^paused$", before);
+            Command.Run("xdotool", display, "windowfocus", window.ToString(CultureInfo.InvariantCulture));
+            app.WaitForLine("^resumed$", before);
+
+            before = app.Output.Length;
+            X11Window.RequestClose(display, window);
+            app.WaitForLine("^quit$", before);
+            Assert.Equal(0, app.WaitForExit(20));
+        }
+    }
+
+    public sealed class PressesAndShots(VirtualScreen screen) : WindowTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void PressesTooShortForAnyPollStillArrive()
+        {
+            var display = screen.Require();
+            var (app, layout, id) = StartTestView(display);
+            using var _ = app;
+            Capture(display, id, 540, 960, layout);
+            var window = id.ToString(CultureInfo.InvariantCulture);
+
+            // Down and up in one go: no poll can see the button held.
+            const int clicks = 5;
+            var before = app.Output.Length;
+            Command.Run("xdotool", display, "mousemove", "--window", window,
+                layout.Box.X.ToString(CultureInfo.InvariantCulture), layout.Box.Y.ToString(CultureInfo.InvariantCulture));
+            for (var i = 0; i < clicks; i++)
+            {
+                Command.Run("xdotool", display, "mousedown", "1", "mouseup", "1");
+                Thread.Sleep(150);
+            }
+            app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
+            Thread.Sleep(500);
+            Assert.Equal(clicks, app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}"));
+        }
+
+
+        [SkippableFact]
+        public void AScreenshotRunWritesThePictureAndExits()
+        {
+            var display = screen.Require();
+            var file = Path.Combine(_folder, "shots", "view.png");
+            var (exit, app) = AppProcess.Run(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--screenshot", file, "--frames", "15"], _folder, display);
+            using (app)
+            {
+                Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
+                var layout = ReportedLayout.Read(app, 0);
+                var picture = Picture.FromPng(File.ReadAllBytes(file));
+                Assert.Equal((540, 960), (picture.Width, picture.Height));
+                AssertShowsTheScene(picture, layout);
+            }
         }
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // The test view in a window on the display, with the layout it reported and its window.
+    private (AppProcess App, ReportedLayout Layout, long Window) StartTestView(string display)
+    {
+        var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        try
+        {
+            return (app, ReportedLayout.Read(app, 0), FindWindow(display, app));
+        }
+        catch
+        {
+            app.Dispose();
+            throw;
+        }
+    }
 
     // Neither blank nor an error screen: the sky, a range of colours, the red box under its reported point,
     // the orange button beside its caption and the orange markers in all four corners.
