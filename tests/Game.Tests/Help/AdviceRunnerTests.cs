@@ -49,10 +49,28 @@ public class AdviceRunnerTests
         HelpPlay.AwaitAdvice(game);
         game.Run.Step(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Run.StepFrames(100);
+        // Taking in an answer, and the game's reply to it the frame after, are the help's own work and may allocate;
+        // only frames spent waiting count. An answer arrives when the solver's worker ends a search in real time, so on
+        // a busy machine it may land in any frame.
+        var runner = game.Controller.Advice;
+        long bytes = 0;
+        var waitingFrames = 0;
+        var answeredBefore = runner.Answered;
+        for (var frame = 0; frame < 300 && waitingFrames < 100; frame++)
+        {
+            var answered = runner.Answered;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Run.StepFrames(1);
+            var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            var arrival = runner.Answered != answered || answered != answeredBefore;
+            answeredBefore = answered;
+            if (arrival) continue;
+            bytes += spent;
+            waitingFrames++;
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, waitingFrames);
+        Assert.Equal(0, bytes);
     }
 
     private static void CollectAll(AdviceRunner runner)

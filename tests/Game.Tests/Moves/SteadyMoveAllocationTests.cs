@@ -23,13 +23,15 @@ public sealed class SteadyMoveAllocationTests
         }
 
         // The first moves fill the pools, the tweens' spares and the lists; from then on a move builds nothing.
+        // The searches about the two yards end on the solver's worker in real time: each is waited for, so its answer
+        // and what the game does with it come within these moves, as beside a window.
         for (var i = 0; i < 3; i++)
         {
             Move(from, to);
+            Help.HelpPlay.AwaitSolverIdle(game.Run);
             Move(to, from);
+            Help.HelpPlay.AwaitSolverIdle(game.Run);
         }
-        // The searches about the yards met so far end on the solver's worker in real time; their answers are taken in first.
-        Help.HelpPlay.AwaitSolverIdle(game.Run);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Move(from, to);
         Move(to, from);

@@ -23,9 +23,10 @@ public sealed class ClapAllocationTests
         }
 
         // The first claps give each figure's face a place to ride and each clip its receivers; after that nothing is new.
-        Clap(3);
-        // The level's first search ends on the solver's worker in real time; its answer is taken in before measuring.
+        // The level's first search ends on the solver's worker in real time: its answer, and what the game does with
+        // it, come before the claps that warm up.
         Help.HelpPlay.AwaitSolverIdle(run);
+        Clap(3);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Clap(4);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
