@@ -18,9 +18,8 @@ public static class LiveYard
         {
             var rail = rails[i];
             if (rail.Wagons.Count > rail.wagonPositions.Length) return null;
-            // A rail keeps its wagons in position order; those leaving backward leave from the high end.
-            var standing = rail.Wagons.Select(w => (WagonColor)(int)w.TrainType);
-            if (rail.FollowerDirection == FollowerDirection.Forward) standing = standing.Reverse();
+            var standing = new WagonColor[rail.Wagons.Count];
+            for (var k = 0; k < standing.Length; k++) standing[k] = Standing(rail, k);
             puzzleRails[i] = new Rail(rail.wagonPositions.Length, rail.HasTrainEngine, standing);
         }
         return new Yard(puzzleRails);
@@ -34,16 +33,20 @@ public static class LiveYard
         {
             var rail = rails[i];
             var puzzleRail = yard.Rails[i];
-            var wagons = rail.Wagons;
-            var count = wagons.Count;
+            var count = rail.Wagons.Count;
             if (puzzleRail.Capacity != rail.wagonPositions.Length || puzzleRail.HasEngine != rail.HasTrainEngine || puzzleRail.Count != count) return false;
-            var forward = rail.FollowerDirection == FollowerDirection.Forward;
             for (var k = 0; k < count; k++)
-            {
-                var wagon = forward ? wagons[count - 1 - k] : wagons[k];
-                if (puzzleRail.Wagons[k] != (WagonColor)(int)wagon.TrainType) return false;
-            }
+                if (puzzleRail.Wagons[k] != Standing(rail, k)) return false;
         }
         return true;
+    }
+
+    // The colour of the k-th wagon from the rail's far end. A rail keeps its wagons in position order; those leaving
+    // backward leave from the high end.
+    private static WagonColor Standing(SplineController rail, int k)
+    {
+        var wagons = rail.Wagons;
+        var wagon = rail.FollowerDirection == FollowerDirection.Forward ? wagons[wagons.Count - 1 - k] : wagons[k];
+        return (WagonColor)(int)wagon.TrainType;
     }
 }
