@@ -74,6 +74,7 @@ public sealed partial class PhysicsSystem
 
     private void TestThroughTree(Collider trigger)
     {
+        CatchUpTree();
         var box = trigger.Shape!.WorldBoundingBox;
         _candidates.Clear();
         _physics.DynamicTree.Query(_candidates, box);

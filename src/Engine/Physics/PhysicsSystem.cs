@@ -130,6 +130,8 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     {
         if (body.System != this) return;
         _bodies.Remove(body);
+        if (body.PlacedSinceTree) _placedBodies.Remove(body);
+        body.PlacedSinceTree = false;
         var riders = body.Attached;
         body.System = null;
         foreach (var shape in body.Body!.Shapes) ForgetShape(shape);
