@@ -244,6 +244,8 @@ public sealed partial class Rigidbody : Component
         if (totalMass > 0) body.SetMassInertia(inertia * (_mass / totalMass), _mass, false);
         else body.SetMassInertia(_mass);
 
+        // A parked body is put in place when it is next needed, whatever its shapes are now.
+        if (Parked && _placed) return;
         // New shapes do not stop a kinematic body: it keeps the speed its transform gave it, which it carries on with if
         // it is let go.
         var velocity = _kinematicVelocity;
