@@ -40,8 +40,8 @@ public abstract class Collider : Component
     internal bool Swept;
     internal float SweepKey;
     // For a trigger: what it overlaps in this pass and in the last one, so one that stayed put need not look again.
-    internal List<Collider> Partners = new();
-    internal List<Collider> PreviousPartners = new();
+    internal List<Collider>? Partners;
+    internal List<Collider>? PreviousPartners;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 

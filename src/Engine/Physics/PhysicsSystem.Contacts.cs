@@ -38,7 +38,7 @@ public sealed partial class PhysicsSystem
         {
             var trigger = _triggers[i];
             (trigger.PreviousPartners, trigger.Partners) = (trigger.Partners, trigger.PreviousPartners);
-            trigger.Partners.Clear();
+            trigger.Partners!.Clear();
         }
         for (var i = 0; i < _triggers.Count; i++)
         {
@@ -108,8 +108,8 @@ public sealed partial class PhysicsSystem
     private void AddOverlap(Collider a, Collider b, long key)
     {
         if (!_overlaps.Add(key)) return;
-        if (a.IsTrigger) a.Partners.Add(b);
-        if (b.IsTrigger) b.Partners.Add(a);
+        if (a.IsTrigger) a.Partners!.Add(b);
+        if (b.IsTrigger) b.Partners!.Add(a);
     }
 
     // Neither its transform nor its shape changed since the last pass, and its body did not move by itself.

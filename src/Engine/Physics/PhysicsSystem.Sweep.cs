@@ -112,7 +112,7 @@ public sealed partial class PhysicsSystem
         var count = _sweepCount;
         if (Stayed(trigger))
         {
-            var previous = trigger.PreviousPartners;
+            var previous = trigger.PreviousPartners!;
             for (var k = 0; k < previous.Count; k++)
             {
                 var other = previous[k];
