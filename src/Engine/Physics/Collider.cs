@@ -39,6 +39,9 @@ public abstract class Collider : Component
     // Whether the trigger pass's sweep holds it, and where it sorts there.
     internal bool Swept;
     internal float SweepKey;
+    // For a trigger: what it overlaps in this pass and in the last one, so one that stayed put need not look again.
+    internal List<Collider>? Partners;
+    internal List<Collider>? PreviousPartners;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 

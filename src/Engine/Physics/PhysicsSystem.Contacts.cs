@@ -37,6 +37,12 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
+            (trigger.PreviousPartners, trigger.Partners) = (trigger.Partners, trigger.PreviousPartners);
+            trigger.Partners!.Clear();
+        }
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
             if (trigger.Shape == null) continue;
             if (DirectCandidates(trigger) <= DirectTestLimit) TestDirectly(trigger);
             else if (trigger.MeetsLayers != Collider.EveryLayer) TestThroughSweep(trigger);
@@ -74,6 +80,7 @@ public sealed partial class PhysicsSystem
 
     private void TestThroughTree(Collider trigger)
     {
+        CatchUpTree();
         var box = trigger.Shape!.WorldBoundingBox;
         _candidates.Clear();
         _physics.DynamicTree.Query(_candidates, box);
@@ -90,12 +97,19 @@ public sealed partial class PhysicsSystem
         var key = PairKey(trigger.Id, other.Id);
         if (Stayed(trigger) && Stayed(other))
         {
-            if (_previousOverlaps.Contains(key)) _overlaps.Add(key);
+            if (_previousOverlaps.Contains(key)) AddOverlap(trigger, other, key);
             return;
         }
         if (Apart(trigger, other) || _overlaps.Contains(key) || !Overlap(trigger, other)) return;
-        _overlaps.Add(key);
+        AddOverlap(trigger, other, key);
         if (!_previousOverlaps.Contains(key)) _triggerBegins.Add((trigger, other));
+    }
+
+    private void AddOverlap(Collider a, Collider b, long key)
+    {
+        if (!_overlaps.Add(key)) return;
+        if (a.IsTrigger) a.Partners!.Add(b);
+        if (b.IsTrigger) b.Partners!.Add(a);
     }
 
     // Neither its transform nor its shape changed since the last pass, and its body did not move by itself.

@@ -21,6 +21,8 @@ public sealed partial class PhysicsSystem
         hit = default;
         if (maxDistance <= 0) return false;
 
+        CatchUpTree();
+        for (var i = 0; i < _ragdolls.Count; i++) _ragdolls[i].PlaceParked();
         var unit = Vector3.Normalize(direction);
         JVector o = origin;
         JVector d = unit;

@@ -4,13 +4,35 @@ namespace Shunter.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    /// <summary>Runs one physics step of <paramref name="deltaSeconds"/> and then its contact callbacks.</summary>
+    /// <summary>
+    /// Runs one physics step of <paramref name="deltaSeconds"/> and then its contact callbacks. A world without a
+    /// dynamic body has nothing to simulate and no solid contacts (kinematic and static bodies do not touch), so its
+    /// kinematic bodies are simply put where their transforms are.
+    /// </summary>
     public void Step(float deltaSeconds)
     {
         if (!(deltaSeconds > 0)) return;
         World.MakeCurrent();
         SyncColliders();
-        for (var i = 0; i < _ragdolls.Count; i++) _ragdolls[i].PreStep(deltaSeconds);
+        var (anyDynamic, loose) = Dynamics();
+        for (var i = 0; i < _ragdolls.Count; i++) _ragdolls[i].PreStep(deltaSeconds, loose);
+        if (!anyDynamic)
+        {
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
+                if (body.Ragdoll == null && body.Place(deltaSeconds) && !body.PlacedSinceTree)
+                {
+                    body.PlacedSinceTree = true;
+                    _placedBodies.Add(body);
+                }
+            }
+            _solidContacts.Clear();
+            FindTriggerBegins();
+            RaiseContactCallbacks();
+            return;
+        }
+        CatchUpTree();
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -27,6 +49,37 @@ public sealed partial class PhysicsSystem
         FindTriggerBegins();
         FindSolidContacts();
         RaiseContactCallbacks();
+    }
+
+    // Kinematic bodies placed without a step whose shapes the physics tree has not seen in their new place.
+    private readonly List<Rigidbody> _placedBodies = new(64);
+
+    /// <summary>Brings the physics tree up to date with the bodies placed without a step, for rays and the step.</summary>
+    private void CatchUpTree()
+    {
+        for (var i = 0; i < _placedBodies.Count; i++)
+        {
+            var body = _placedBodies[i];
+            body.PlacedSinceTree = false;
+            // Setting a pose refreshes the shapes' bounds and their place in the tree.
+            if (body.Body is { } b) b.Position = b.Position;
+        }
+        _placedBodies.Clear();
+    }
+
+    // Whether the world holds a dynamic body, and whether one is awake: only an awake one can touch a held figure's
+    // parked bones.
+    private (bool Any, bool Awake) Dynamics()
+    {
+        var any = false;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsKinematic) continue;
+            if (body.Body!.IsActive) return (true, true);
+            any = true;
+        }
+        return (any, false);
     }
 
     /// <summary>

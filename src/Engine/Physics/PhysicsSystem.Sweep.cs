@@ -8,6 +8,9 @@ public sealed partial class PhysicsSystem
     // A trigger looks only at those whose centres lie within its reach: far cheaper than asking a tree full of bones.
     private Collider[] _sweep = new Collider[64];
     private int _sweepCount;
+    // Those of them that moved since the last pass, in the same order: all a trigger that stayed put must look at.
+    private Collider[] _sweepMoved = new Collider[64];
+    private int _sweepMovedCount;
     // The largest bounding radius among them, which widens every look.
     private float _sweepReach;
     // Whether the sweep sorts along z rather than x.
@@ -38,6 +41,7 @@ public sealed partial class PhysicsSystem
                 _sweep[_sweepCount++] = c;
             }
         }
+        else if (Unchanged()) return;
         var kept = 0;
         var reach = 0f;
         var low = new Vector3(float.PositiveInfinity);
@@ -72,9 +76,31 @@ public sealed partial class PhysicsSystem
         Array.Clear(_sweep, kept, _sweepCount - kept);
         _sweepCount = kept;
         _sweepReach = reach;
+        Array.Clear(_sweepMoved, 0, _sweepMovedCount);
+        _sweepMovedCount = 0;
+        if (_sweepMoved.Length < _sweep.Length) _sweepMoved = new Collider[_sweep.Length];
+        for (var i = 0; i < kept; i++)
+            if (!Stayed(_sweep[i])) _sweepMoved[_sweepMovedCount++] = _sweep[i];
     }
 
-    /// <summary>Tests the trigger against the colliders it meets whose shapes' centres lie within its reach along the sweep.</summary>
+    // Whether every collider of the sweep is still there and stayed put since the last pass: then the order, the
+    // reach and the (empty) list of moved ones stand as they are.
+    private bool Unchanged()
+    {
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var c = _sweep[i];
+            if (c.System != this || c.Shape == null || !InSweep(c) || !Stayed(c)) return false;
+        }
+        Array.Clear(_sweepMoved, 0, _sweepMovedCount);
+        _sweepMovedCount = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Tests the trigger against the colliders it meets whose shapes' centres lie within its reach along the sweep. A
+    /// trigger that stayed put keeps what it overlapped among those that stayed too, and looks only at those that moved.
+    /// </summary>
     private void TestThroughSweep(Collider trigger)
     {
         if (_sweptPass != _passes)
@@ -82,29 +108,43 @@ public sealed partial class PhysicsSystem
             PrepareSweep();
             _sweptPass = _passes;
         }
+        var colliders = _sweep;
+        var count = _sweepCount;
+        if (Stayed(trigger))
+        {
+            var previous = trigger.PreviousPartners!;
+            for (var k = 0; k < previous.Count; k++)
+            {
+                var other = previous[k];
+                if (other.System == this && other.Shape != null && Stayed(other) && trigger.Meets(other))
+                    AddOverlap(trigger, other, PairKey(trigger.Id, other.Id));
+            }
+            colliders = _sweepMoved;
+            count = _sweepMovedCount;
+        }
         var centres = Centre(trigger);
         var centre = _sweepAlongZ ? centres.Z : centres.X;
         var reach = trigger.Shape!.BoundingRadius + _sweepReach;
         var start = 0;
-        var end = _sweepCount;
+        var end = count;
         if (float.IsFinite(reach) && float.IsFinite(centre))
         {
             // The first collider whose centre is not below the reach.
             var low = centre - reach;
-            var high = _sweepCount;
+            var high = count;
             while (start < high)
             {
                 var middle = (start + high) >>> 1;
-                if (_sweep[middle].SweepKey < low) start = middle + 1;
+                if (colliders[middle].SweepKey < low) start = middle + 1;
                 else high = middle;
             }
             var top = centre + reach;
             end = start;
-            while (end < _sweepCount && _sweep[end].SweepKey <= top) end++;
+            while (end < count && colliders[end].SweepKey <= top) end++;
         }
         for (var k = start; k < end; k++)
         {
-            var other = _sweep[k];
+            var other = colliders[k];
             // Shapes whose bounding spheres are apart cannot meet: the cheapest test comes first.
             if (trigger.Meets(other) && !Apart(trigger, other)) TestPair(trigger, other);
         }

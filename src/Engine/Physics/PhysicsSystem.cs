@@ -130,6 +130,8 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     {
         if (body.System != this) return;
         _bodies.Remove(body);
+        if (body.PlacedSinceTree) _placedBodies.Remove(body);
+        body.PlacedSinceTree = false;
         var riders = body.Attached;
         body.System = null;
         foreach (var shape in body.Body!.Shapes) ForgetShape(shape);
@@ -152,10 +154,20 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         c.System = this;
         c.Id = ++_nextColliderId;
         _colliders.Add(c);
-        if (c.IsTrigger) _triggers.Add(c);
+        if (c.IsTrigger) AddTrigger(c);
         AddToLayers(c);
         _sweepStale = true;
         Attach(c, FindHost(c));
+    }
+
+    // Room for what a trigger overlaps from the start, so its lists do not grow in play.
+    private const int PartnerCapacity = 64;
+
+    private void AddTrigger(Collider c)
+    {
+        _triggers.Add(c);
+        c.Partners ??= new List<Collider>(PartnerCapacity);
+        c.PreviousPartners ??= new List<Collider>(PartnerCapacity);
     }
 
     internal void RemoveCollider(Collider c)
@@ -171,7 +183,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     internal void TriggerChanged(Collider c)
     {
         if (c.System != this) return;
-        if (c.IsTrigger) _triggers.Add(c);
+        if (c.IsTrigger) AddTrigger(c);
         else _triggers.Remove(c);
         // Triggers weigh nothing, so the body's mass spreads anew; and a new shape gets its pairs afresh.
         RebuildShape(c);

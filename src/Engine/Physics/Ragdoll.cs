@@ -49,7 +49,26 @@ public sealed partial class Ragdoll : Component
     private void UpdateMotion()
     {
         var animated = Animated;
+        // Let go from a parked hold, the bodies carry on from the last step's pose with the animation's motion.
+        if (!animated) Unpark(arrived: true);
         foreach (var bone in _bones) bone.Body.IsKinematic = animated;
+    }
+
+    // The length of the last physics step, which the animation's motion is measured over.
+    private float _stepSeconds;
+
+    /// <summary>Parked bodies back in the simulation, with the motion the animation gave them over the last step.</summary>
+    private void Unpark(bool arrived)
+    {
+        foreach (var bone in _bones)
+            bone.Body.Unpark(bone.PreviousPosition, bone.PreviousRotation, bone.AnimatedPosition, bone.AnimatedRotation, _stepSeconds, arrived);
+    }
+
+    /// <summary>Puts parked bodies where the animation holds them now, for a ray to find them there.</summary>
+    internal void PlaceParked()
+    {
+        foreach (var bone in _bones)
+            if (bone.Body.Parked) bone.Body.Teleport(bone.AnimatedPosition, bone.AnimatedRotation);
     }
 
     /// <summary>How far the visible bones follow the physical bodies in active mode, from 0 (the animation) to 1 (the bodies).</summary>
@@ -134,8 +153,13 @@ public sealed partial class Ragdoll : Component
             var body = bone.Body;
             if (body.Body == null) continue;
             body.Teleport(bone.AnimatedPosition, bone.AnimatedRotation);
-            body.Body.Velocity = default;
-            body.Body.AngularVelocity = default;
+            if (!body.Parked)
+            {
+                body.Body.Velocity = default;
+                body.Body.AngularVelocity = default;
+            }
+            bone.PreviousPosition = bone.AnimatedPosition;
+            bone.PreviousRotation = bone.AnimatedRotation;
         }
         WriteBones(0f);
     }
@@ -151,6 +175,7 @@ public sealed partial class Ragdoll : Component
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
+        Unpark(arrived: true);
         _system?.RemoveRagdoll(this);
         _system = null;
         Carrier = null;
@@ -169,14 +194,31 @@ public sealed partial class Ragdoll : Component
         WriteBones(Animated ? 0f : _mappingWeight);
     }
 
-    /// <summary>Before a physics step: kinematic bodies head for the animated pose; active ones are pinned and driven towards it.</summary>
-    internal void PreStep(float seconds)
+    /// <summary>
+    /// Before a physics step: kinematic bodies head for the animated pose; active ones are pinned and driven towards it.
+    /// A held figure with nothing loose in the world (<paramref name="loose"/> false) has no one to push or be pushed
+    /// by, so its bodies stay parked where they are and only the animated pose is followed; once something is loose
+    /// they are back in the simulation, moving as if they had been driven all along.
+    /// </summary>
+    internal void PreStep(float seconds, bool loose)
     {
         Carrier = Transform.Parent?.GameObject.GetComponentInParent<Rigidbody>() is { System: not null } carrier ? carrier : null;
         if (!EnsureJoints()) return;
+        foreach (var bone in _bones)
+        {
+            bone.PreviousPosition = bone.AnimatedPosition;
+            bone.PreviousRotation = bone.AnimatedRotation;
+        }
         ComputeAnimatedPose();
+        _stepSeconds = seconds;
         if (Animated)
         {
+            if (!loose)
+            {
+                foreach (var bone in _bones) bone.Body.Park();
+                return;
+            }
+            Unpark(arrived: false);
             foreach (var bone in _bones) bone.Body.DriveTo(bone.AnimatedPosition, bone.AnimatedRotation, seconds);
             return;
         }

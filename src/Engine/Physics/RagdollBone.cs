@@ -53,6 +53,9 @@ public sealed class RagdollBone
     internal Vector3 AnimatedPosition;
     internal Quaternion AnimatedRotation;
     internal Vector3 AnimatedScale;
+    // The animated world pose of the step before, which a parked body would have been driven from.
+    internal Vector3 PreviousPosition;
+    internal Quaternion PreviousRotation;
     // The bone this one hangs straight on, found by the last walk (-1: none, or a plain transform between).
     internal int AboveIndex = -1;
     internal Jitter2.Dynamics.RigidBody? JointedBody;

@@ -244,6 +244,8 @@ public sealed partial class Rigidbody : Component
         if (totalMass > 0) body.SetMassInertia(inertia * (_mass / totalMass), _mass, false);
         else body.SetMassInertia(_mass);
 
+        // A parked body is put in place when it is next needed, whatever its shapes are now.
+        if (Parked && _placed) return;
         // New shapes do not stop a kinematic body: it keeps the speed its transform gave it, which it carries on with if
         // it is let go.
         var velocity = _kinematicVelocity;
@@ -264,11 +266,44 @@ public sealed partial class Rigidbody : Component
         var body = Body!;
         body.Position = position + Vector3.Transform(CenterOfMassOffset, rotation);
         body.Orientation = rotation;
-        if (!_isKinematic) return;
+        if (!_isKinematic || body.MotionType == MotionType.Static) return;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         _kinematicVelocity = Vector3.Zero;
         _kinematicAngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Whether the body is kinematic and parked: left out of the simulation where it was last put (a held figure's
+    /// bone while nothing loose could meet it).
+    /// </summary>
+    internal bool Parked => _isKinematic && Body is { MotionType: MotionType.Static };
+
+    /// <summary>Leaves a kinematic body out of the simulation where it is: it is neither moved nor tracked until <see cref="Unpark"/>.</summary>
+    internal void Park()
+    {
+        if (!_isKinematic || Body == null) return;
+        Body.MotionType = MotionType.Static;
+        _kinematicVelocity = Vector3.Zero;
+        _kinematicAngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Puts a parked body back as a kinematic one at the pose <paramref name="from"/> with the speed that takes it to
+    /// <paramref name="to"/> in a step of <paramref name="seconds"/>, as if it had been driven all along; with
+    /// <paramref name="arrived"/> it is already at <paramref name="to"/>, still with that speed.
+    /// </summary>
+    internal void Unpark(Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation, float seconds, bool arrived)
+    {
+        if (!Parked) return;
+        var body = Body!;
+        body.MotionType = MotionType.Kinematic;
+        Teleport(from, fromRotation);
+        if (!(seconds > 0)) return;
+        DriveTo(to, toRotation, seconds);
+        if (!arrived) return;
+        body.Position = to + Vector3.Transform(CenterOfMassOffset, toRotation);
+        body.Orientation = toRotation;
     }
 
     /// <summary>Moves a kinematic body so that it reaches a transform pose at the end of a step of <paramref name="seconds"/>.</summary>
@@ -313,6 +348,37 @@ public sealed partial class Rigidbody : Component
         }
         ApplyPending(seconds);
     }
+
+    /// <summary>
+    /// A kinematic body when no step of the simulation carries it: put where its transform is, with the speed that
+    /// took it there, as the step would have. Only the body's state is set; the physics tree catches up when it is
+    /// next needed (<see cref="PhysicsSystem"/> keeps the list). Returns whether the body moved.
+    /// </summary>
+    internal bool Place(float seconds)
+    {
+        if (!_isKinematic) return false;
+        PoseMath.World(Transform, out var position, out var rotation, out _);
+        ref var data = ref Body!.Data;
+        var target = position + Vector3.Transform(CenterOfMassOffset, rotation);
+        var offset = target - (Vector3)data.Position;
+        if (offset == Vector3.Zero && rotation == (Quaternion)data.Orientation)
+        {
+            _kinematicVelocity = _kinematicAngularVelocity = Vector3.Zero;
+            data.Velocity = data.AngularVelocity = JVector.Zero;
+            return false;
+        }
+        var far = offset.LengthSquared() > TeleportDistance * TeleportDistance;
+        _kinematicVelocity = far || offset.LengthSquared() < 1e-12f ? Vector3.Zero : offset / seconds;
+        _kinematicAngularVelocity = far ? Vector3.Zero : PoseMath.AngularVelocity(data.Orientation, rotation, seconds);
+        data.Velocity = _kinematicVelocity;
+        data.AngularVelocity = _kinematicAngularVelocity;
+        data.Position = target;
+        data.Orientation = rotation;
+        return true;
+    }
+
+    // Whether the body was placed since the physics tree last caught up with it.
+    internal bool PlacedSinceTree;
 
     /// <summary>After a step: a dynamic body that moved writes its pose to the transform.</summary>
     internal void WriteBack()

@@ -110,6 +110,47 @@ public class RagdollTests
         Assert.InRange(pelvisStart.Y - pelvis.Position.Y, 0.15f, 2f);
     }
 
+    // While nothing loose is about, a held figure's bodies are left out of the simulation. That must change nothing:
+    // let go after a ride, it moves as one that was simulated all along, and a loose body still meets it.
+    [Fact]
+    public void AHeldFigureLeftOutWhileNothingIsLooseIsLetGoAsOneSimulatedAllAlongAndStillStopsABall()
+    {
+        var figure = new TestFigure(Vector3.Zero);
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        _host.StepFrames(1);
+        var chest = figure.Bones["chest"].TransformPoint(new Vector3(0, 0.2f, 0));
+        var ball = Shapes.Sphere("ball", chest - new Vector3(0, 0, 1), 0.1f, gravity: false);
+        ball.Velocity = new Vector3(0, 0, 3);
+        _host.Step(1.0);
+        Assert.True(ball.Transform.Position.Z < chest.Z - 0.1f, $"The ball went on to {ball.Transform.Position}.");
+
+        var simulated = LetGoAfterARide(somethingLoose: true);
+        var leftOut = LetGoAfterARide(somethingLoose: false);
+        for (var i = 0; i < simulated.Length; i++)
+            Assert.True(Vector3.Distance(simulated[i], leftOut[i]) < 1e-4f, $"bone {i}: {leftOut[i]} against {simulated[i]}");
+    }
+
+    // A held figure rides 2 units along x swinging its arm, then is let go and falls for a second; where its bones end.
+    // It plays in a world of its own, which is the current one from then on.
+    private static Vector3[] LetGoAfterARide(bool somethingLoose)
+    {
+        var host = new HeadlessHost();
+        if (somethingLoose) Shapes.Sphere("far away", new Vector3(50, 5, 0), 0.1f, gravity: false).Velocity = Vector3.UnitZ;
+        var figure = new TestFigure(new Vector3(0, 5, 0));
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        host.StepFrames(1);
+        for (var frame = 1; frame <= 20; frame++)
+        {
+            figure.Root.Transform.Position += new Vector3(0.1f, 0, 0);
+            figure.Bones["upperArmR"].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 4f * MathF.PI / 180f);
+            host.StepFrames(1);
+        }
+        figure.Ragdoll.MappingWeight = 0.25f;
+        figure.Ragdoll.PinWeight = 0.18f;
+        host.Step(1.0);
+        return figure.Ragdoll.Bones.Select(b => b.Bone.Position).ToArray();
+    }
+
     [Fact]
     public void KinematicBodiesFollowTheAnimatedBonesAndSnappingBringsActiveOnesBack()
     {

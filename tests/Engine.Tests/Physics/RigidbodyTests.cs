@@ -108,6 +108,37 @@ public class RigidbodyTests
         Assert.True(ball.Velocity.X > 2.5f, $"and moving on: {ball.Velocity}");
     }
 
+    // A yard in steady play has no dynamic body, so nothing is simulated: kinematic bodies are only put in place. Rays,
+    // speeds and a body that turns up later must not tell the difference.
+    [Fact]
+    public void WithNothingDynamicAKinematicBodyIsStillFoundWhereItIsReportsItsSpeedAndPushesWhatComesLater()
+    {
+        var pusher = Shapes.Box("pusher", new Vector3(-2, 0, 0), Vector3.One);
+        var pushBody = pusher.AddComponent<Rigidbody>();
+        pushBody.IsKinematic = true;
+        // Other shapes around, so the physics tree has branches whose bounds a ray is tested against.
+        for (var i = 0; i < 8; i++) Shapes.Box("post", new Vector3(10 * (i % 4) - 15, 0, i < 4 ? 10 : -10), Vector3.One);
+        _host.FrameSeconds = 0.02;
+        _host.StepFrames(1);
+        for (var frame = 0; frame < 50; frame++)
+        {
+            pusher.Transform.Position += new Vector3(0.06f, 0, 0);
+            _host.StepFrames(1);
+        }
+
+        Assert.InRange(pushBody.Velocity.X, 2.9f, 3.1f);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(1, 0, -3), Vector3.UnitZ, 6, out var hit) && hit.Collider.Name == "pusher", "no ray finds the pusher where it is");
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(-2, 0, -3), Vector3.UnitZ, 6, out _), "a ray finds the pusher where it was");
+
+        var ball = Shapes.Sphere("ball", new Vector3(2.2f, 0, 0), gravity: false);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            pusher.Transform.Position += new Vector3(0.06f, 0, 0);
+            _host.StepFrames(1);
+        }
+        Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, $"the ball is ahead of the pusher: {ball.Transform.Position.X} vs {pusher.Transform.Position.X}");
+    }
+
     // A rolling wagon that crashes: its trigger turns solid and grows, then it is let go, and carries on at its speed.
     [Fact]
     public void AKinematicBodyWhoseColliderChangesKeepsItsSpeedWhenLetGo()

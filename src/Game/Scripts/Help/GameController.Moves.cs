@@ -78,14 +78,27 @@ public sealed partial class GameController
     {
         if (_moves == 0 && !movesText.GameObject.ActiveSelf) return;
         movesText.GameObject.SetActive(true);
-        // Written into the label's characters: a string for every move would be garbage on every move.
+        // Written into the label's characters piece by piece: a string for every move would be garbage on every move,
+        // and so is a number boxed by the formatting of unoptimised code.
         Span<char> label = stackalloc char[48];
-        var invariant = CultureInfo.InvariantCulture;
-        int written;
-        var fits = _par is { } par
-            ? label.TryWrite(invariant, $"MOVES {_moves} / PAR {par}", out written)
-            : label.TryWrite(invariant, $"MOVES {_moves}", out written);
+        var written = 0;
+        var fits = Append(label, ref written, "MOVES ") && Append(label, ref written, _moves)
+            && (_par is not { } par || (Append(label, ref written, " / PAR ") && Append(label, ref written, par)));
         movesText.SetChars(label[..(fits ? written : 0)]);
+    }
+
+    private static bool Append(Span<char> label, ref int written, string text)
+    {
+        if (!text.AsSpan().TryCopyTo(label[written..])) return false;
+        written += text.Length;
+        return true;
+    }
+
+    private static bool Append(Span<char> label, ref int written, int number)
+    {
+        if (!number.TryFormat(label[written..], out var length, default, CultureInfo.InvariantCulture)) return false;
+        written += length;
+        return true;
     }
 
     private void HideMoves() => movesText.GameObject.SetActive(false);

@@ -61,6 +61,8 @@ public sealed partial class Passenger : Component
         foreach (var collider in _myRagdoll.GetComponentsInChildren<Collider>())
             _myCollidersTd.Add(collider.GameObject.AddComponent<TapDetection>());
         _seatedWeights = (_myRagdoll.MappingWeight, _myRagdoll.PinWeight, _myRagdoll.MuscleWeight);
+        // The figure carries a happy and a sad emoji at most: room for them now, not in play.
+        FirstChild.ReserveChildren(FirstChild.ChildCount + 2);
         // "Woman" holds no "Man": its m is lower case.
         _female = !Name.Contains("Boy", StringComparison.Ordinal) && !Name.Contains("Man", StringComparison.Ordinal);
     }
