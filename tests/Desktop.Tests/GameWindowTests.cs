@@ -6,10 +6,25 @@ namespace Shunter.Desktop.Tests;
 /// <summary>
 /// The game itself in a real window resized between portrait, landscape and small: the field fills the window,
 /// the yard stays whole and large, the end-of-level button waiting beside the screen stays out of sight, and the
-/// corner buttons keep to their corners.
+/// corner buttons keep to their corners. The sizes are gone through in two runs side by side, on screens of their
+/// own, which between them make every change of size of the one long run they replace.
 /// </summary>
-public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+public abstract class GameWindowTests : IDisposable
 {
+    public sealed class ToWideAndSmall(VirtualScreen screen) : GameWindowTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void Resized_from_landscape_to_wide_and_small_the_window_shows_the_whole_yard_and_nothing_that_waits_beside_it() =>
+            ResizeThrough(screen, (1280, 720), (1920, 1080), (400, 700));
+    }
+
+    public sealed class FromSmallBackToPortrait(VirtualScreen screen) : GameWindowTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void Resized_from_small_to_landscape_and_portrait_the_window_shows_the_whole_yard_and_nothing_that_waits_beside_it() =>
+            ResizeThrough(screen, (400, 700), (1280, 720), (540, 960));
+    }
+
     // The first level's meadow, the lead and rail pieces' sleepers, the NEXT button's face, the settings button
     // and the coin of the currency counter.
     private static readonly (byte, byte, byte) Meadow = (189, 255, 120);
@@ -24,8 +39,7 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
 
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-game-window-").FullName;
 
-    [SkippableFact]
-    public void Resized_between_landscape_portrait_and_small_the_window_shows_the_whole_yard_and_nothing_that_waits_beside_it()
+    private void ResizeThrough(VirtualScreen screen, params (int Width, int Height)[] sizes)
     {
         var display = screen.Require();
         using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1"], _folder, display);
@@ -34,7 +48,7 @@ public sealed class GameWindowTests(VirtualScreen screen) : IClassFixture<Virtua
         // Once it shows: the bare X server places it anywhere, and a wide window must not run off the screen.
         Grab(display, window, DateTime.UtcNow.AddSeconds(15));
 
-        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (400, 700), (1280, 720), (540, 960) })
+        foreach (var (width, height) in sizes)
         {
             Command.Run("xdotool", display, "windowmove", id, "0", "0");
             Command.Run("xdotool", display, "windowsize", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
