@@ -36,6 +36,9 @@ public abstract class Collider : Component
     internal long MovedPass;
     internal Vector3 PassCentre;
     internal long CentrePass = -1;
+    // A round shape's half segment, or a box's axes, in the world as the trigger pass last worked them out.
+    internal Vector3 PassAxisX, PassAxisY, PassAxisZ;
+    internal long AxesPass = -1;
     // Whether the trigger pass's sweep holds it, and where it sorts there.
     internal bool Swept;
     internal float SweepKey;

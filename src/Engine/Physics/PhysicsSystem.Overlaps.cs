@@ -29,6 +29,32 @@ public sealed partial class PhysicsSystem
         return c.PassCentre;
     }
 
+    // Whether what the pass worked out for the collider's shape still holds: worked out in this pass, or for a static
+    // shape that has not moved since.
+    private bool AxesHold(Collider c) => c.AxesPass == _passes || (c.Host == null && c.AxesPass >= 0 && c.MovedPass <= c.AxesPass);
+
+    // A round shape's half segment in the world, once per pass.
+    private Vector3 HalfSegment(Collider c)
+    {
+        if (AxesHold(c)) return c.PassAxisY;
+        c.PassAxisY = Vector3.Transform(c.Shape!.HalfSegment, (Quaternion)c.Shape.RigidBody!.Orientation);
+        c.AxesPass = _passes;
+        return c.PassAxisY;
+    }
+
+    // A box's axes in the world, once per pass: its turn in the body's frame, then the body's turn.
+    private void BoxAxes(Collider c)
+    {
+        if (AxesHold(c)) return;
+        var b = c.Shape!;
+        var boxTurn = (Quaternion)b.RigidBody!.Orientation;
+        var turn = b.Transformation;
+        c.PassAxisX = Vector3.Transform(new Vector3(turn.M11, turn.M21, turn.M31), boxTurn);
+        c.PassAxisY = Vector3.Transform(new Vector3(turn.M12, turn.M22, turn.M32), boxTurn);
+        c.PassAxisZ = Vector3.Transform(new Vector3(turn.M13, turn.M23, turn.M33), boxTurn);
+        c.AxesPass = _passes;
+    }
+
     // Capsules and spheres further than this inside or outside touching are answered by their segments' distance.
     private const float TouchBand = 1e-3f;
 
@@ -46,8 +72,8 @@ public sealed partial class PhysicsSystem
         {
             var centreA = Centre(ca);
             var centreB = Centre(cb);
-            var halfA = Vector3.Transform(a.HalfSegment, (Quaternion)a.RigidBody!.Orientation);
-            var halfB = Vector3.Transform(b.HalfSegment, (Quaternion)b.RigidBody!.Orientation);
+            var halfA = HalfSegment(ca);
+            var halfB = HalfSegment(cb);
             var distance = MathF.Sqrt(SegmentMath.DistanceSquared(centreA - halfA, centreA + halfA, centreB - halfB, centreB + halfB));
             var radii = a.Radius + b.Radius;
             if (distance < radii - TouchBand) return true;
@@ -72,16 +98,11 @@ public sealed partial class PhysicsSystem
     private bool? RoundAgainstBox(Collider round, Collider box, BoxShape primitive)
     {
         var r = round.Shape!;
-        var b = box.Shape!;
-        // The box's axes: its turn in the body's frame, then the body's turn.
-        var boxTurn = (Quaternion)b.RigidBody!.Orientation;
-        var turn = b.Transformation;
-        var x = Vector3.Transform(new Vector3(turn.M11, turn.M21, turn.M31), boxTurn);
-        var y = Vector3.Transform(new Vector3(turn.M12, turn.M22, turn.M32), boxTurn);
-        var z = Vector3.Transform(new Vector3(turn.M13, turn.M23, turn.M33), boxTurn);
+        BoxAxes(box);
+        var (x, y, z) = (box.PassAxisX, box.PassAxisY, box.PassAxisZ);
         var halfSize = (Vector3)primitive.Size / 2;
         var offset = Centre(round) - Centre(box);
-        var half = Vector3.Transform(r.HalfSegment, (Quaternion)r.RigidBody!.Orientation);
+        var half = HalfSegment(round);
         // The round shape's centre and half segment in the box's frame.
         var centre = new Vector3(Vector3.Dot(offset, x), Vector3.Dot(offset, y), Vector3.Dot(offset, z));
         var segment = new Vector3(Vector3.Dot(half, x), Vector3.Dot(half, y), Vector3.Dot(half, z));

@@ -76,6 +76,28 @@ public class TriggerTests
         Assert.Equal(2, otherLog.TriggerEnters.Count);
     }
 
+    // A trigger standing still is met by a static barrier that swings round onto it, and again after it swung away.
+    [Fact]
+    public void AStaticBoxTurnedOntoAStillTriggerMeetsIt()
+    {
+        var wagon = Shapes.Capsule("wagon", Vector3.Zero, trigger: true, kinematic: true);
+        var log = wagon.AddComponent<ContactRecorder>();
+        var barrier = Shapes.Box("barrier", new Vector3(1.5f, 0, 0), new Vector3(0.2f, 1, 4), tag: "Rail");
+        // On layers, so the trigger looks along the sweep and weighs the barrier up in every pass, turned or not.
+        var capsule = wagon.GetComponent<CapsuleCollider>()!;
+        (capsule.Layer, capsule.MeetsLayers) = (1, Collider.Mask(2));
+        barrier.GetComponent<BoxCollider>()!.Layer = 2;
+        _host.StepFrames(3);
+        Assert.Empty(log.TriggerEnters);
+
+        foreach (var (degrees, meetings) in new[] { (90f, 1), (0f, 1), (90f, 2) })
+        {
+            barrier.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+            _host.StepFrames(2);
+            Assert.Equal(meetings, log.TriggerEnters.Count);
+        }
+    }
+
     [Fact]
     public void AColliderLeftAndReenabledWhileOverlappingBeginsAgain()
     {
