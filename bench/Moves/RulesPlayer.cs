@@ -7,7 +7,8 @@ namespace Shunter.Bench.Moves;
 
 /// <summary>
 /// Plays a yard by the rules without end: moves the rules call legal (never the one that would win) are tapped on the
-/// rails, one at least <c>stagger</c> seconds after the last, from rails where nothing is coming or going. Tells
+/// rails, one at least <c>stagger</c> seconds after the last and once the wagons under way have left the throat that
+/// every move crosses, from rails where nothing is coming or going. Tells
 /// whether two moving wagons met (the game's crash, which ends the level) and counts the moves the game refused.
 /// </summary>
 internal sealed class RulesPlayer
@@ -35,7 +36,7 @@ internal sealed class RulesPlayer
     {
         _underway.RemoveAll(u => _yard.Rails[u.To].Wagons.Contains(u.Wagon));
         var now = _yard.Host.World.Clock.Time;
-        if (now - _lastMove < _stagger || !_yard.Level.CanTap || Crashed) return;
+        if (now - _lastMove < _stagger || !_yard.Level.CanTap || Crashed || InThroat()) return;
         var moves = _planned.LegalMoves().Where(m => Quiet(m.From) && !_planned.Apply(m).IsWon).ToList();
         if (moves.Count == 0) return;
         var move = moves[_random.Next(moves.Count)];
@@ -51,6 +52,17 @@ internal sealed class RulesPlayer
         _planned = _planned.Apply(move);
         _lastMove = now;
         Moves++;
+    }
+
+    // Every move crosses the throat: the next waits until each wagon under way has left it for its new rail.
+    private bool InThroat()
+    {
+        foreach (var (wagon, to) in _underway)
+        {
+            var follower = wagon.GetComponent<Shunter.Engine.Splines.SplineFollower>()!;
+            if (wagon.IsInvoking("Move") || follower.Spline != _yard.Rails[to].RailSpline) return true;
+        }
+        return false;
     }
 
     // A rail offers the wagon the plan expects only when no wagon is on its way to it or about to leave it.
