@@ -47,6 +47,8 @@ public abstract class Collider : Component
     internal List<Collider>? PreviousPartners;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
+    // Whether a static shape moved since the physics tree last caught up with it.
+    internal bool PlacedSinceTree;
 
     private protected Collider() { }
 

@@ -51,12 +51,21 @@ public sealed partial class PhysicsSystem
         RaiseContactCallbacks();
     }
 
-    // Kinematic bodies placed without a step whose shapes the physics tree has not seen in their new place.
+    // Kinematic bodies placed without a step, and static colliders moved, whose shapes the physics tree has not seen
+    // in their new place.
     private readonly List<Rigidbody> _placedBodies = new(64);
+    private readonly List<Collider> _placedStatics = new(256);
 
     /// <summary>Brings the physics tree up to date with the bodies placed without a step, for rays and the step.</summary>
     private void CatchUpTree()
     {
+        for (var i = 0; i < _placedStatics.Count; i++)
+        {
+            var c = _placedStatics[i];
+            c.PlacedSinceTree = false;
+            if (c.StaticBody is { } b) b.Position = b.Position;
+        }
+        _placedStatics.Clear();
         for (var i = 0; i < _placedBodies.Count; i++)
         {
             var body = _placedBodies[i];
@@ -116,11 +125,17 @@ public sealed partial class PhysicsSystem
             var body = c.StaticBody!;
             if (scale != c.BuiltScale) c.ResizeShape(position, rotation, scale, position, rotation, Vector3.Zero);
             else if (position == c.StaticPosition && rotation == c.StaticRotation) continue;
-            // Setting the pose refreshes the body's bounds, for a new size as for a move.
-            body.Position = position;
-            body.Orientation = rotation;
+            // The pose goes in now; the bounds, for a new size as for a move, when the tree next catches up.
+            ref var data = ref body.Data;
+            data.Position = position;
+            data.Orientation = rotation;
             c.StaticPosition = position;
             c.StaticRotation = rotation;
+            if (!c.PlacedSinceTree)
+            {
+                c.PlacedSinceTree = true;
+                _placedStatics.Add(c);
+            }
         }
     }
 

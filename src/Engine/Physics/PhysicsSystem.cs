@@ -267,6 +267,8 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         }
         else if (c.StaticBody != null)
         {
+            if (c.PlacedSinceTree) _placedStatics.Remove(c);
+            c.PlacedSinceTree = false;
             if (c.Shape != null) ForgetShape(c.Shape);
             _physics.Remove(c.StaticBody);
             c.StaticBody = null;
