@@ -86,22 +86,33 @@ public class RigidbodyTests
         Assert.InRange(got.Length() - MathF.Abs(along), -1e-4f, 1e-4f);
     }
 
-    [Fact]
-    public void AKinematicBodyMovedByItsTransformReportsThatSpeedAndPushesADynamicBody()
+    // A kinematic box at x = -2, with one physics step a frame, so each step sees one frame's motion.
+    private (GameObject Pusher, Rigidbody Body) Pusher()
     {
         var pusher = Shapes.Box("pusher", new Vector3(-2, 0, 0), Vector3.One);
-        var pushBody = pusher.AddComponent<Rigidbody>();
-        pushBody.IsKinematic = true;
-        var ball = Shapes.Sphere("ball", new Vector3(0, 0, 0), gravity: false);
-        // One physics step a frame, so each step sees one frame's motion: 0.06 units in 0.02 s, 3 units a second.
+        var body = pusher.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
         _host.FrameSeconds = 0.02;
-        _host.StepFrames(1);
+        return (pusher, body);
+    }
 
-        for (var frame = 0; frame < 45; frame++)
+    // Moves the pusher by its transform, 0.06 units a frame of 0.02 s: 3 units a second.
+    private void Push(GameObject pusher, int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
         {
             pusher.Transform.Position += new Vector3(0.06f, 0, 0);
             _host.StepFrames(1);
         }
+    }
+
+    [Fact]
+    public void AKinematicBodyMovedByItsTransformReportsThatSpeedAndPushesADynamicBody()
+    {
+        var (pusher, pushBody) = Pusher();
+        var ball = Shapes.Sphere("ball", new Vector3(0, 0, 0), gravity: false);
+        _host.StepFrames(1);
+        Push(pusher, 45);
 
         Assert.InRange(pushBody.Velocity.X, 2.9f, 3.1f);
         Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, $"the ball is ahead of the pusher: {ball.Transform.Position.X} vs {pusher.Transform.Position.X}");
@@ -113,29 +124,18 @@ public class RigidbodyTests
     [Fact]
     public void WithNothingDynamicAKinematicBodyIsStillFoundWhereItIsReportsItsSpeedAndPushesWhatComesLater()
     {
-        var pusher = Shapes.Box("pusher", new Vector3(-2, 0, 0), Vector3.One);
-        var pushBody = pusher.AddComponent<Rigidbody>();
-        pushBody.IsKinematic = true;
+        var (pusher, pushBody) = Pusher();
         // Other shapes around, so the physics tree has branches whose bounds a ray is tested against.
         for (var i = 0; i < 8; i++) Shapes.Box("post", new Vector3(10 * (i % 4) - 15, 0, i < 4 ? 10 : -10), Vector3.One);
-        _host.FrameSeconds = 0.02;
         _host.StepFrames(1);
-        for (var frame = 0; frame < 50; frame++)
-        {
-            pusher.Transform.Position += new Vector3(0.06f, 0, 0);
-            _host.StepFrames(1);
-        }
+        Push(pusher, 50);
 
         Assert.InRange(pushBody.Velocity.X, 2.9f, 3.1f);
         Assert.True(Engine.Physics.Physics.Raycast(new Vector3(1, 0, -3), Vector3.UnitZ, 6, out var hit) && hit.Collider.Name == "pusher", "no ray finds the pusher where it is");
         Assert.False(Engine.Physics.Physics.Raycast(new Vector3(-2, 0, -3), Vector3.UnitZ, 6, out _), "a ray finds the pusher where it was");
 
         var ball = Shapes.Sphere("ball", new Vector3(2.2f, 0, 0), gravity: false);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            pusher.Transform.Position += new Vector3(0.06f, 0, 0);
-            _host.StepFrames(1);
-        }
+        Push(pusher, 30);
         Assert.True(ball.Transform.Position.X > pusher.Transform.Position.X + 0.9f, $"the ball is ahead of the pusher: {ball.Transform.Position.X} vs {pusher.Transform.Position.X}");
     }
 
