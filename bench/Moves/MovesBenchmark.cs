@@ -5,6 +5,7 @@ using Shunter.Content.Levels;
 using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
+using Shunter.Engine.Physics;
 using Shunter.Engine.Splines;
 
 namespace Shunter.Bench.Moves;
@@ -15,7 +16,8 @@ namespace Shunter.Bench.Moves;
 /// (slots and colours not judged);
 /// and play by the rules, legal moves tapped on the rails as fast as they can follow one another without two moving
 /// wagons meeting. Each prints the game seconds simulated per wall second and the bytes allocated per frame once
-/// warm; the busy yard is held against a lower bound of the work it cannot do without, in the same run. Last, a
+/// warm; the busy yard is held against a lower bound of the work it cannot do without, in the same run; the standing
+/// yard also times a tap's ray, which must find the seated figures where their animation holds them. Last, a
 /// trace of the contacts of a minute of every wagon moving, to compare across changes to the trigger pass.
 /// </summary>
 public static class MovesBenchmark
@@ -26,6 +28,7 @@ public static class MovesBenchmark
     private const double MeasuredSeconds = 120;
     private const double TrialSeconds = 60;
     private const double TraceSeconds = 60;
+    private const int RayFrames = 200;
     private static readonly double[] Staggers = [0.5, 1.0, 1.5, 2.0, 3.0, 4.0, 6.0];
 
     /// <summary>Plays the level in the three ways and prints the figures.</summary>
@@ -41,6 +44,7 @@ public static class MovesBenchmark
             standing.Run(frames, static _ => { });
             var figures = standing.Measure(frames, static _ => { });
             Console.WriteLine($"standing yard, measured after {MeasuredSeconds:F0} s unmeasured: {figures}");
+            Console.WriteLine($"a tap's ray down the middle of the standing yard, each after a frame: median {standing.RayMilliseconds(RayFrames):F4} ms");
         }
 
         double busyMilliseconds;
@@ -127,6 +131,23 @@ public static class MovesBenchmark
             Rails = Level.SplineControllers;
             Wagons = Level.GetComponentsInChildren<Wagon>().ToArray();
             Followers = Wagons.Select(w => w.GetComponent<SplineFollower>()!).ToArray();
+        }
+
+        /// <summary>The median time of a ray from above the yard's middle through it, each cast after a frame of play.</summary>
+        public double RayMilliseconds(int frames)
+        {
+            var physics = PhysicsSystem.Of(Host.World);
+            var middle = Level.Transform.Position;
+            var times = new double[frames];
+            for (var f = 0; f < frames; f++)
+            {
+                Host.StepFrames(1);
+                var start = Stopwatch.GetTimestamp();
+                physics.Raycast(middle + new System.Numerics.Vector3(0, 30, -20), new System.Numerics.Vector3(0, -30, 20), 100, out _);
+                times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            Array.Sort(times);
+            return times[frames / 2];
         }
 
         /// <summary>Turns the crash check off, so wagons in motion may meet.</summary>

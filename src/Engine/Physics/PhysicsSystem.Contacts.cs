@@ -81,6 +81,7 @@ public sealed partial class PhysicsSystem
     private void TestThroughTree(Collider trigger)
     {
         CatchUpTree();
+        for (var i = 0; i < _ragdolls.Count; i++) _ragdolls[i].PlaceParked();
         var box = trigger.Shape!.WorldBoundingBox;
         _candidates.Clear();
         _physics.DynamicTree.Query(_candidates, box);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.LinearMath;
 using Shunter.Engine.Core;
 
 namespace Shunter.Engine.Physics;
@@ -64,11 +66,47 @@ public sealed partial class Ragdoll : Component
             bone.Body.Unpark(bone.PreviousPosition, bone.PreviousRotation, bone.AnimatedPosition, bone.AnimatedRotation, _stepSeconds, arrived);
     }
 
-    /// <summary>Puts parked bodies where the animation holds them now, for a ray to find them there.</summary>
+    /// <summary>Puts parked bodies where the animation holds them now, for a query of the physics tree to find them there.</summary>
     internal void PlaceParked()
     {
         foreach (var bone in _bones)
             if (bone.Body.Parked) bone.Body.Teleport(bone.AnimatedPosition, bone.AnimatedRotation);
+    }
+
+    // Whether a ray (in the body's frame, of unit direction) passes clear of the shape's bounding sphere, or reaches it
+    // only beyond the distance: most of a yard's figures are nowhere near a tap.
+    private static bool Misses(ColliderShape shape, Vector3 from, Vector3 along, float distance)
+    {
+        var toCentre = (Vector3)shape.Translation - from;
+        var t = Vector3.Dot(toCentre, along);
+        var radius = shape.BoundingRadius;
+        return (toCentre - along * t).LengthSquared() > radius * radius || t < -radius || t - radius >= distance;
+    }
+
+    /// <summary>
+    /// Tries a ray against the shapes of the parked bodies where the animation holds them, keeping the nearest hit
+    /// nearer than <paramref name="distance"/>.
+    /// </summary>
+    internal void RayCastParked(Vector3 origin, Vector3 direction, ref ColliderShape? nearest, ref Vector3 normal, ref float distance)
+    {
+        foreach (var bone in _bones)
+        {
+            var body = bone.Body;
+            if (!body.Parked) continue;
+            var rotation = bone.AnimatedRotation;
+            var back = Quaternion.Conjugate(rotation);
+            var position = bone.AnimatedPosition + Vector3.Transform(body.CenterOfMassOffset, rotation);
+            var from = Vector3.Transform(origin - position, back);
+            var along = Vector3.Transform(direction, back);
+            foreach (var shape in body.Body!.Shapes)
+            {
+                if (shape is not ColliderShape collider || Misses(collider, from, along, distance)) continue;
+                if (!shape.LocalRayCast((JVector)from, (JVector)along, out var localNormal, out var lambda) || !(lambda < distance)) continue;
+                nearest = collider;
+                normal = Vector3.Transform((Vector3)localNormal, rotation);
+                distance = lambda;
+            }
+        }
     }
 
     /// <summary>How far the visible bones follow the physical bodies in active mode, from 0 (the animation) to 1 (the bodies).</summary>

@@ -130,6 +130,39 @@ public class RagdollTests
             Assert.True(Vector3.Distance(simulated[i], leftOut[i]) < 1e-4f, $"bone {i}: {leftOut[i]} against {simulated[i]}");
     }
 
+    // A tap on a held figure must find the same bone, at the same distance, whether its bodies are parked or not.
+    [Fact]
+    public void RaysMeetAParkedFigureWhereTheyMeetOneKeptInTheSimulation()
+    {
+        var simulated = RaysAcrossAFigure(somethingLoose: true);
+        var parked = RaysAcrossAFigure(somethingLoose: false);
+        Assert.True(simulated.Count(h => h.Bone != null) > 300, "the rays miss the figure");
+        for (var i = 0; i < simulated.Length; i++)
+        {
+            Assert.Equal(simulated[i].Bone, parked[i].Bone);
+            Assert.InRange(parked[i].Distance - simulated[i].Distance, -1e-4f, 1e-4f);
+        }
+    }
+
+    // A grid of rays from in front of a held figure with its arm raised, about every 2.5 cm and off the round numbers
+    // (a ray exactly along a limb's edge touches it or not by a rounding): what each meets, and how far.
+    // It plays in a world of its own, which is the current one from then on.
+    private static (string? Bone, float Distance)[] RaysAcrossAFigure(bool somethingLoose)
+    {
+        var host = new HeadlessHost();
+        if (somethingLoose) Shapes.Sphere("far away", new Vector3(50, 5, 0), 0.1f, gravity: false).Velocity = Vector3.UnitZ;
+        var figure = new TestFigure(Vector3.Zero);
+        figure.Ragdoll.Mode = RagdollMode.Active;
+        host.StepFrames(1);
+        figure.Bones["upperArmR"].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 3);
+        host.StepFrames(2);
+        var hits = new List<(string?, float)>();
+        for (var y = 0.0113f; y <= 1.9f; y += 0.0247f)
+            for (var x = -0.7031f; x <= 0.7f; x += 0.0247f)
+                hits.Add(Engine.Physics.Physics.Raycast(new Vector3(x, y, -2), Vector3.UnitZ, 4, out var hit) ? (hit.Collider.Name, hit.Distance) : (null, 0f));
+        return hits.ToArray();
+    }
+
     // A held figure rides 2 units along x swinging its arm, then is let go and falls for a second; where its bones end.
     // It plays in a world of its own, which is the current one from then on.
     private static Vector3[] LetGoAfterARide(bool somethingLoose)
