@@ -6,6 +6,7 @@ using Shunter.LevelBuilder.Checking;
 using Shunter.LevelBuilder.Planning;
 using Shunter.LevelBuilder.Recipes;
 using Shunter.LevelBuilder.Rendering;
+using Shunter.LevelBuilder.Reporting;
 
 namespace Shunter.LevelBuilder;
 
@@ -16,6 +17,7 @@ internal static class Program
           (no option)      build every level from the recipes and write the level files
           --list           show the planned levels without writing anything
           --check [DIR]    load and check every level file (the shipped ones, or those in DIR); fails on any fault
+          --report FILE    draw the shipped levels' par, dead-end share and trap share into a PNG picture
           --render DIR     draw an overview picture of the first ten levels into DIR (needs a display)
         """;
 
@@ -29,6 +31,7 @@ internal static class Program
                 ["--list"] => Build(write: false),
                 ["--check"] => CheckCommand.Run(null, Console.Out),
                 ["--check", var folder] => CheckCommand.Run(folder, Console.Out),
+                ["--report", var file] => ReportCommand.Run(file, Console.Out),
                 ["--render", var folder] => OverviewRender.Run(folder, 10),
                 ["--render-level", var number, var file] when int.TryParse(number, out var n) => OverviewRender.RunOne(n, file),
                 ["--help" or "-h"] => Help(0),
