@@ -57,12 +57,11 @@ internal static class Program
         var levels = LevelPlanner.Plan(recipes);
         var host = new HeadlessHost();
         host.World.MakeCurrent();
-        Console.WriteLine("level  kind            rails  wagons  moves  explored  difficulty  yard");
+        Console.WriteLine($"{DifficultyTable.Heading}  kind            yard");
         for (var place = 0; place < levels.Count; place++)
         {
             var level = levels[place];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{place,5}  {level.Recipe.Kind,-14}  {level.Yard.Rails.Count,5}  {level.Yard.WagonCount,6}  {level.Moves,5}  {level.Solution.StatesExplored,8}  {level.Difficulty,10:F1}  {level.Yard}"));
+            Console.WriteLine($"{DifficultyTable.Row(LevelCatalog.FileName(place), level.Difficulty)}  {level.Recipe.Kind,-14}  {level.Yard}");
             if (!write) continue;
             var data = YardLayout.Lay(level.Yard, place, level.Layout);
             File.WriteAllText(Path.Combine(RepoPaths.Levels, LevelCatalog.FileName(place)), LevelFileWriter.Write(data));
