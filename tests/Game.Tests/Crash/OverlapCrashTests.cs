@@ -1,10 +1,10 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Input;
 using Shunter.Engine.Physics;
+using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Xunit.Abstractions;
-using Shunter.Game.Tests.Moves.Support;
 using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 
 namespace Shunter.Game.Tests.Crash;
