@@ -29,8 +29,8 @@ public sealed class OverlapCrashTests(ITestOutputHelper output)
     }
 
     // Random sends on every level without a tour, a few frames to a second apart so that many wagons roll at once.
-    // After every frame, two rolling wagons whose triggers overlap while one has changed over must have crashed by
-    // the end of the next frame, when the physics has seen them.
+    // After every frame, two rolling wagons whose triggers overlap while one has changed over must have crashed the
+    // level by the end of the next frame, when the physics has seen them.
     [Fact]
     public async Task Over_random_sends_every_touch_of_two_rolling_wagons_past_a_junction_is_a_crash()
     {
@@ -70,8 +70,9 @@ public sealed class OverlapCrashTests(ITestOutputHelper output)
             for (var f = random.Next(2, 30); f > 0; f--)
             {
                 game.Run.StepFrames(1);
+                // The first crash lost the level and made every wagon solid: there is no second.
                 foreach (var (a, b) in pending)
-                    if (!a.CollidedWithWagon || !b.CollidedWithWagon) failures.Add($"level {levelNumber + 1}, {game.Run.World.Clock.Time:F2} s: {a.Name} and {b.Name} rolled on through each other");
+                    if (!game.Level.WagonsHaveCollided) failures.Add($"level {levelNumber + 1}, {game.Run.World.Clock.Time:F2} s: {a.Name} and {b.Name} rolled on through each other");
                 pending.Clear();
                 if (game.Level.WagonsHaveCollided) break;
                 for (var i = 0; i < wagons.Count; i++)

@@ -47,10 +47,10 @@ public sealed partial class Wagon
 
     /// <summary>
     /// Two wagons in motion whose triggers touch crash once either has changed over at its junction, however their
-    /// touch began: one that began before the change raises no contact any more. So after every frame's moves a wagon
-    /// past its junction looks for rolling wagons it touches.
+    /// touch began: one that began before the change raises no contact any more. So in every frame a wagon past its
+    /// junction looks for rolling wagons it touches, where the physics has just seen them, as a contact would.
     /// </summary>
-    protected override void LateUpdate()
+    protected override void Update()
     {
         if (_canStop && _follower.Enabled) CrashIntoTouchingWagons();
     }
