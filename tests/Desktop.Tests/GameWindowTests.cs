@@ -43,7 +43,7 @@ public abstract class GameWindowTests : IDisposable
     {
         var display = screen.Require();
         using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1"], _folder, display);
-        var window = FindWindow(display, app);
+        var window = AppWindow.Find(display, app);
         var id = window.ToString(CultureInfo.InvariantCulture);
         // Once it shows: the bare X server places it anywhere, and a wide window must not run off the screen.
         Grab(display, window, DateTime.UtcNow.AddSeconds(15));
@@ -164,28 +164,6 @@ public abstract class GameWindowTests : IDisposable
             catch (InvalidOperationException) when (DateTime.UtcNow < until)
             {
                 Thread.Sleep(200);
-            }
-        }
-    }
-
-    private static long FindWindow(string display, AppProcess app)
-    {
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (true)
-        {
-            try
-            {
-                // Its own window: another test's app may still be closing on the same display.
-                var ids = Command.Text("xdotool", display, "search", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Shunter$");
-                return long.Parse(ids.Split('\n')[0], CultureInfo.InvariantCulture);
-            }
-            catch (InvalidOperationException) when (DateTime.UtcNow < until)
-            {
-                Thread.Sleep(100);
-            }
-            catch (InvalidOperationException e)
-            {
-                throw new TimeoutException($"No window called Shunter appeared: {e.Message}{app.Describe()}");
             }
         }
     }
