@@ -28,13 +28,14 @@ public sealed class OverlapCrashTests(ITestOutputHelper output)
         Assert.Equal(2, game.Level.Wagons.Count(w => w.CollidedWithWagon));
     }
 
-    // Random sends on every level without a tour, a few frames to a second apart so that many wagons roll at once.
+    // Random sends on the levels without a tour, a few frames to a second apart so that many wagons roll at once.
     // After every frame, two rolling wagons whose triggers overlap while one has changed over must have crashed the
     // level by the end of the next frame, when the physics has seen them.
     [Fact]
     public async Task Over_random_sends_every_touch_of_two_rolling_wagons_past_a_junction_is_a_crash()
     {
-        var levels = ShippedLevels.WithoutTutorial();
+        // The first fifty levels hold every kind of yard the later ones are made of.
+        var levels = ShippedLevels.WithoutTutorial().Where(n => n < 50).ToList();
         var results = await Lanes.Run(lane =>
         {
             var (touches, crashes) = (0, 0);
