@@ -44,7 +44,7 @@ public class ShippedLevelsTests(LevelsFixture fixture) : IClassFixture<LevelsFix
         Assert.All(levels.Skip(2), l => Assert.Null(l.Tutorial));
 
         var solver = new Solver();
-        var yards = levels.Select(l => new Yard(l.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))))).ToList();
+        var yards = levels.Select(l => new Yard(l.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => w.Color.ToWagonColor()))))).ToList();
         var solutions = yards.Select(solver.Solve).ToList();
         for (var n = 4; n < levels.Count; n += 5)
         {

@@ -11,7 +11,8 @@ namespace _PROJECT.Scripts;
 /// The game played from the keyboard. Every key takes the path a click takes: digits and the rail cursor tap rails
 /// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
 /// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key.
-/// Digits 1 to 9 number the rails from left to right as the camera shows their entry ends; while the keyboard is in use
+/// Digits 1 to 9 number the rails in reading order as the camera shows their entry ends: from left to right, or from
+/// top to bottom where a turned view stacks them more than it spreads them across; while the keyboard is in use
 /// (from a key press to the next pointer move or click) small numbers stand by those ends.
 /// </summary>
 public sealed class KeyboardControl : Component
@@ -29,7 +30,8 @@ public sealed class KeyboardControl : Component
     private const float NumberBeyondSlot = 1.1f;
 
     private readonly List<SplineController> _order = [];
-    private readonly List<float> _orderX = [];
+    private readonly List<float> _orderKey = [];
+    private readonly List<Vector2> _entryPixels = [];
     private readonly List<Camera> _cameras = [];
     private Level? _level;
     private int _cursor = -1;
@@ -41,7 +43,7 @@ public sealed class KeyboardControl : Component
     /// <summary>The rail the cursor is on while the keyboard is in use, else null.</summary>
     public SplineController? CursorRail => _inUse && _cursor >= 0 && _cursor < _order.Count ? _order[_cursor] : null;
 
-    /// <summary>The level's rails from left to right as the camera shows their entry ends, as the digit keys number them.</summary>
+    /// <summary>The level's rails in reading order as the camera shows their entry ends, as the digit keys number them.</summary>
     public IReadOnlyList<SplineController> RailOrder
     {
         get
@@ -153,21 +155,33 @@ public sealed class KeyboardControl : Component
         return button.Press();
     }
 
-    // Rails sorted by where their entry ends show across the screen.
+    // Rails sorted by where their entry ends show: across the screen, or down it where they stand more above each other.
     private void OrderRails()
     {
         _order.Clear();
-        _orderX.Clear();
+        _orderKey.Clear();
+        _entryPixels.Clear();
         var camera = Camera.MainOf(World, _cameras);
         if (_level == null || _level.GameObject.IsDestroyed || camera == null) return;
         var rails = _level.SplineControllers;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (var i = 0; i < rails.Count; i++)
         {
-            var x = camera.WorldToScreenPoint(rails[i].EntryEnd, World.Screen).Pixel.X;
+            var pixel = camera.WorldToScreenPoint(rails[i].EntryEnd, World.Screen).Pixel;
+            _entryPixels.Add(pixel);
+            minX = MathF.Min(minX, pixel.X);
+            maxX = MathF.Max(maxX, pixel.X);
+            minY = MathF.Min(minY, pixel.Y);
+            maxY = MathF.Max(maxY, pixel.Y);
+        }
+        var down = maxY - minY > maxX - minX;
+        for (var i = 0; i < rails.Count; i++)
+        {
+            var key = down ? _entryPixels[i].Y : _entryPixels[i].X;
             var at = _order.Count;
-            while (at > 0 && _orderX[at - 1] > x) at--;
+            while (at > 0 && _orderKey[at - 1] > key) at--;
             _order.Insert(at, rails[i]);
-            _orderX.Insert(at, x);
+            _orderKey.Insert(at, key);
         }
         if (_cursor >= _order.Count) _cursor = _order.Count - 1;
     }
