@@ -51,6 +51,8 @@ internal static class GameLauncher
             {
                 var host = new DesktopHost(new DesktopHostOptions
                 {
+                    Width = options.WindowSize?.Width ?? 540,
+                    Height = options.WindowSize?.Height ?? 960,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,
