@@ -18,7 +18,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         var display = screen.Require();
         var save = Path.Combine(_folder, name);
         using var app = AppProcess.Start(["--reset-mode", "all-but-level", "--debug-level", "4", "--save-dir", save], _folder, display);
-        WindowTests.FindWindow(display, app);
+        AppWindow.Find(display, app);
         // Only quitting should write the file from here on (a pause on a focus change would too, before the window showed).
         var file = Path.Combine(save, "save.json");
         if (File.Exists(file)) File.Delete(file);
@@ -84,8 +84,11 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         if (!File.Exists(file)) return "no file";
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(file));
         var values = saved.RootElement.GetProperty("values");
-        var best = values.TryGetProperty("BESTMOVES0", out var moves) && values.TryGetProperty("BESTSTARS0", out var stars)
-            ? $"{moves.GetInt32()} moves {stars.GetInt32()} stars" : "none";
+        // The best result is kept under keys that name the level's yard.
+        var keys = values.EnumerateObject().ToList();
+        var moves = keys.Where(k => k.Name.StartsWith("BESTMOVES", StringComparison.Ordinal)).Select(k => k.Value.GetInt32()).ToList();
+        var stars = keys.Where(k => k.Name.StartsWith("BESTSTARS", StringComparison.Ordinal)).Select(k => k.Value.GetInt32()).ToList();
+        var best = moves.Count + stars.Count == 0 ? "none" : $"{string.Join("/", moves)} moves {string.Join("/", stars)} stars";
         return $"level {values.GetProperty("LEVEL").GetInt32()}, coins {values.GetProperty("CURRENCY").GetString()}, best {best}";
     }
 

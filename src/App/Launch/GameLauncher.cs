@@ -15,7 +15,16 @@ internal static class GameLauncher
     public static int Run(AppOptions options, SceneBuilder scene)
     {
         Action<string> log = Console.Error.WriteLine;
-        var folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        string folder;
+        try
+        {
+            folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        }
+        catch (UserFolderException e)
+        {
+            log($"{AppOptions.ProgramName}: the data folder cannot be found: {e.Message}");
+            return 2;
+        }
         using var folderLock = SaveFolderClaim.Take(folder, log);
         if (folderLock == null) return 2;
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
@@ -38,6 +47,8 @@ internal static class GameLauncher
             {
                 var host = new DesktopHost(new DesktopHostOptions
                 {
+                    Width = options.WindowSize?.Width ?? 540,
+                    Height = options.WindowSize?.Height ?? 960,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,

@@ -54,9 +54,9 @@ public sealed class WinSaveTests
         game.Run.Host.Pause(true);
         game.Run.Host.Pause(false);
         var saved = game.Run.ReadSaveFile();
-        var best = saved.HasKey(GameController.BestMovesKey(level)) || saved.HasKey(GameController.BestStarsKey(level))
-            ? (saved.GetInt(GameController.BestMovesKey(level)), saved.GetInt(GameController.BestStarsKey(level)))
-            : ((int, int)?)null;
+        var yard = game.Controller.LevelYard(level)!;
+        string moves = BestResultKeys.Moves(yard), stars = BestResultKeys.Stars(yard);
+        var best = saved.HasKey(moves) || saved.HasKey(stars) ? (saved.GetInt(moves), saved.GetInt(stars)) : ((int, int)?)null;
         return Held(saved.GetInt(LEVEL), saved.GetString(CURRENCY), best);
     }
 

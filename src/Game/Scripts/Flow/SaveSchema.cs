@@ -20,21 +20,13 @@ public static class SaveSchema
     /// <summary>What the time key holds before the first stamp.</summary>
     public const string NotSet = "NotSet";
 
-    /// <summary>The start of the keys of the fewest moves that won a level resource, followed by its number.</summary>
-    public const string BestMovesPrefix = "BESTMOVES";
-
-    /// <summary>The start of the keys of the most stars a level resource earned, followed by its number.</summary>
-    public const string BestStarsPrefix = "BESTSTARS";
-
     // Every key any version of the game writes, so a save that outgrows the file's cap drops only keys nobody wrote: the
-    // keys of the table below, and families of keys made per level (a prefix, then a number). A new key goes here.
+    // keys of the table below, and the families of keys made per level or yard. A new key or family goes here.
     private static readonly string[] KnownNames = [LEVEL, SESSIONS, TIME, CURRENCY, SOUND_ON, MUSIC_ON, DEVICE_SUPPORTS_VIBRATION, VIBRATION_ON, SYMBOLS_ON];
-    private static readonly string[] KnownFamilies = [BestMovesPrefix, BestStarsPrefix];
+    private static readonly Func<string, bool>[] KnownFamilies = [BestResultKeys.IsKey];
 
     /// <summary>Whether some version of the game writes <paramref name="key"/>.</summary>
-    public static bool IsKnown(string key) =>
-        KnownNames.Contains(key, StringComparer.Ordinal)
-        || KnownFamilies.Any(prefix => key.StartsWith(prefix, StringComparison.Ordinal) && key.Length > prefix.Length && key.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0);
+    public static bool IsKnown(string key) => KnownNames.Contains(key, StringComparer.Ordinal) || KnownFamilies.Any(family => family(key));
 
     /// <summary>
     /// The keys, for a game that starts a fresh file on <paramref name="firstLevel"/> (counted from 0), may or may not

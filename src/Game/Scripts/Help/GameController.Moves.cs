@@ -45,20 +45,20 @@ public sealed partial class GameController
     /// <summary>Stars for winning in <paramref name="moves"/> moves against <paramref name="par"/>: three at or under par, two within par + 2, else one.</summary>
     public static int StarsFor(int moves, int par) => moves <= par ? 3 : moves <= par + 2 ? 2 : 1;
 
-    /// <summary>The save key of the fewest moves that won level resource <paramref name="resource"/>.</summary>
-    public static string BestMovesKey(int resource) => SaveSchema.BestMovesPrefix + resource.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The best result kept for level resource <paramref name="resource"/>'s yard, or null when it was never won (or its keys are unusable).</summary>
+    public (int Moves, int Stars)? BestResult(int resource) => LevelYard(resource) is { } yard ? BestResult(yard) : null;
 
-    /// <summary>The save key of the most stars level resource <paramref name="resource"/> earned.</summary>
-    public static string BestStarsKey(int resource) => SaveSchema.BestStarsPrefix + resource.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The best result kept for level resource <paramref name="resource"/>, or null when it was never won (or its keys are unusable).</summary>
-    public (int Moves, int Stars)? BestResult(int resource)
+    private (int Moves, int Stars)? BestResult(Yard yard)
     {
-        string movesKey = BestMovesKey(resource), starsKey = BestStarsKey(resource);
+        string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
         if (_save.GetKind(movesKey) != SaveValueKind.Int || _save.GetKind(starsKey) != SaveValueKind.Int) return null;
         var (moves, starCount) = (_save.GetInt(movesKey), _save.GetInt(starsKey));
         return moves >= 0 && starCount is >= 1 and <= 3 ? (moves, starCount) : null;
     }
+
+    /// <summary>The yard level resource <paramref name="resource"/> poses, as the content registered it; null for none.</summary>
+    public Yard? LevelYard(int resource) =>
+        World.Resources.TryLoad<Yard>(ResourcePaths.LevelYardPrefix + resource.ToString(CultureInfo.InvariantCulture), out var yard) ? yard : null;
 
     private void ParFound(Advice start)
     {
@@ -159,11 +159,11 @@ public sealed partial class GameController
     // Keeps the win's result where it beats the best one; returns what puts the two keys back as they were.
     private Action? KeepBest(WinRecord win)
     {
-        if (win.Resource < 0) return null;
-        string movesKey = BestMovesKey(win.Resource), starsKey = BestStarsKey(win.Resource);
+        if (win.Resource < 0 || LevelYard(win.Resource) is not { } yard) return null;
+        string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
         var putBack = _save.Remember(movesKey, starsKey);
         var earned = win.Stars!.Value;
-        var best = BestResult(win.Resource);
+        var best = BestResult(yard);
         if (best is { } b && b.Moves <= win.Moves && b.Stars >= earned) return putBack;
         _save.SetInt(movesKey, best is { } kept ? Math.Min(kept.Moves, win.Moves) : win.Moves);
         _save.SetInt(starsKey, best is { } k ? Math.Max(k.Stars, earned) : earned);
