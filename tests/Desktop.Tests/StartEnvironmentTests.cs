@@ -26,7 +26,7 @@ public sealed class StartEnvironmentTests : IDisposable
         Directory.CreateDirectory(save);
         File.WriteAllText(Path.Combine(save, "save.json"), "not a save");
 
-        var exit = RunInShell(redirections, "--autoplay", "1", "--headless", "--save-dir", save);
+        var (exit, _) = RunInShell(redirections, "--autoplay", "1", "--headless", "--save-dir", save);
 
         Assert.Equal(0, exit);
         using var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(save, "save.json")));
@@ -38,7 +38,31 @@ public sealed class StartEnvironmentTests : IDisposable
     [InlineData(0, ">/dev/full", "--help")]
     [InlineData(0, ">&-", "--version")]
     public void Help_and_usage_lines_that_cannot_be_written_keep_their_exit_code(int expected, string redirections, string arg) =>
-        Assert.Equal(expected, RunInShell(redirections, arg));
+        Assert.Equal(expected, RunInShell(redirections, arg).ExitCode);
+
+    [Theory]
+    [InlineData(32)]
+    [InlineData(64)]
+    [InlineData(80)]
+    public void Too_low_a_limit_on_open_files_stops_the_start_in_one_line(int limit)
+    {
+        var save = Path.Combine(_folder, "save");
+        var (exit, errors) = RunInShell(limit, "", "--autoplay", "1", "--headless", "--save-dir", save);
+
+        Assert.Equal(2, exit);
+        Assert.Equal($"shunter: the game needs to open up to 160 files at once, but this process may open only {limit} (raise the limit with ulimit -n 160)\n", errors);
+        Assert.False(Directory.Exists(save));
+    }
+
+    [Fact]
+    public void At_the_limit_the_start_asks_for_the_game_plays_and_saves()
+    {
+        var save = Path.Combine(_folder, "save");
+        var (exit, errors) = RunInShell(160, "", "--autoplay", "1", "--headless", "--save-dir", save);
+
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        Assert.True(File.Exists(Path.Combine(save, "save.json")));
+    }
 
     [Theory]
     [InlineData("HOME=relative", "HOME is 'relative', which is not an absolute path")]
@@ -58,12 +82,14 @@ public sealed class StartEnvironmentTests : IDisposable
         }
     }
 
-    // The app under a shell that applies the redirections first, as a player's terminal or a launcher would.
-    private int RunInShell(string redirections, params string[] args)
+    // The app under a shell that applies the redirections and the limit on open files first, as a player's terminal or a launcher would.
+    private (int ExitCode, string Errors) RunInShell(string redirections, params string[] args) => RunInShell(null, redirections, args);
+
+    private (int ExitCode, string Errors) RunInShell(int? openFiles, string redirections, params string[] args)
     {
         var info = new ProcessStartInfo("/bin/sh") { WorkingDirectory = _folder, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add("-c");
-        info.ArgumentList.Add($"exec \"$@\" {redirections}");
+        info.ArgumentList.Add($"{(openFiles is int n ? $"ulimit -n {n} && " : "")}exec \"$@\" {redirections}");
         info.ArgumentList.Add("sh");
         info.ArgumentList.Add(AppBinary.DotnetHost);
         info.ArgumentList.Add(AppBinary.Path);
@@ -79,6 +105,6 @@ public sealed class StartEnvironmentTests : IDisposable
         }
         process.WaitForExit();
         Task.WaitAll(output, errors);
-        return process.ExitCode;
+        return (process.ExitCode, errors.Result);
     }
 }
