@@ -57,7 +57,7 @@ public sealed class KeyboardControl : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var game = GameController.Instance;
+        var game = GameController.Running;
         if (game == null || game.CurrentLevel == null || game.CurrentLevel.GameObject.IsDestroyed) return;
         if (game.CurrentLevel != _level)
         {
