@@ -41,6 +41,9 @@ public sealed class WinSaveTests
         Assert.DoesNotContain(none, seen.Skip(firstWhole));
         Assert.Equal(2, game.Controller.LastStars);
         Assert.Equal(20, game.Controller.Currency);
+        // Every key the game wrote is one it knows, so none is ever dropped to make room.
+        using (var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(game.Run.SavePath)))
+            Assert.All(file.RootElement.GetProperty("values").EnumerateObject(), key => Assert.True(SaveSchema.IsKnown(key.Name), key.Name));
         // The next start opens the next level with the win's coins.
         using var again = game.Run.Restart();
         Assert.Equal(level + 1, again.Controller.Level);

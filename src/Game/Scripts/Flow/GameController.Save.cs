@@ -113,7 +113,7 @@ public sealed partial class GameController
         if (unpaid != null) DecideStars(unpaid);
         var coins = unpaid == null ? 0 : CoinsPerStar * unpaid.Stars!.Value;
         _save.SetString(CURRENCY, (_currency + coins).ToString(CultureInfo.InvariantCulture));
-        var level = win != null && _level < HighestLevel ? _level + 1 : _level;
+        var level = win is { AdvancesLevel: true } && _level < HighestLevel ? _level + 1 : _level;
         _save.SetInt(LEVEL, _progressBeforeReplay is { } progress ? Math.Max(progress, level) : level);
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);

@@ -6,8 +6,11 @@ namespace _PROJECT.Scripts;
 /// progress, so a game closed, paused or killed at any moment after the win keeps the whole win, and the display's
 /// payment is the only one.
 /// </summary>
-internal sealed class WinRecord(int resource, int moves)
+internal sealed class WinRecord(int resource, int moves, bool advancesLevel)
 {
+    /// <summary>Whether the win moves the level number on; the day's puzzle stands beside the sequence.</summary>
+    public bool AdvancesLevel { get; } = advancesLevel;
+
     /// <summary>The level resource won; below 0 for a level placed in the scene, which keeps no best result.</summary>
     public int Resource { get; } = resource;
 

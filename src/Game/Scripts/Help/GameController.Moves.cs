@@ -156,9 +156,11 @@ public sealed partial class GameController
         currencyCounter.TweenScale(1.2f, 0.12f).SetDelay(0.15f).SetLoops(2, LoopType.Yoyo);
     }
 
-    // Keeps the win's result where it beats the best one; returns what puts the two keys back as they were.
+    // Keeps the win's result where it beats the best one, the level's or the day puzzle's; returns what puts the keys
+    // back as they were.
     private Action? KeepBest(WinRecord win)
     {
+        if (PlayingDaily) return GetComponent<DailyPuzzle>()!.Won(win.Moves, win.Stars!.Value);
         if (win.Resource < 0 || LevelYard(win.Resource) is not { } yard) return null;
         string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
         var putBack = _save.Remember(movesKey, starsKey);
