@@ -80,7 +80,9 @@ public sealed class DesktopHost
     {
         Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady()) return false;
+        WindowIcon.Set(_options.Icons);
+        return true;
     }
 
     private void Loop(World world, FrameRenderer renderer, RaylibAudioOutput? audio)

@@ -1,5 +1,6 @@
 using Shunter.App.Autoplay;
 using Shunter.App.Cli;
+using Shunter.Content.Sprites;
 using Shunter.Desktop;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
@@ -55,6 +56,7 @@ internal static class GameLauncher
                     Height = options.WindowSize?.Height ?? 960,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Icons = [AppIcon.Paint(32), AppIcon.Paint(64), AppIcon.Paint(128)],
                     Log = log,
                     StopWhen = () => player?.Finished == true,
                     QuitWhen = () => signals.Requested,
