@@ -11,7 +11,13 @@ public static class IconFiles
     // The .icns entry type of each size it can hold as PNG.
     private static readonly Dictionary<int, string> IcnsTypes = new()
     {
-        [16] = "icp4", [32] = "icp5", [64] = "icp6", [128] = "ic07", [256] = "ic08", [512] = "ic09", [1024] = "ic10",
+        [16] = "icp4",
+        [32] = "icp5",
+        [64] = "icp6",
+        [128] = "ic07",
+        [256] = "ic08",
+        [512] = "ic09",
+        [1024] = "ic10",
     };
 
     /// <summary>An .ico file of the pictures up to 256 pixels; larger ones are left out, as the format cannot say their size.</summary>
