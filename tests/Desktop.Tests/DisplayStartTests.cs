@@ -3,10 +3,11 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>
-/// The game started where the display gives no OpenGL 3.3: it says what is missing in one line and exits with 1, and
-/// the save stays as it was. Without the check, raylib's window setup crashes the process.
+/// The game started on displays that cannot give its window, or only just can. Where the display gives no OpenGL 3.3
+/// the game says what is missing in one line and exits with 1, and the save stays as it was; raylib's window setup
+/// would crash the process instead.
 /// </summary>
-public sealed class NoOpenGlTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+public sealed class DisplayStartTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private const string Save = "{\"version\": 1, \"values\": {\"LEVEL\": 4}}";
 
@@ -23,8 +24,30 @@ public sealed class NoOpenGlTests(VirtualScreen screen) : IClassFixture<VirtualS
     [SkippableFact]
     public void An_X_server_without_GLX_is_named_in_one_line()
     {
-        using var bare = new VirtualScreen("-extension GLX");
+        using var bare = new VirtualScreen("-noreset -extension GLX");
         AssertRefused(bare.Require(), null, "has no OpenGL (its X server offers no GLX)");
+    }
+
+    // An X server resets when its last client leaves, and turns new clients away meanwhile: the check before the
+    // window must not be that last client. Several fresh servers at once make the reset slow enough to be met.
+    [SkippableFact]
+    public void A_fresh_display_that_resets_after_the_check_still_gets_the_window()
+    {
+        var screens = Enumerable.Range(0, 6).Select(_ => new VirtualScreen("")).ToList();
+        try
+        {
+            var runs = screens.Select((s, i) => Task.Run(() =>
+                AppProcess.Run(["--test-view", "--save-dir", Path.Combine(_folder, $"save{i}"), "--frames", "2"], _folder, s.Require(), 60))).ToArray();
+            foreach (var run in runs)
+            {
+                var (exit, app) = run.Result;
+                using (app) Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
+            }
+        }
+        finally
+        {
+            foreach (var s in screens) s.Dispose();
+        }
     }
 
     private void AssertRefused(string display, Dictionary<string, string>? environment, string problem)
