@@ -10,7 +10,8 @@ namespace _PROJECT.Scripts;
 /// <summary>
 /// The game played from the keyboard. Every key takes the path a click takes: digits and the rail cursor tap rails
 /// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
-/// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key.
+/// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key,
+/// and so does a rail that a panel, the level list or an end display covers. The level list is a panel for every key.
 /// Digits 1 to 9 number the rails in reading order as the camera shows their entry ends: from left to right, or from
 /// top to bottom where a turned view stacks them more than it spreads them across; while the keyboard is in use
 /// (from a key press to the next pointer move or click) small numbers stand by those ends.
@@ -56,7 +57,7 @@ public sealed class KeyboardControl : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var game = GameController.Instance;
+        var game = GameController.Running;
         if (game == null || game.CurrentLevel == null || game.CurrentLevel.GameObject.IsDestroyed) return;
         if (game.CurrentLevel != _level)
         {
@@ -76,13 +77,15 @@ public sealed class KeyboardControl : Component
 
     private void Handle(Key key, GameController game)
     {
-        var panelOpen = game.settingPanel.GameObject.ActiveSelf;
+        var settingsOpen = game.settingPanel.GameObject.ActiveSelf;
+        var listOpen = game.levelListPanel.GameObject.ActiveSelf;
+        var panelOpen = settingsOpen || listOpen;
         switch (key)
         {
             case >= Key.Digit1 and <= Key.Digit9:
                 var n = key - Key.Digit1;
-                if (panelOpen) PressSwitch(game, n);
-                else if (n < _order.Count) TapRail(n);
+                if (settingsOpen) PressSwitch(game, n);
+                else if (!listOpen && n < _order.Count) TapRail(n);
                 break;
             case Key.Left:
             case Key.Right:
@@ -97,9 +100,10 @@ public sealed class KeyboardControl : Component
                 if (!panelOpen && _cursor >= 0 && _cursor < _order.Count) TapRail(_cursor);
                 break;
             case Key.Escape:
-                if (panelOpen) PressAsClick(game.closeSettingsPanelButton);
-                // As a click on the bare ground beside the rails.
-                else if (_level!.GetSelectedWagon != null) _level.Deselect(true);
+                if (settingsOpen) PressAsClick(game.closeSettingsPanelButton);
+                else if (listOpen) PressAsClick(game.LevelListCloseButton);
+                // As a click on the bare ground beside the rails, where one could reach it.
+                else if (_level!.GetSelectedWagon != null && ClickGuard.ReachesYard(_level)) _level.Deselect(true);
                 break;
             case Key.R:
                 PressAsClick(game.restartButton);
@@ -119,10 +123,11 @@ public sealed class KeyboardControl : Component
         }
     }
 
+    // The rail takes the key as it would take a click, and only where a click could reach it.
     private void TapRail(int index)
     {
         _cursor = index;
-        _order[index].Tapped();
+        if (ClickGuard.ReachesRail(_order[index])) _order[index].Tapped();
     }
 
     // The panel's switches from the top down.

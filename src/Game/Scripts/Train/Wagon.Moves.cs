@@ -116,6 +116,9 @@ public sealed partial class Wagon
 
     private void ReachedNewSpline()
     {
+        // Its stop and the touch of a wagon still rolling may come in one physics step: that is a crash, not an arrival.
+        CrashIntoTouchingWagons();
+        if (_collidedWithWagon) return;
         _canStop = false;
         if (_follower.Spline != _moveToSpline!.RailSpline) return;
         _follower.FollowSpeed = 0;
