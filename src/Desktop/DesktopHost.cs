@@ -4,6 +4,7 @@ using Shunter.Desktop.Audio;
 using Shunter.Desktop.Capture;
 using Shunter.Desktop.Input;
 using Shunter.Desktop.Rendering;
+using Shunter.Desktop.Window;
 using Shunter.Engine.Core;
 using Shunter.Engine.Time;
 
@@ -33,10 +34,16 @@ public sealed class DesktopHost
     private const double MinimisedPollSeconds = 0.05;
 
     private readonly DesktopHostOptions _options;
+    private readonly WindowMemory _memory;
     private int _raylibScreenshots;
 
-    /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
-    public DesktopHost(DesktopHostOptions? options = null) => _options = options ?? new DesktopHostOptions();
+    /// <summary>Creates a host; nothing opens until <see cref="Run"/>, but the window's remembered settings are read.</summary>
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        _options = options ?? new DesktopHostOptions();
+        var asked = _options.Width is int width && _options.Height is int height ? (width, height) : ((int, int)?)null;
+        _memory = new WindowMemory(_options.WindowFile, asked, _options.Log);
+    }
 
     /// <summary>
     /// Opens the window and the audio device, makes a world and lets <paramref name="build"/> fill it (with the
@@ -60,7 +67,8 @@ public sealed class DesktopHost
         FrameRenderer? renderer = null;
         try
         {
-            Raylib.SetWindowMinSize(160, 160);
+            Raylib.SetWindowMinSize(WindowSettings.MinSide, WindowSettings.MinSide);
+            _memory.Place();
             // Escape belongs to the game; only closing the window quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (_options.SplashTitle != null) DrawSplash(_options.SplashTitle);
@@ -70,8 +78,10 @@ public sealed class DesktopHost
             var world = new World { Log = _options.Log };
             if (audio != null) world.AudioOutput = audio;
             SyncScreen(world);
+            world.Screen.FullScreen = _options.FullScreen ?? _memory.RememberedFullScreen;
             build(world);
             Loop(world, renderer, audio);
+            _memory.Save(world.Screen.FullScreen);
             world.MakeCurrent();
             world.ApplicationQuit();
         }
@@ -86,7 +96,8 @@ public sealed class DesktopHost
     private bool OpenWindow()
     {
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        var (width, height) = _memory.OpeningSize;
+        Raylib.InitWindow(width, height, _options.Title);
         return Raylib.IsWindowReady();
     }
 
@@ -131,6 +142,7 @@ public sealed class DesktopHost
             last = now;
             world.RunFrame(GameClock.ToTicks(seconds));
             windowMode.Follow(world.Screen);
+            _memory.Track(world.Screen.FullScreen);
             audio?.Update();
 
             Raylib.BeginDrawing();

@@ -6,11 +6,17 @@ public sealed class DesktopHostOptions
     /// <summary>The window's title.</summary>
     public string Title { get; init; } = "Shunter";
 
-    /// <summary>The window's width in pixels when it opens.</summary>
-    public int Width { get; init; } = 540;
+    /// <summary>The window's width in pixels when it opens; with <see cref="Height"/> null, the size <see cref="WindowFile"/> remembers, or one that suits the screen.</summary>
+    public int? Width { get; init; }
 
-    /// <summary>The window's height in pixels when it opens.</summary>
-    public int Height { get; init; } = 960;
+    /// <summary>The window's height in pixels when it opens; see <see cref="Width"/>.</summary>
+    public int? Height { get; init; }
+
+    /// <summary>The file that remembers the window's size, place and full-screen state between runs; null remembers nothing.</summary>
+    public string? WindowFile { get; init; }
+
+    /// <summary>Whether the game starts covering the display; null starts as <see cref="WindowFile"/> remembers (in a window when it remembers nothing).</summary>
+    public bool? FullScreen { get; init; }
 
     /// <summary>Stops after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }

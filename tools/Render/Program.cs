@@ -35,7 +35,7 @@ internal static class Program
                 var game = Build();
                 var saves = Directory.CreateTempSubdirectory("shunter-render-");
                 // Two seconds in, the level has faded in and the levels bar has settled.
-                new DesktopHost(new DesktopHostOptions { Frames = 60, ScreenshotPath = Path.GetFullPath(file), Audio = false })
+                new DesktopHost(new DesktopHostOptions { Frames = 60, ScreenshotPath = Path.GetFullPath(file), Audio = false, Width = 540, Height = 960 })
                     .Run(world =>
                     {
                         GameServices.Save = new SaveStore(Path.Combine(saves.FullName, SaveStore.DefaultFileName));

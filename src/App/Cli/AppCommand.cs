@@ -38,7 +38,11 @@ internal static class AppCommand
         text => AppOptions.ParseSafeArea(text));
 
     public static readonly Option<(int Width, int Height)?> WindowSize = Value<(int Width, int Height)?>("--window-size", "WxH",
-        "open the window WIDTH by HEIGHT pixels big (for example 1280x720), whatever size it had last time", text => AppOptions.ParseWindowSize(text));
+        "open the window W by H pixels big (for example 1280x720), whatever size it had last time", text => AppOptions.ParseWindowSize(text));
+
+    public static readonly Option<bool> FullScreen = Flag("--fullscreen", "start covering the whole display");
+
+    public static readonly Option<bool> Windowed = Flag("--windowed", "start in a window, however the game was left");
 
     public static readonly Option<bool> TestView = Flag("--test-view", "show the window backend's test view instead of the game");
 
@@ -60,7 +64,7 @@ internal static class AppCommand
 
         """;
 
-    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, WindowSize, TestView, StartTimes];
+    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, WindowSize, FullScreen, Windowed, TestView, StartTimes];
 
     private static readonly RootCommand Root = CreateRoot();
 

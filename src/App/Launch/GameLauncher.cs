@@ -1,6 +1,7 @@
 using Shunter.App.Autoplay;
 using Shunter.App.Cli;
 using Shunter.Desktop;
+using Shunter.Desktop.Window;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
@@ -51,8 +52,10 @@ internal static class GameLauncher
             {
                 var host = new DesktopHost(new DesktopHostOptions
                 {
-                    Width = options.WindowSize?.Width ?? 540,
-                    Height = options.WindowSize?.Height ?? 960,
+                    Width = options.WindowSize?.Width,
+                    Height = options.WindowSize?.Height,
+                    WindowFile = WindowFile(log),
+                    FullScreen = options.FullScreen,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,
@@ -68,6 +71,20 @@ internal static class GameLauncher
         {
             log($"{AppOptions.ProgramName}: {e.Message}");
             return 1;
+        }
+    }
+
+    // Beside the player's other settings; without a configuration folder the window remembers nothing.
+    private static string? WindowFile(Action<string> log)
+    {
+        try
+        {
+            return Path.Combine(UserFolders.Of(UserFolder.Config), WindowSettings.FileName);
+        }
+        catch (UserFolderException e)
+        {
+            log($"{AppOptions.ProgramName}: the window will not remember its size: {e.Message}");
+            return null;
         }
     }
 

@@ -202,9 +202,13 @@ public static class GameInterface
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
         (game.symbolsButton, game.symbolsButtonToggle, game.symbolsToggleText, _) = Row(content, "Symbols", sprites.SymbolsIcon, -280, sprites, null);
         Bind(game.symbolsButton.GameObject.RectTransform, game, nameof(GameController.SymbolsButtonTapped));
-        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(0, -420), new(440, 130));
-        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(400, 100));
+        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-190, -420), new(360, 130));
+        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(330, 100));
         Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
+        var daily = Button("DailyButton", content, sprites.NextButton, Middle, new(190, -420), new(360, 130));
+        var puzzle = game.GetComponent<DailyPuzzle>() ?? throw new InvalidOperationException("The game controller has no day's puzzle beside it.");
+        puzzle.buttonLabel = Label("Label", daily.Transform, "DAILY", 64, Color.White, Middle, new(0, 6), new(330, 100));
+        daily.AddClickHandler(puzzle.DailyButtonTapped);
         backdrop.GameObject.SetActive(false);
     }
 

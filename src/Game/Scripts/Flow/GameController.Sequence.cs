@@ -51,8 +51,9 @@ public sealed partial class GameController
             // the drawn level again, and only NEXT draws a fresh one.
             var n = _level;
             if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
-            _levelResource = n;
-            var template = World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
+            var template = GetComponent<DailyPuzzle>()?.TakeTemplate();
+            _levelResource = template == null ? n : -1;
+            template ??= World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
                 ?? throw new InvalidOperationException($"The level resource '{ResourcePaths.LevelPrefix}{n}' has no level on its root.");
         }
@@ -66,6 +67,15 @@ public sealed partial class GameController
     /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>
     private void NextLevel()
     {
+        if (PlayingDaily)
+        {
+            // The day's puzzle is no step of the sequence: NEXT goes back to the player's level.
+            GetComponent<DailyPuzzle>()!.LevelLeft(won: true);
+            _winToSave = false;
+            SaveData();
+            return;
+        }
+
         // The counter stops at the highest level a save file may hold.
         if (_level < HighestLevel) _level++;
         _drawnLevel = null;
@@ -93,6 +103,9 @@ public sealed partial class GameController
         CurrentLevel._bonusLevel = true;
         return BonusIndex;
     }
+
+    /// <summary>Whether the level in play is the day's puzzle rather than a level of the sequence.</summary>
+    public bool PlayingDaily => GetComponent<DailyPuzzle>() is { Playing: true };
 
     /// <summary>The level number shown to the player, counted from 1.</summary>
     public int GetLevel() => _level + 1;
@@ -131,7 +144,7 @@ public sealed partial class GameController
         _endOfLevelStarted = true;
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
-        _winToSave = true;
+        _winToSave = !PlayingDaily;
 
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);

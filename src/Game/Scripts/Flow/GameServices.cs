@@ -19,7 +19,7 @@ public static class GameServices
     /// <summary>The vibration motor (one that plays nothing unless set).</summary>
     public static IHaptics Haptics { get => Running.Haptics; set => Running.Haptics = value; }
 
-    /// <summary>Local date and time, read only to stamp a save.</summary>
+    /// <summary>Local date and time, read only to stamp a save and to pick the day's puzzle.</summary>
     public static Func<DateTime> LocalNow { get => Running.LocalNow; set => Running.LocalNow = value; }
 
     /// <summary>The social-network service (a local one unless set).</summary>

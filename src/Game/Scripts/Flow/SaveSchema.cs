@@ -36,6 +36,10 @@ public static class SaveSchema
         SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, hasHaptics ? 0 : 1, IsSwitch),
         SaveKey.Number(VIBRATION_ON, 0, IsSwitch),
         SaveKey.Number(SYMBOLS_ON, 0, IsSwitch),
+        SaveKey.Text(DailyPuzzle.DAILY_DATE, NotSet, IsDay),
+        SaveKey.Number(DailyPuzzle.DAILY_STREAK, 0, IsCount),
+        SaveKey.Number(DailyPuzzle.DAILY_MOVES, 0, IsCount),
+        SaveKey.Number(DailyPuzzle.DAILY_STARS, 0, n => n is >= 0 and <= 3),
     ];
 
     /// <summary>Mends every key of <paramref name="keys"/> in <paramref name="save"/>; sound keys and other keys are left alone.</summary>
@@ -56,6 +60,9 @@ public static class SaveSchema
     private static bool IsLevel(int n) => n is >= 0 and <= HighestLevel;
 
     private static bool IsSwitch(int n) => n is 0 or 1;
+
+    private static bool IsDay(string text) =>
+        text == NotSet || DateOnly.TryParseExact(text, DailyPuzzle.DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
 
     private static bool IsAmount(string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) && double.IsFinite(amount);

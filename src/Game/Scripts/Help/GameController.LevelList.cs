@@ -78,6 +78,7 @@ public sealed partial class GameController
         var resource = _levelListPage * levelCells.Length + cell;
         if (resource >= PlayedLevels || _endOfLevelStarted || _slowMowed || !CurrentLevel.CanTap) return;
         levelListPanel.GameObject.SetActive(false);
+        GetComponent<DailyPuzzle>()?.Leave();
         _progressBeforeReplay ??= _level;
         _level = resource;
         _replayedLevel = resource;

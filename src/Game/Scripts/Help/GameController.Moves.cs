@@ -117,6 +117,7 @@ public sealed partial class GameController
         }
         _currency += CoinsPerStar * earned;
         KeepBest(earned);
+        if (PlayingDaily) GetComponent<DailyPuzzle>()!.Won(_moves, earned);
         SaveData();
         Invoke(nameof(RewardCoins), 0.9f);
     }
