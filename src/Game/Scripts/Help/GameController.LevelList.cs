@@ -82,9 +82,7 @@ public sealed partial class GameController
         _progressBeforeReplay ??= _level;
         _level = resource;
         _replayedLevel = resource;
-        ButtonOf(settingsButton).Interactable = false;
-        ButtonOf(restartButton).Interactable = false;
-        RestartLevel();
+        LeaveLevel(0f);
     }
 
     private void ShowLevelListPage()
