@@ -1,5 +1,6 @@
 using Shunter.App.Autoplay;
 using Shunter.App.Cli;
+using Shunter.Content.Sprites;
 using Shunter.Desktop;
 using Shunter.Desktop.Window;
 using Shunter.Engine.Core;
@@ -58,6 +59,7 @@ internal static class GameLauncher
                     FullScreen = options.FullScreen,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Icons = [AppIcon.Paint(32), AppIcon.Paint(64), AppIcon.Paint(128)],
                     Log = log,
                     StopWhen = () => player?.Finished == true,
                     QuitWhen = () => signals.Requested,
