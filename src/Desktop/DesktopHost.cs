@@ -55,7 +55,14 @@ public sealed class DesktopHost
     public void Run(Action<World> build)
     {
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        try
+        {
+            WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
         try
