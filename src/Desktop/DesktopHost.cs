@@ -63,7 +63,14 @@ public sealed class DesktopHost
             RaylibLog.Route(_options.Log, RaylibLogLevel);
         }
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        try
+        {
+            WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
         try
