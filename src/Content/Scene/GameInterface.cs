@@ -48,6 +48,7 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
 
+        TipsInterface.Build(root, sprites);
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.

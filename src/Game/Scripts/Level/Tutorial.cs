@@ -93,6 +93,9 @@ public sealed class Tutorial : Component
         if (IsRunning && SendsNext && !PickedOnGuidedRail()) StepBack();
     }
 
+    /// <summary>How many guided taps the tour has counted: an even number waits for a pick, an odd one for its send.</summary>
+    public int Phase => _tutPhase;
+
     /// <summary>Whether the tour still has a guided tap to come.</summary>
     public bool IsRunning => _tutPhase < Taps.Count;
 
