@@ -91,7 +91,9 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(WindowFlags);
         var (width, height) = _memory.OpeningSize;
         Raylib.InitWindow(width, height, _options.Title);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady()) return false;
+        WindowIcon.Set(_options.Icons);
+        return true;
     }
 
     private void Loop(World world, FrameRenderer renderer, RaylibAudioOutput? audio)

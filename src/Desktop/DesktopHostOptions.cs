@@ -39,6 +39,9 @@ public sealed class DesktopHostOptions
     /// <summary>The splash's background: the sky of a camera that was given no other.</summary>
     public Engine.Rendering.Color SplashColor { get; init; } = new(0.55f, 0.8f, 0.95f);
 
+    /// <summary>The window's icon in one or more sizes (square, RGBA), the desktop picking the size it shows; none by default.</summary>
+    public IReadOnlyList<Engine.Rendering.Texture2D> Icons { get; init; } = [];
+
     /// <summary>Writes the last frame to this image file before stopping after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -46,7 +46,8 @@ public sealed class NoOpenGlTests(VirtualScreen screen) : IClassFixture<VirtualS
             Assert.All(app.Errors, e => Assert.True(e == line || e.StartsWith("libGL error:", StringComparison.Ordinal), $"Unexpected line: {e}"));
             Assert.Equal(Save, File.ReadAllText(file));
             Assert.Equal(written, File.GetLastWriteTimeUtc(file));
-            Assert.Equal(["save.json"], Directory.GetFiles(save).Select(Path.GetFileName));
+            // Only the lock that keeps the folder for one game at a time comes beside the save.
+            Assert.Equal(["save.json", "save.lock"], Directory.GetFiles(save).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         }
     }
 }

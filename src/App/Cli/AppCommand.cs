@@ -79,7 +79,8 @@ internal static class AppCommand
             if (name != word && Root.Options.FirstOrDefault(o => o.Name == name) is { Arity.MaximumNumberOfValues: 0 })
                 throw new UsageException($"{name} takes no argument");
         }
-        var result = Root.Parse(args);
+        // A game takes no response files: "@file" is a word like any other, never a file read into the command line.
+        var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         // Shell completion asks with the word being typed, which is not an option yet.
         if (Root.Directives.OfType<SuggestDirective>().Any(d => result.GetResult(d) != null)) return result;
         if (result.UnmatchedTokens.Count > 0)

@@ -1,5 +1,6 @@
 using Shunter.App.Autoplay;
 using Shunter.App.Cli;
+using Shunter.Content.Sprites;
 using Shunter.Desktop;
 using Shunter.Desktop.Window;
 using Shunter.Engine.Core;
@@ -26,12 +27,8 @@ internal static class GameLauncher
             log($"{AppOptions.ProgramName}: the data folder cannot be found: {e.Message}");
             return 2;
         }
-        // Said before play begins: progress that cannot be kept must not look kept until the player quits.
-        if (SaveStore.CheckFolder(folder) is { } problem)
-        {
-            log($"{AppOptions.ProgramName}: the save folder '{folder}' cannot be used: {problem}");
-            return 2;
-        }
+        using var folderLock = SaveFolderClaim.Take(folder, log);
+        if (folderLock == null) return 2;
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
         var times = options.StartTimes ? new StartTimes(Console.Out.WriteLine) : null;
@@ -58,6 +55,7 @@ internal static class GameLauncher
                     FullScreen = options.FullScreen,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Icons = [AppIcon.Paint(32), AppIcon.Paint(64), AppIcon.Paint(128)],
                     Log = log,
                     StopWhen = () => player?.Finished == true,
                     QuitWhen = () => signals.Requested,
@@ -65,6 +63,7 @@ internal static class GameLauncher
                 });
                 host.Run(Build);
             }
+            player?.CutShort(signals.Requested ? "ended by a signal" : options.Frames != null ? "the frame limit came first" : "the window was closed");
             return player?.ExitCode ?? 0;
         }
         catch (Exception e) when (e is DisplayUnavailableException or IOException)

@@ -51,6 +51,7 @@ public static class GameInterface
         TipsInterface.Build(root, sprites);
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);
+        SaveProblem(canvasObject, root, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
         SettingsPanel(canvasObject.Transform, game, sprites);
         LevelList(canvasObject.Transform, game, sprites);
@@ -269,6 +270,17 @@ public static class GameInterface
         ((Image)button.TargetGraphic!).Color = BarBlue;
         Label("Arrow", button.Transform, arrow, 72, Color.White, Middle, new(0, 4), new(110, 100));
         return button.GameObject.RectTransform;
+    }
+
+    // The banner that says the progress cannot be saved, low over the yard where no control lies.
+    private static void SaveProblem(GameObject canvasObject, Transform root, InterfaceSprites sprites)
+    {
+        var image = Image("SaveProblem", root, sprites.Panel, Color.FromBytes(240, 84, 84), new(0.5f, 0f), new(0, 300), new(820, 130));
+        image.RaycastTarget = false;
+        var panel = image.RectOf();
+        Label("Label", panel, SaveProblemNotice.Message, 56, Color.White, Middle, new(0, 4), new(780, 100));
+        panel.GameObject.SetActive(false);
+        canvasObject.AddComponent<SaveProblemNotice>().banner = panel;
     }
 
     // The rail numbers the keyboard picks by and the crash warning of a risky move; neither takes clicks.
