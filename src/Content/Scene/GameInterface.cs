@@ -49,6 +49,7 @@ public static class GameInterface
         var ad = RewardedAd(root, sprites);
 
         TipsInterface.Build(root, sprites);
+        canvasObject.AddComponent<WinHurry>();
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);
         SaveProblem(canvasObject, root, sprites);

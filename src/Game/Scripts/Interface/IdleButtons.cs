@@ -22,7 +22,7 @@ public sealed class IdleButtons : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        var game = GameController.Instance;
+        var game = GameController.Running;
         if (game == null || game.World != World) return;
         _hint ??= game.hintButton.GameObject.GetComponent<Button>();
         _undo ??= game.undoButton.GameObject.GetComponent<Button>();

@@ -50,7 +50,7 @@ public sealed class TipCards : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var game = GameController.Instance;
+        var game = GameController.Running;
         var level = game == null || game.World != World ? null : game.CurrentLevel;
         if (level == null || level.GameObject.IsDestroyed)
         {
