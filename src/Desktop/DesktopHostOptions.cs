@@ -48,6 +48,15 @@ public sealed class DesktopHostOptions
     /// <summary>Opens the audio device; without it (or without a device) the game is silent.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>
+    /// How many frames a second are drawn while the window is unfocused or hidden (the world runs every frame all the
+    /// same); null draws every frame, for tests and benchmarks that need them all.
+    /// </summary>
+    public int? BackgroundFrameRate { get; init; } = 5;
+
+    /// <summary>Sends raylib's own lines, all of them, to <see cref="Log"/>; otherwise raylib prints only its warnings itself.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Receives the host's log lines, and becomes the world's log.</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
 }

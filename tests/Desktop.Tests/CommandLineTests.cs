@@ -29,6 +29,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("'x' is not a number", "--safe-area", "0,x,1,1")]
     [InlineData("the area must end inside the window", "--safe-area", "0,0.5,1,0.6")]
     [InlineData("--window-size WxH: it must be two whole numbers joined by an x", "--window-size", "1280")]
+    [InlineData("--fullscreen and --windowed cannot go together", "--fullscreen", "--windowed")]
     [InlineData("'100' is not a whole number from 160 to 16384", "--window-size", "100x720")]
     [InlineData("'-5' is not a whole number from 160 to 16384", "--window-size", "800x-5")]
     [InlineData("2147483647 is past the highest level", "--reset-mode", "all-but-level", "--debug-level", "2147483647")]
@@ -64,7 +65,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--window-size WxH", "--test-view", "--start-times", "--version" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--window-size WxH", "--fullscreen", "--windowed", "--draw-unfocused", "--verbose", "--test-view", "--start-times", "--version" })
                 Assert.Contains(option, help);
             foreach (var key in new[] { "1 to 9", "Left, Right", "Enter, Space", "Escape", "R ", "H, Z", "F11", "F12" })
                 Assert.Contains(key, help);
