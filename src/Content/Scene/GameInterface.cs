@@ -48,6 +48,8 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
 
+        TipsInterface.Build(root, sprites);
+        canvasObject.AddComponent<WinHurry>();
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);
         SaveProblem(canvasObject, root, sprites);
@@ -253,8 +255,13 @@ public static class GameInterface
         game.levelCellTexts = numbers;
         game.levelCellStars = cellStars;
         game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
-        Bind(PageButton("Previous", content, "<", -300, sprites), game, nameof(GameController.PreviousLevelListPage));
-        Bind(PageButton("Next", content, ">", 300, sprites), game, nameof(GameController.NextLevelListPage));
+        var previous = PageButton("Previous", content, "<", -300, sprites);
+        var next = PageButton("Next", content, ">", 300, sprites);
+        Bind(previous, game, nameof(GameController.PreviousLevelListPage));
+        Bind(next, game, nameof(GameController.NextLevelListPage));
+        var idle = root.GameObject.AddComponent<IdleButtons>();
+        idle.previousPage = previous.GameObject.GetComponent<Button>()!;
+        idle.nextPage = next.GameObject.GetComponent<Button>()!;
         backdrop.GameObject.SetActive(false);
     }
 

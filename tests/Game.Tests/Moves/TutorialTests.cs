@@ -1,3 +1,4 @@
+using System.Numerics;
 using _PROJECT.Scripts;
 using Shunter.Content.Levels.Format;
 using Shunter.Engine.Animation;
@@ -194,6 +195,34 @@ public class TutorialTests
         Assert.NotNull(game.Level.GetSelectedWagon);
         game.Run.Host.PressKey(Shunter.Engine.Input.Key.Escape);
         Assert.Null(game.Level.GetSelectedWagon);
+    }
+
+    // A tap on a rail the tour holds is answered: the rail's track shakes a little and the hand pulses where it
+    // points; nothing is picked and the tour stays where it is.
+    [Fact]
+    public void A_tap_on_a_rail_the_tour_holds_shakes_the_rail_and_pulses_the_hand()
+    {
+        using var game = YardGame.PlayShipped(FirstLevelTour);
+        var first = game.Rails[0];
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        var pieces = Enumerable.Range(0, first.Transform.ChildCount).Select(first.Transform.GetChild).Where(t => t.GameObject.CompareTag("Rail") || t.GameObject.CompareTag("RailUp")).ToList();
+        var rest = pieces.Select(p => p.LocalPosition).ToList();
+        game.Tap(first);
+        var (pulse, shake) = (0f, 0f);
+        for (var f = 0; f < 6; f++)
+        {
+            game.Run.StepFrames(1);
+            pulse = MathF.Max(pulse, tutorial.Transform.LocalScale.X);
+            shake = MathF.Max(shake, pieces.Select((p, i) => Vector3.Distance(p.LocalPosition, rest[i])).Max());
+        }
+        Assert.Null(game.Level.GetSelectedWagon);
+        Assert.True(pulse > 1.1f, $"The hand grew to {pulse} only.");
+        Assert.True(shake > 0.02f, $"The track moved {shake} only.");
+        game.Run.Step(0.4);
+        Assert.Equal(1f, tutorial.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(rest, pieces.Select(p => p.LocalPosition));
+        AssertMarker(tutorial, game.Rails[1], shown: true);
+        Assert.True(first.tutBlocked);
     }
 
     // The marker stands over the rail, grown in or faded out.

@@ -44,6 +44,7 @@ public static class SaveSchema
         SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, hasHaptics ? 0 : 1, IsSwitch),
         SaveKey.Number(VIBRATION_ON, 0, IsSwitch),
         SaveKey.Number(SYMBOLS_ON, 0, IsSwitch),
+        SaveKey.Number(TIPS_SEEN, 0, n => n >= 0 && n < 1 << TipCards.Count),
         SaveKey.Text(DailyPuzzle.DAILY_DATE, NotSet, IsDay),
         SaveKey.Number(DailyPuzzle.DAILY_STREAK, 0, IsCount),
         SaveKey.Number(DailyPuzzle.DAILY_MOVES, 0, IsCount),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shunter.Engine.Animation;
 using Shunter.Engine.Core;
 using Shunter.Engine.Tweening;
@@ -20,6 +21,10 @@ public sealed class Tutorial : Component
     private static readonly int FadeIn = Animator.StringToHash("fadeIn");
     private static readonly int FadeOut = Animator.StringToHash("fadeOut");
     private int _tutPhase;
+    private double _pulseEnds = double.NegativeInfinity;
+
+    private const float PulseScale = 1.3f;
+    private const float PulseSeconds = 0.12f;
 
     private static readonly string[] EnableSteps = [nameof(EnableFirstRail), nameof(EnableSecondRail), nameof(EnableThirdRail)];
 
@@ -93,6 +98,22 @@ public sealed class Tutorial : Component
         if (IsRunning && SendsNext && !PickedOnGuidedRail()) StepBack();
     }
 
+    /// <summary>
+    /// A tap on <paramref name="rail"/>, which the tour holds: the rail shakes and the hand pulses where it points, so
+    /// the tap is answered and the guided rail shown.
+    /// </summary>
+    public void Blocked(SplineController rail)
+    {
+        rail.Shake();
+        if (!IsRunning || World.Clock.Time < _pulseEnds) return;
+        _pulseEnds = World.Clock.Time + 2 * PulseSeconds;
+        Transform.LocalScale = Vector3.One;
+        Transform.TweenScale(PulseScale, PulseSeconds).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>How many guided taps the tour has counted: an even number waits for a pick, an odd one for its send.</summary>
+    public int Phase => _tutPhase;
+
     /// <summary>Whether the tour still has a guided tap to come.</summary>
     public bool IsRunning => _tutPhase < Taps.Count;
 
@@ -122,6 +143,8 @@ public sealed class Tutorial : Component
         CancelInvoke(nameof(FadeInAnim));
         foreach (var step in EnableSteps) CancelInvoke(step);
         Tweens.Kill(Transform);
+        Transform.LocalScale = Vector3.One;
+        _pulseEnds = double.NegativeInfinity;
         DisableAllSplines();
         FadeOutAnim();
         Invoke(nameof(FadeInAnim), 0.4f);
