@@ -40,8 +40,8 @@ internal static class RenderingPictures
         foreach (var number in new[] { 6, 39 })
         {
             var host = GameScenes.Level(save, number, Width, Height);
-            GameScenes.Move(1, 0);
-            for (var i = 0; i < 6; i++) Shoot(host, renderer, 15, Path.Combine(folder, $"level{number}-moved-{i}.png"));
+            GameScenes.Move(host, 2, 1);
+            for (var i = 0; i < 8; i++) Shoot(host, renderer, 15, Path.Combine(folder, $"level{number}-moved-{i}.png"));
             host.Quit();
         }
 

@@ -8,7 +8,7 @@ using Shunter.Content.Scene;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 
-namespace Shunter.Bench.Rendering;
+namespace Shunter.Bench;
 
 /// <summary>
 /// The game's own scenes in a headless host, for a window to draw: a shipped level standing, the same level won, a
@@ -17,12 +17,15 @@ namespace Shunter.Bench.Rendering;
 /// </summary>
 internal static class GameScenes
 {
-    private static readonly Lazy<ContentLibrary> Content = new(() => new ContentLibrary());
+    private static readonly Lazy<ContentLibrary> Library = new(() => new ContentLibrary());
+
+    /// <summary>The game's art, built once for every scene of the run.</summary>
+    public static ContentLibrary Content => Library.Value;
 
     /// <summary>Shipped level <paramref name="levelNumber"/> (from 1), stepped until it takes taps.</summary>
     public static HeadlessHost Level(string folder, int levelNumber, int width, int height)
     {
-        var host = Start(folder, width, height, levelNumber, world => GameScene.Start(world, Content.Value));
+        var host = Start(folder, width, height, levelNumber, world => GameScene.Start(world, Content));
         StepUntilPlayable(host);
         return host;
     }
@@ -44,9 +47,9 @@ internal static class GameScenes
         }
         var host = Start(folder, width, height, 1, world =>
         {
-            GameScene.Register(world, Content.Value);
+            GameScene.Register(world, Content);
             var data = YardLayout.Lay(Puzzle.Yard.Parse(notation.ToString()), 10, new LayoutOptions { Trees = 12, Bushes = 24 });
-            var template = LevelPrefab.Create("Level0", data, Content.Value);
+            var template = LevelPrefab.Create("Level0", data, Content);
             // The level comes back after a win or a restart; three copies keep the game's replay draw in range.
             for (var i = 0; i < 3; i++) world.Resources.Register(LevelCatalog.ResourcePath(i), template);
             world.LoadScene(GameScene.Name);
@@ -72,11 +75,13 @@ internal static class GameScenes
         if (!level.WagonsHaveCollided) throw new InvalidOperationException("The two wagons did not crash.");
     }
 
-    /// <summary>Sends the entry wagon of rail <paramref name="from"/> to rail <paramref name="to"/>, as two taps do.</summary>
-    public static void Move(int from, int to)
+    /// <summary>Taps rail <paramref name="from"/>, then rail <paramref name="to"/>, a frame apart, as a player moves a wagon.</summary>
+    public static void Move(HeadlessHost host, int from, int to)
     {
         var rails = GameController.Instance.CurrentLevel.SplineControllers;
-        rails[to].MoveWagonHere(rails[from].Wagons.MinBy(w => w.Transform.Position.Z)!, 0.12f);
+        rails[from].Tapped();
+        host.StepFrames(1);
+        rails[to].Tapped();
     }
 
     /// <summary>Restarts the current level and steps until it takes taps again.</summary>
