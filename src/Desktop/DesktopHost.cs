@@ -47,11 +47,8 @@ public sealed class DesktopHost
     /// <exception cref="IOException">The screenshot asked for could not be written.</exception>
     public void Run(Action<World> build)
     {
-        if (DisplayProbe.Problem() is string problem) throw new DisplayUnavailableException($"No window can be opened: {problem}.");
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("No window could be opened on the display.");
+        WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
         try
@@ -77,6 +74,13 @@ public sealed class DesktopHost
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetConfigFlags(WindowFlags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        return Raylib.IsWindowReady();
     }
 
     private void Loop(World world, FrameRenderer renderer, RaylibAudioOutput? audio)

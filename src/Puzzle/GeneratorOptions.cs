@@ -29,8 +29,11 @@ public sealed record GeneratorOptions
     public int MinSolutionLength { get; init; } = 1;
     public int MaxSolutionLength { get; init; } = int.MaxValue;
 
+    /// <summary>Draws before the generator gives up, unless told otherwise.</summary>
+    public const int DefaultMaxAttempts = 10_000;
+
     /// <summary>Draws before the generator gives up.</summary>
-    public int MaxAttempts { get; init; } = 10_000;
+    public int MaxAttempts { get; init; } = DefaultMaxAttempts;
 
     /// <summary>Yards whose search reaches this many states are dropped as undecided.</summary>
     public int SolverStateLimit { get; init; } = 200_000;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Shunter.Puzzle;
@@ -10,8 +11,11 @@ public sealed partial class Solver
 {
     public const int DefaultStateLimit = 1_000_000;
 
-    private readonly Dictionary<UInt128, int> _index = [];
-    private readonly List<List<int>> _frontier = [];
+    /// <summary>Yards a search may reach and still leave its tables in place for the next search.</summary>
+    private const int KeptTableSize = 1 << 16;
+
+    private Dictionary<StateKey, int> _index = [];
+    private List<List<int>> _frontier = [];
     private Node[] _nodes = new Node[1024];
     private int _nodeCount;
 
@@ -23,6 +27,15 @@ public sealed partial class Solver
     }
 
     public int StateLimit { get; }
+
+    /// <summary>
+    /// Bytes the solver's tables hold between searches: a few after a small search, never the hundred megabytes a
+    /// search at its limit needs while it runs.
+    /// </summary>
+    public long RetainedBytes =>
+        (long)_nodes.Length * Unsafe.SizeOf<Node>()
+        + (long)_index.EnsureCapacity(0) * (Unsafe.SizeOf<StateKey>() + 3 * sizeof(int))
+        + _frontier.Sum(bucket => (long)bucket.Capacity * sizeof(int));
 
     /// <exception cref="ArgumentException">The yard holds too many wagons and rails to pack into a search key.</exception>
     public SolveResult Solve(Yard yard)
@@ -48,6 +61,17 @@ public sealed partial class Solver
 
     private void Reset()
     {
+        // Small tables are kept for the next search; a large one (a search that ran to its limit takes about a
+        // hundred megabytes) is let go, so the memory goes back once the search ends.
+        if (_nodeCount > KeptTableSize)
+        {
+            _index = [];
+            _frontier = [];
+            _nodes = new Node[1024];
+            _nodeCount = 0;
+            return;
+        }
+
         _index.Clear();
         foreach (var bucket in _frontier)
         {
@@ -57,7 +81,7 @@ public sealed partial class Solver
         _nodeCount = 0;
     }
 
-    private int AddNode(UInt128 key, int parent, Move move, int depth, int estimate)
+    private int AddNode(StateKey key, int parent, Move move, int depth, int estimate)
     {
         if (_nodeCount == _nodes.Length)
         {
@@ -86,12 +110,12 @@ public sealed partial class Solver
         _frontier[cost].Add(node);
     }
 
-    private ref int IndexSlot(UInt128 key, out bool exists) =>
+    private ref int IndexSlot(StateKey key, out bool exists) =>
         ref CollectionsMarshal.GetValueRefOrAddDefault(_index, key, out exists);
 
     private struct Node
     {
-        public UInt128 Key;
+        public StateKey Key;
         public int Parent;
         public byte From;
         public byte To;

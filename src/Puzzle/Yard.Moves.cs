@@ -4,8 +4,7 @@ public sealed partial class Yard
 {
     /// <summary>
     /// Judges sending the entry-end wagon of rail <paramref name="from"/> to rail <paramref name="to"/> the way a tap
-    /// on the target does: a full target refuses first, whatever the colours; an empty target takes any colour;
-    /// otherwise the target's entry-end wagon must have the moving wagon's colour.
+    /// on the target does (<see cref="MoveRule.Judge"/>): the target's entry-end wagon decides its colour.
     /// </summary>
     public MoveVerdict Judge(int from, int to)
     {
@@ -26,17 +25,7 @@ public sealed partial class Yard
             return MoveVerdict.SameRail;
         }
 
-        if (target.IsFull)
-        {
-            return MoveVerdict.Full;
-        }
-
-        if (target.IsEmpty || target.EntryWagon == source.EntryWagon)
-        {
-            return MoveVerdict.Accepted;
-        }
-
-        return MoveVerdict.WrongColor;
+        return MoveRule.Judge(target.Count, target.Capacity, target.IsEmpty ? null : target.EntryWagon, source.EntryWagon);
     }
 
     public MoveVerdict Judge(Move move) => Judge(move.From, move.To);

@@ -6,11 +6,9 @@ public sealed partial class Yard
     public const float WinThreshold = 0.99f;
 
     /// <summary>
-    /// The sorted share of a rail, with the game's single-precision arithmetic: 0 for a rail without a locomotive
-    /// or with fewer than two wagons; otherwise k ÷ (wagons of colour C − 1), where C is the far-end wagon's colour
-    /// and k counts the wagons of colour C directly after it. Both counts leave out the far-end wagon itself,
-    /// so a run holding every wagon of its colour gives exactly 1. A colour with a single wagon divides by zero
-    /// (NaN), as the game would; the level rules exclude such yards.
+    /// The sorted share of a rail, with the game's single-precision arithmetic (<see cref="ShareArithmetic.Share"/>):
+    /// k ÷ (wagons of colour C − 1), where C is the far-end wagon's colour and k counts the wagons of colour C
+    /// directly after it.
     /// </summary>
     public float SortedShare(int rail)
     {
@@ -20,7 +18,7 @@ public sealed partial class Yard
 
     /// <summary>
     /// The level's progress: the shares summed in rail order in single precision, divided by the number of
-    /// engine rails. With no engine rail this is NaN, which never wins.
+    /// engine rails. With no engine rail this is 0, as in the game.
     /// </summary>
     public float Progress
     {

@@ -28,6 +28,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--safe-area X,Y,W,H: it must be four numbers", "--safe-area", "0,0,1")]
     [InlineData("'x' is not a number", "--safe-area", "0,x,1,1")]
     [InlineData("the area must end inside the window", "--safe-area", "0,0.5,1,0.6")]
+    [InlineData("--window-size WxH: it must be two whole numbers joined by an x", "--window-size", "1280")]
+    [InlineData("'100' is not a whole number from 160 to 16384", "--window-size", "100x720")]
+    [InlineData("'-5' is not a whole number from 160 to 16384", "--window-size", "800x-5")]
     public void AMalformedCommandLinePrintsTheUsageAndExitsWithTwo(string complaint, params string[] args)
     {
         var (exit, app) = AppProcess.Run(args, _folder);
@@ -51,7 +54,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--test-view", "--start-times", "--version" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--window-size WxH", "--test-view", "--start-times", "--version" })
                 Assert.Contains(option, help);
             foreach (var key in new[] { "1 to 9", "Left, Right", "Enter, Space", "Escape", "R ", "H, Z", "F11", "F12" })
                 Assert.Contains(key, help);

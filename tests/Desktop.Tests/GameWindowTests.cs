@@ -43,7 +43,7 @@ public abstract class GameWindowTests : IDisposable
     {
         var display = screen.Require();
         using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1"], _folder, display);
-        var window = FindWindow(display, app);
+        var window = AppWindow.Find(display, app);
         var id = window.ToString(CultureInfo.InvariantCulture);
         // Once it shows: the bare X server places it anywhere, and a wide window must not run off the screen.
         Grab(display, window, DateTime.UtcNow.AddSeconds(15));
@@ -68,10 +68,14 @@ public abstract class GameWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // The bottom corners show the meadow, not the sky behind a board that ends.
+    // The bottom corners show the meadow, not the sky behind a board that ends; a wide window turns the view, and
+    // its right-hand side holds the hill.
     private static void AssertFieldFillsTheWindow(Picture picture, string at)
     {
-        foreach (var (x, y) in new[] { (2, picture.Height - 3), (picture.Width - 3, picture.Height - 3), (2, picture.Height / 2), (picture.Width - 3, picture.Height / 2) })
+        var points = picture.Width > picture.Height
+            ? new[] { (2, picture.Height - 3), (2, picture.Height / 2), (picture.Width / 2, picture.Height - 3) }
+            : new[] { (2, picture.Height - 3), (picture.Width - 3, picture.Height - 3), (2, picture.Height / 2), (picture.Width - 3, picture.Height / 2) };
+        foreach (var (x, y) in points)
         {
             var (r, g, b) = picture[x, y];
             Assert.True(Math.Abs(r - Meadow.Item1) < 24 && Math.Abs(g - Meadow.Item2) < 24 && Math.Abs(b - Meadow.Item3) < 24,
@@ -79,7 +83,8 @@ public abstract class GameWindowTests : IDisposable
         }
     }
 
-    // The track runs from the bottom of the window most of the way up, and never off its sides.
+    // The track runs from the bottom of the window most of the way up, and never off its sides; in a wide window,
+    // which turns the view, from the left most of the way across, and never off the top or the bottom.
     private static void AssertYardWholeAndLarge(Picture picture, string at)
     {
         int top = picture.Height, bottom = -1, left = picture.Width, right = -1;
@@ -95,6 +100,14 @@ public abstract class GameWindowTests : IDisposable
             }
         }
         Assert.True(bottom >= 0, $"No track shows {at}.");
+        if (picture.Width > picture.Height)
+        {
+            Assert.True(right - left >= 0.5 * picture.Width, $"The track spans columns {left} to {right} only {at}.");
+            // Rows with a few pale pixels (blossom, highlights) are not track.
+            var rows = Enumerable.Range(0, picture.Height).Where(y => Enumerable.Range(0, picture.Width).Count(x => Near(picture[x, y], Track, 8)) >= picture.Width / 100).ToList();
+            Assert.True(rows[0] > 0.02 * picture.Height && rows[^1] < 0.98 * picture.Height, $"The track runs off the top or bottom {at}: rows {rows[0]} to {rows[^1]}.");
+            return;
+        }
         Assert.True(bottom - top >= 0.5 * picture.Height, $"The track spans rows {top} to {bottom} only {at}.");
         Assert.True(left > 0.02 * picture.Width && right < 0.98 * picture.Width, $"The track runs off the side {at}: columns {left} to {right}.");
     }
@@ -151,28 +164,6 @@ public abstract class GameWindowTests : IDisposable
             catch (InvalidOperationException) when (DateTime.UtcNow < until)
             {
                 Thread.Sleep(200);
-            }
-        }
-    }
-
-    private static long FindWindow(string display, AppProcess app)
-    {
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (true)
-        {
-            try
-            {
-                // Its own window: another test's app may still be closing on the same display.
-                var ids = Command.Text("xdotool", display, "search", "--pid", app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Shunter$");
-                return long.Parse(ids.Split('\n')[0], CultureInfo.InvariantCulture);
-            }
-            catch (InvalidOperationException) when (DateTime.UtcNow < until)
-            {
-                Thread.Sleep(100);
-            }
-            catch (InvalidOperationException e)
-            {
-                throw new TimeoutException($"No window called Shunter appeared: {e.Message}{app.Describe()}");
             }
         }
     }

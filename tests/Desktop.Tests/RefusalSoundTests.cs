@@ -30,7 +30,7 @@ public sealed class RefusalSoundTests(VirtualScreen screen) : IClassFixture<Virt
                 new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name });
             SoundSink.Shrink(display, app);
             app.WaitForLine("^start: playable", timeoutSeconds: 60);
-            var window = WindowTests.FindWindow(display, app).ToString(CultureInfo.InvariantCulture);
+            var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
             Command.Run("xdotool", display, "windowfocus", window);
             Command.Run("xdotool", display, "key", "--window", window, "2");
             // The selection's click has long faded when the refusal comes.

@@ -17,7 +17,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         var display = screen.Require();
         var save = Path.Combine(_folder, name);
         using var app = AppProcess.Start(["--reset-mode", "all-but-level", "--debug-level", "4", "--save-dir", save], _folder, display);
-        WindowTests.FindWindow(display, app);
+        AppWindow.Find(display, app);
         // Only quitting should write the file from here on (a pause on a focus change would too, before the window showed).
         var file = Path.Combine(save, "save.json");
         if (File.Exists(file)) File.Delete(file);

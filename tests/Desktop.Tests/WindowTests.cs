@@ -120,7 +120,7 @@ public abstract class WindowTests : IDisposable
         var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
         try
         {
-            return (app, ReportedLayout.Read(app, 0), FindWindow(display, app));
+            return (app, ReportedLayout.Read(app, 0), AppWindow.Find(display, app));
         }
         catch
         {
@@ -174,28 +174,6 @@ public abstract class WindowTests : IDisposable
         Command.Run("xdotool", display, "mousemove", "--window", window.ToString(CultureInfo.InvariantCulture),
             at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.15");
-
-    internal static long FindWindow(string display, AppProcess app)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (true)
-        {
-            try
-            {
-                var ids = Command.Text("xdotool", display, "search", "--name", "^Shunter$");
-                return long.Parse(ids.Split('\n')[0], CultureInfo.InvariantCulture);
-            }
-            catch (InvalidOperationException) when (DateTime.UtcNow < until)
-            {
-                // xdotool exits 1 until the window exists.
-                Thread.Sleep(100);
-            }
-            catch (InvalidOperationException e)
-            {
-                throw new TimeoutException($"No window called Shunter appeared: {e.Message}{app.Describe()}");
-            }
-        }
-    }
 
     private static string WaitForFile(string folder, string pattern)
     {

@@ -32,7 +32,8 @@ public class AdviceTests
     [Fact]
     public void A_yard_too_large_for_the_search_decides_nothing_instead_of_failing()
     {
-        var huge = new Yard(Enumerable.Range(0, 8).Select(i => new Rail(12, i == 0, Enumerable.Repeat((WagonColor)(i % 4), 12))));
+        // 136 wagons on eight rails of twenty slots: 272 bits, more than a search key holds.
+        var huge = new Yard(Enumerable.Range(0, 8).Select(i => new Rail(20, i == 0, Enumerable.Repeat((WagonColor)(i % 4), 17))));
 
         var advice = Advice.For(huge, _solver);
 

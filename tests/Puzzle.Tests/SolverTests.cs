@@ -123,5 +123,50 @@ public class SolverTests
         }
     }
 
+    [Fact]
+    public void Solves_and_advises_on_a_yard_of_ten_rails_and_fifty_wagons()
+    {
+        // Four long engine rails and six sidings: 134 bits of state, more than two machine words.
+        var yard = Yard.Parse(
+            "*14:RRRRRRRRRRB *14:YYYYYYYYYYR *14:BBBBBBBBBBBG *14:GGGGGGGGGGY 6:BR 6:G 6:Y 6:R 6: 6:");
+        Assert.Equal((10, 50), (yard.Rails.Count, yard.WagonCount));
+
+        var result = _solver.Solve(yard);
+        var advice = Advice.For(yard, _solver);
+
+        Assert.True(result.IsSolved, result.ToString());
+        Assert.True(Replay(yard, result.Moves).IsWon);
+        Assert.Equal(result.Moves.Count, advice.MovesLeft);
+        Assert.NotNull(advice.NextMove);
+        Assert.Equal(result.Moves.Count - 1, _solver.Solve(yard.Apply(advice.NextMove.Value)).Moves.Count);
+    }
+
+    [Fact]
+    public void A_search_at_its_limit_gives_its_memory_back_and_a_small_one_keeps_its_tables()
+    {
+        var solver = new Solver(stateLimit: 400_000);
+        var small = solver.Solve(Yard.Parse("*3:RBR 2:B 2:"));
+        var kept = solver.RetainedBytes;
+        var big = Yard.Parse("*12:RYBGRYBG *12:GBYRGBYR *12:YRGBYRGB *12:BGRYBGRY 4:RY 4:BG 4: 3:");
+
+        var result = solver.Solve(big);
+
+        Assert.True(small.IsSolved);
+        Assert.Equal(SolveStatus.StateLimitReached, result.Status);
+        Assert.True(solver.RetainedBytes < 1 << 20, $"{solver.RetainedBytes} bytes kept after a search of {result.StatesSeen} yards");
+        Assert.True(kept > 0 && kept < 1 << 20, $"{kept} bytes kept after a small search");
+    }
+
+    [Fact]
+    public void A_yard_wider_than_the_search_key_is_refused_with_its_size()
+    {
+        static string Rail(char main, char other) => "*32:" + new string(main, 25) + new string(other, 5);
+        var yard = Yard.Parse($"{Rail('R', 'B')} {Rail('B', 'R')} {Rail('G', 'Y')} {Rail('Y', 'G')} 32:");
+
+        var refusal = Assert.Throws<ArgumentException>(() => _solver.Solve(yard));
+
+        Assert.Contains("270 bits", refusal.Message);
+    }
+
     private static Yard Replay(Yard yard, IEnumerable<Move> moves) => moves.Aggregate(yard, (y, m) => y.Apply(m));
 }

@@ -30,10 +30,29 @@ public class SortedShareTests
     [Theory]
     [InlineData("*3:RR *3:BBY 2:YY", true)] // every engine rail sorted, a yellow on top does not spoil it
     [InlineData("*3:RR *3:BYB 2:Y", false)]
-    [InlineData("3:RR 2:BB", false)] // no engine rail: the progress is NaN, never a win
+    [InlineData("3:RR 2:BB", false)] // no engine rail: the progress is 0, never a win
     public void A_yard_is_won_when_every_engine_rail_is_sorted(string notation, bool won)
     {
         Assert.Equal(won, Yard.Parse(notation).IsWon);
+    }
+
+    [Theory]
+    [InlineData("3:RR 2:BB")]
+    [InlineData("3: 2:")]
+    public void A_yard_without_engine_rails_has_progress_0(string notation)
+    {
+        Assert.Equal(0f, Yard.Parse(notation).Progress);
+    }
+
+    [Theory]
+    [InlineData(0.98f, false, true)]
+    [InlineData(0.99f, false, false)] // exactly the threshold: no win, and no clapping either
+    [InlineData(0.995f, true, false)]
+    [InlineData(1f, true, false)]
+    public void Progress_at_the_threshold_neither_wins_nor_lets_a_sorted_rail_clap(float progress, bool wins, bool claps)
+    {
+        Assert.Equal(wins, ShareArithmetic.Wins(progress));
+        Assert.Equal(claps, ShareArithmetic.LetsSortedRailClap(progress));
     }
 
     [Fact]
@@ -57,11 +76,11 @@ public class SortedShareTests
     }
 
     [Fact]
-    public void A_lone_wagon_of_its_colour_at_the_far_end_divides_by_zero()
+    public void A_lone_wagon_of_its_colour_at_the_far_end_has_nothing_to_gather_and_shares_0()
     {
         var yard = Yard.Parse("*3:BR 2:R");
 
-        Assert.True(float.IsNaN(yard.SortedShare(0)));
+        Assert.Equal(0f, yard.SortedShare(0));
         Assert.False(yard.IsWon);
         Assert.NotEmpty(YardRules.Check(yard));
     }

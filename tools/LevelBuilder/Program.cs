@@ -6,6 +6,7 @@ using Shunter.LevelBuilder.Checking;
 using Shunter.LevelBuilder.Planning;
 using Shunter.LevelBuilder.Recipes;
 using Shunter.LevelBuilder.Rendering;
+using Shunter.LevelBuilder.Reporting;
 
 namespace Shunter.LevelBuilder;
 
@@ -16,6 +17,7 @@ internal static class Program
           (no option)      build every level from the recipes and write the level files
           --list           show the planned levels without writing anything
           --check [DIR]    load and check every level file (the shipped ones, or those in DIR); fails on any fault
+          --report FILE    draw the shipped levels' par, dead-end share and trap share into a PNG picture
           --render DIR     draw an overview picture of the first ten levels into DIR (needs a display)
         """;
 
@@ -29,6 +31,7 @@ internal static class Program
                 ["--list"] => Build(write: false),
                 ["--check"] => CheckCommand.Run(null, Console.Out),
                 ["--check", var folder] => CheckCommand.Run(folder, Console.Out),
+                ["--report", var file] => ReportCommand.Run(file, Console.Out),
                 ["--render", var folder] => OverviewRender.Run(folder, 10),
                 ["--render-level", var number, var file] when int.TryParse(number, out var n) => OverviewRender.RunOne(n, file),
                 ["--help" or "-h"] => Help(0),
@@ -54,12 +57,11 @@ internal static class Program
         var levels = LevelPlanner.Plan(recipes);
         var host = new HeadlessHost();
         host.World.MakeCurrent();
-        Console.WriteLine("level  kind            rails  wagons  moves  explored  difficulty  yard");
+        Console.WriteLine($"{DifficultyTable.Heading}  kind            yard");
         for (var place = 0; place < levels.Count; place++)
         {
             var level = levels[place];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{place,5}  {level.Recipe.Kind,-14}  {level.Yard.Rails.Count,5}  {level.Yard.WagonCount,6}  {level.Moves,5}  {level.Solution.StatesExplored,8}  {level.Difficulty,10:F1}  {level.Yard}"));
+            Console.WriteLine($"{DifficultyTable.Row(LevelCatalog.FileName(place), level.Difficulty)}  {level.Recipe.Kind,-14}  {level.Yard}");
             if (!write) continue;
             var data = YardLayout.Lay(level.Yard, place, level.Layout);
             File.WriteAllText(Path.Combine(RepoPaths.Levels, LevelCatalog.FileName(place)), LevelFileWriter.Write(data));

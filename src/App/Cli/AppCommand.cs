@@ -37,6 +37,9 @@ internal static class AppCommand
         "keep the interface inside this part of the window, in fractions of it from its bottom-left corner (try a notch: 0,0.04,1,0.9)",
         text => AppOptions.ParseSafeArea(text));
 
+    public static readonly Option<(int Width, int Height)?> WindowSize = Value<(int Width, int Height)?>("--window-size", "WxH",
+        "open the window WIDTH by HEIGHT pixels big (for example 1280x720), whatever size it had last time", text => AppOptions.ParseWindowSize(text));
+
     public static readonly Option<bool> TestView = Flag("--test-view", "show the window backend's test view instead of the game");
 
     public static readonly Option<bool> StartTimes = Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps");
@@ -44,7 +47,8 @@ internal static class AppCommand
     /// <summary>The keys the game answers in its window.</summary>
     public const string KeysHelp = """
         Keys:
-          1 to 9           pick or send to the rail of that number, counted from the left (numbers show by the rails)
+          1 to 9           pick or send to the rail of that number, counted from the left, or from the
+                           top in a turned view (numbers show by the rails)
           Left, Right      move the rail cursor
           Enter, Space     tap the rail under the cursor; on the end display, press NEXT or RETRY
           Escape           drop the selection, or close the settings panel
@@ -56,7 +60,7 @@ internal static class AppCommand
 
         """;
 
-    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, TestView, StartTimes];
+    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, WindowSize, TestView, StartTimes];
 
     private static readonly RootCommand Root = CreateRoot();
 

@@ -45,6 +45,9 @@ internal sealed class AppOptions
     /// <summary>The safe part of the window as fractions of it from its bottom-left corner; null for the whole window.</summary>
     public ScreenRect? SafeArea { get; private init; }
 
+    /// <summary>The window's size in pixels at the start; null for the size it had last time.</summary>
+    public (int Width, int Height)? WindowSize { get; private init; }
+
     /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
     public bool StartTimes { get; private init; }
 
@@ -63,6 +66,7 @@ internal sealed class AppOptions
             DebugLevel = result.GetValue(AppCommand.DebugLevel),
             Autoplay = result.GetValue(AppCommand.Autoplay),
             SafeArea = result.GetValue(AppCommand.SafeArea),
+            WindowSize = result.GetValue(AppCommand.WindowSize),
             TestView = result.GetValue(AppCommand.TestView),
             StartTimes = result.GetValue(AppCommand.StartTimes),
         };
@@ -111,6 +115,25 @@ internal sealed class AppOptions
         var area = new ScreenRect(values[0], values[1], values[2], values[3]);
         return WindowSafeArea.CheckFractions(area) is string problem ? throw new FormatException(problem) : area;
     }
+
+    internal static (int Width, int Height) ParseWindowSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2) throw new FormatException("it must be two whole numbers joined by an x, such as 1280x720");
+        var size = new int[2];
+        for (var i = 0; i < 2; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out size[i]) || size[i] < MinWindowSide || size[i] > MaxWindowSide)
+                throw new FormatException($"'{parts[i]}' is not a whole number from {MinWindowSide} to {MaxWindowSide}");
+        }
+        return (size[0], size[1]);
+    }
+
+    /// <summary>The smallest side a window may have, in pixels.</summary>
+    public const int MinWindowSide = 160;
+
+    /// <summary>The largest side a window may have, in pixels.</summary>
+    public const int MaxWindowSide = 16384;
 
     internal static string NonEmpty(string text) =>
         text.Length > 0 ? text : throw new FormatException("it must not be empty");

@@ -15,7 +15,16 @@ internal static class GameLauncher
     public static int Run(AppOptions options, SceneBuilder scene)
     {
         Action<string> log = Console.Error.WriteLine;
-        var folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        string folder;
+        try
+        {
+            folder = options.SaveDir ?? SaveStore.DefaultFolder();
+        }
+        catch (UserFolderException e)
+        {
+            log($"{AppOptions.ProgramName}: the data folder cannot be found: {e.Message}");
+            return 2;
+        }
         // Said before play begins: progress that cannot be kept must not look kept until the player quits.
         if (SaveStore.CheckFolder(folder) is { } problem)
         {
@@ -42,6 +51,8 @@ internal static class GameLauncher
             {
                 var host = new DesktopHost(new DesktopHostOptions
                 {
+                    Width = options.WindowSize?.Width ?? 540,
+                    Height = options.WindowSize?.Height ?? 960,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
                     Log = log,

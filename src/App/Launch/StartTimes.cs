@@ -29,7 +29,7 @@ internal sealed class StartTimes(Action<string> write) : IFrameSystem
             _ran = true;
             Write("first world frame");
         }
-        if (_playable || GameController.Instance is not { CurrentLevel: { CanTap: true } }) return;
+        if (_playable || GameController.Running is not { CurrentLevel: { CanTap: true } }) return;
         _playable = true;
         Write("playable");
     }

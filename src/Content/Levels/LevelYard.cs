@@ -22,7 +22,7 @@ public static class LevelYard
         var rails = levelRoot.GetComponentsInChildren<SplineController>(includeInactive: true).Select(rail =>
         {
             var standing = WagonsFarToEntry(rail, wagons.Where(w => w.GetComponent<SplineFollower>()?.Spline == rail.railSpline));
-            return new Rail(rail.wagonPositions.Length, rail.hasTrainEngine, standing.Select(w => (WagonColor)(int)w.myType));
+            return new Rail(rail.wagonPositions.Length, rail.hasTrainEngine, standing.Select(w => w.myType.ToWagonColor()));
         });
         return new Yard(rails);
     }
@@ -31,7 +31,7 @@ public static class LevelYard
     public static Yard From(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        return new Yard(level.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))));
+        return new Yard(level.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => w.Color.ToWagonColor()))));
     }
 
     /// <summary>

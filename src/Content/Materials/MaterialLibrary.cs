@@ -12,7 +12,7 @@ namespace Shunter.Content.Materials;
 public sealed class MaterialLibrary
 {
     /// <summary>The accent colours handed out to passengers' accessories, "Materials/Palette1" to "Materials/Palette6".</summary>
-    public static readonly Color[] AccentColors =
+    public static readonly IReadOnlyList<Color> AccentColors =
     [
         Color.FromBytes(255, 105, 180),
         Color.FromBytes(146, 92, 232),
@@ -23,7 +23,7 @@ public sealed class MaterialLibrary
     ];
 
     /// <summary>The four wagon colours, indexed by <see cref="Constants.TrainType"/>.</summary>
-    public static readonly Color[] WagonColors =
+    public static readonly IReadOnlyList<Color> WagonColors =
     [
         Color.FromBytes(232, 46, 56),
         Color.FromBytes(255, 200, 20),

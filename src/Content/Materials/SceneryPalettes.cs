@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Materials;
@@ -13,7 +14,7 @@ public static class SceneryPalettes
     public const int Count = 5;
 
     /// <summary>Every scenery material by name, with its colour in palettes 1 to 5.</summary>
-    public static readonly IReadOnlyDictionary<string, Color[]> Colors = new Dictionary<string, Color[]>(StringComparer.Ordinal)
+    public static readonly FrozenDictionary<string, IReadOnlyList<Color>> Colors = new Dictionary<string, IReadOnlyList<Color>>(StringComparer.Ordinal)
     {
         ["Ground"] = [Rgb(134, 200, 84), Rgb(212, 140, 100), Rgb(236, 241, 246), Rgb(236, 186, 112), Rgb(234, 218, 170)],
         ["Path"] = [Rgb(206, 198, 172), Rgb(196, 166, 146), Rgb(184, 192, 204), Rgb(220, 194, 158), Rgb(188, 204, 204)],
@@ -27,7 +28,7 @@ public static class SceneryPalettes
         ["Leaves"] = [Rgb(154, 209, 48), Rgb(241, 71, 82), Rgb(217, 217, 217), Rgb(250, 168, 63), Rgb(66, 185, 223)],
         ["Trunk"] = [Rgb(128, 86, 58), Rgb(118, 74, 54), Rgb(104, 86, 78), Rgb(140, 96, 60), Rgb(150, 116, 80)],
         ["Stopper"] = [Color.White, Color.White, Color.White, Color.White, Color.White],
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 }

@@ -25,7 +25,7 @@ public static class SymbolModels
     /// Where the badges sit on a wagon, in world units around its origin: a cover over the front of the wagon, in front
     /// of the passenger, where the camera sees it over the end wall, then both sides.
     /// </summary>
-    public static readonly (Vector3 Position, Vector3 Euler, float Scale)[] WagonBadges =
+    public static readonly IReadOnlyList<(Vector3 Position, Vector3 Euler, float Scale)> WagonBadges =
     [
         (new(0f, ModelSizes.WagonRimHeight + 0.02f, 0.5f), Vector3.Zero, 1.4f),
         (new(ModelSizes.WagonWidth / 2f + 0.015f, 0.6f, 0f), new(-90f, -90f, 0f), 0.5f),
@@ -33,7 +33,7 @@ public static class SymbolModels
     ];
 
     /// <summary>Where the badges sit on a locomotive: the cab's roof and both of its sides.</summary>
-    public static readonly (Vector3 Position, Vector3 Euler, float Scale)[] LocomotiveBadges =
+    public static readonly IReadOnlyList<(Vector3 Position, Vector3 Euler, float Scale)> LocomotiveBadges =
     [
         (new(0f, 1.59f, 0.88f), Vector3.Zero, 0.95f),
         (new(0.61f, 1.12f, 0.88f), new(-90f, -90f, 0f), 0.75f),

@@ -11,7 +11,7 @@ namespace Shunter.Content.Models;
 public static class TrackModels
 {
     /// <summary>The scenery materials of the rail piece's slots, in order.</summary>
-    public static readonly string[] RailPieceSlots = ["Ballast", "Sleeper", "Rail"];
+    public static readonly IReadOnlyList<string> RailPieceSlots = ["Ballast", "Sleeper", "Rail"];
 
     /// <summary>A straight piece one <see cref="ModelSizes.RailPieceLength"/> long, centred on its origin: 3 slots.</summary>
     public static Mesh RailPiece()

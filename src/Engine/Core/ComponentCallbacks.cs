@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Shunter.Engine.Core;
 
@@ -12,15 +11,13 @@ internal sealed class ComponentCallbacks
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
 
-    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentCallbacks
+    public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, static t =>
     {
-        Update = Overrides(t, "Update"),
-        LateUpdate = Overrides(t, "LateUpdate"),
+        var overridden = ComponentTable.Chain(t).Aggregate(FrameCallbacks.None, (all, entry) => all | entry.Callbacks);
+        return new ComponentCallbacks
+        {
+            Update = overridden.HasFlag(FrameCallbacks.Update),
+            LateUpdate = overridden.HasFlag(FrameCallbacks.LateUpdate),
+        };
     });
-
-    private static bool Overrides(Type type, string name)
-    {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return method != null && method.DeclaringType != typeof(Component);
-    }
 }

@@ -42,24 +42,9 @@ public sealed class SaveStore
     /// <summary>The full path of the save file.</summary>
     public string FilePath { get; }
 
-    /// <summary>
-    /// The folder the game keeps its save file in: <c>$XDG_DATA_HOME/Shunter</c> on Linux (falling back to
-    /// <c>~/.local/share/Shunter</c>), the local application-data folder's <c>Shunter</c> elsewhere.
-    /// </summary>
-    public static string DefaultFolder()
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            // The XDG rules say a relative value is invalid and must be ignored.
-            string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-            {
-                dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            }
-            return Path.Combine(dataHome, "Shunter");
-        }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Shunter");
-    }
+    /// <summary>The folder the game keeps its save file in: the game's data folder (<see cref="UserFolders"/>).</summary>
+    /// <exception cref="UserFolderException">The environment names no absolute data folder.</exception>
+    public static string DefaultFolder() => UserFolders.Of(UserFolder.Data);
 
     /// <summary><see cref="DefaultFileName"/> inside <see cref="DefaultFolder"/>.</summary>
     public static string DefaultFilePath() => Path.Combine(DefaultFolder(), DefaultFileName);

@@ -35,7 +35,7 @@ public class ResourceTests
         foreach (var name in new[] { "Ground", "Hill", "Leaves" })
         {
             var colours = SceneryPalettes.Colors[name];
-            Assert.Equal(colours.Length, colours.Distinct().Count());
+            Assert.Equal(colours.Count, colours.Distinct().Count());
         }
     }
 

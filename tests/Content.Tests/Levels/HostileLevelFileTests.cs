@@ -72,13 +72,14 @@ public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<Levels
     {
         var host = new HeadlessHost();
         host.World.MakeCurrent();
-        // 60 wagons need 120 bits of the solver's 128 before the rails' counts are added.
-        var yard = Yard.Parse("*20:" + new string('R', 15) + "BBBBB *20:" + new string('B', 15) + "RRRRR *20:" + new string('G', 15) + "YYYYY *20:" + new string('Y', 15) + "GGGGG 20:");
+        // 120 wagons need 240 bits of the solver's 256 before the rails' counts are added.
+        static string Rail(char main, char other) => "*32:" + new string(main, 25) + new string(other, 5);
+        var yard = Yard.Parse($"{Rail('R', 'B')} {Rail('B', 'R')} {Rail('G', 'Y')} {Rail('Y', 'G')} 32:");
         var root = LevelPrefab.Create("Level", YardLayout.Lay(yard, 0, new LayoutOptions()), fixture.Content).BuildInactive(null);
 
         var faults = new LevelChecker(host).Check(root);
 
-        Assert.Contains(faults, f => f.StartsWith("rails: the puzzle", StringComparison.Ordinal) && f.Contains("the solver holds 128", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.StartsWith("rails: the puzzle", StringComparison.Ordinal) && f.Contains("the solver holds 256", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public sealed class LevelsFixture
         return (shipped, levels.Select(l => l.Level).ToList(), faults);
     });
 
+    /// <summary>The shipped levels, for tests that need no fixture instance.</summary>
+    public static IReadOnlyList<LevelData> ShippedLevels => Read.Value.Levels;
+
     public ContentLibrary Content => SharedContent.Library;
 
     public IReadOnlyList<LevelSource> Shipped => Read.Value.Shipped;

@@ -31,6 +31,9 @@ internal sealed class AppProcess : IDisposable
     /// <summary>The process id.</summary>
     public int Id => _process.Id;
 
+    /// <summary>Whether the process has ended.</summary>
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Standard output so far.</summary>
     public string[] Output { get { lock (_output) return _output.ToArray(); } }
 

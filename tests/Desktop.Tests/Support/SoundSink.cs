@@ -83,7 +83,7 @@ internal sealed class SoundSink : IDisposable
     /// spares the software renderer half its work, so the game keeps its pace beside other tests.
     /// </summary>
     public static void Shrink(string display, AppProcess app) =>
-        Command.Run("xdotool", display, "windowsize", WindowTests.FindWindow(display, app).ToString(CultureInfo.InvariantCulture), "270", "480");
+        Command.Run("xdotool", display, "windowsize", AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture), "270", "480");
 
     /// <inheritdoc />
     public void Dispose() => Command.Run("pactl", "", "unload-module", _module);

@@ -12,15 +12,28 @@ public sealed class VirtualScreen : IDisposable
 
     private static readonly object StartLock = new();
 
+    private readonly string _arguments;
     private Process? _xvfb;
 
     /// <summary>Starts Xvfb on a free display number, or takes DISPLAY when Xvfb is missing.</summary>
     public VirtualScreen()
+        : this("")
     {
+    }
+
+    /// <summary>Starts Xvfb with <paramref name="arguments"/> added (<c>-extension GLX</c>, say); no other display will do.</summary>
+    internal VirtualScreen(string arguments)
+    {
+        _arguments = arguments;
         var missing = Tools.Where(t => !Command.Exists(t)).ToArray();
         if (missing.Length > 0)
         {
             Unavailable = $"the X tools {string.Join(", ", missing)} are not installed";
+            return;
+        }
+        if (!Command.Exists("Xvfb") && arguments.Length > 0)
+        {
+            Unavailable = $"Xvfb is not installed, and only it can start a display with {arguments}";
             return;
         }
         if (!Command.Exists("Xvfb"))
@@ -43,7 +56,7 @@ public sealed class VirtualScreen : IDisposable
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 2048x1200x24 -nolisten tcp -noreset")
+            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 2048x1200x24 -nolisten tcp -noreset {_arguments}")
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,

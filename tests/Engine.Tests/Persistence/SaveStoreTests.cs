@@ -127,6 +127,8 @@ public sealed class SaveStoreTests : IDisposable
         { "array at the top", "[1, 2, 3]" },
         { "no values", "{\"version\": 1}" },
         { "unknown version", "{\"version\": 2, \"values\": {}}" },
+        { "version as a text", "{\"version\": \"1\", \"values\": {\"LEVEL\": 3}}" },
+        { "values as a list", "{\"version\": 1, \"values\": []}" },
     };
 
     [Theory]

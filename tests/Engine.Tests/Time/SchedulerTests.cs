@@ -10,6 +10,13 @@ public class SchedulerTests
         public readonly List<(string Name, long Frame)> Ran = new();
         public void Ping() => Ran.Add(("Ping", World.Clock.FrameCount));
         public void Pong() => Ran.Add(("Pong", World.Clock.FrameCount));
+
+        // Schedules Pong with no delay from inside a running step.
+        public void PingThenPongNow()
+        {
+            Ping();
+            Invoke(nameof(Pong), 0f);
+        }
     }
 
     private static (HeadlessHost, Steps) Make()
@@ -72,6 +79,40 @@ public class SchedulerTests
         s.Invoke(nameof(Steps.Ping), 0.1f);
         host.StepFrames(3);
         Assert.Equal(["Pong", "Ping"], s.Ran.Select(r => r.Name));
+    }
+
+    [Fact]
+    public void AStepScheduledLaterButDueEarlierRunsFirstInItsOwnFrame()
+    {
+        var (host, s) = Make();
+        s.Invoke(nameof(Steps.Ping), 0.2f);
+        s.Invoke(nameof(Steps.Pong), 0.1f);
+        host.StepFrames(6);
+        Assert.Equal([("Pong", 3L), ("Ping", 6L)], s.Ran);
+    }
+
+    [Fact]
+    public void AZeroDelayStepScheduledByARunningStepWaitsForTheNextFrame()
+    {
+        var (host, s) = Make();
+        s.Invoke(nameof(Steps.PingThenPongNow), 0.1f);
+        host.StepFrames(4);
+        Assert.Equal([("Ping", 3L), ("Pong", 4L)], s.Ran);
+    }
+
+    [Fact]
+    public void CancellingEverythingOfOneObjectLeavesOtherObjectsStepsPending()
+    {
+        var (host, s) = Make();
+        var other = new GameObject("o").AddComponent<Steps>();
+        s.Invoke(nameof(Steps.Ping), 0.1f);
+        other.Invoke(nameof(Steps.Ping), 0.1f);
+        other.Invoke(nameof(Steps.Pong), 0.2f);
+        s.CancelInvoke();
+        Assert.False(s.IsInvoking(nameof(Steps.Ping)));
+        host.StepFrames(6);
+        Assert.Empty(s.Ran);
+        Assert.Equal(["Ping", "Pong"], other.Ran.Select(r => r.Name));
     }
 
     [Fact]

@@ -66,6 +66,39 @@ public class TweenKindsTests
         }
     }
 
+    [Fact]
+    public void ValueTweensPassThroughThePointsBetweenTheirEnds()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("thing");
+        go.Transform.Position = new Vector3(1, 2, 3);
+        var sound = go.AddComponent<AudioSource>();
+        sound.Volume = 0.2f;
+        var ui = GameObject.CreateUI("panel", null).RectTransform;
+        ui.AnchoredPosition = new Vector2(5, 6);
+        var speed = 2f;
+        var tint = new Color(0.9f, 0.3f, 0.6f, 1f);
+
+        // Linear over 0.3 s: a third of the way after each 3 frames of 1/30 s, from starts that are not zero.
+        var cases = new (string Name, Func<Tween> Make, Func<float[]> Now, float[] Third, float[] TwoThirds)[]
+        {
+            ("float accessor", () => Tweens.To(this, () => speed, v => speed = v, 11f, 0.3f), () => [speed], [5f], [8f]),
+            ("volume", () => sound.TweenVolume(0.8f, 0.3f), () => [sound.Volume], [0.4f], [0.6f]),
+            ("anchored position", () => ui.TweenAnchoredPosition(new Vector2(-1, -6), 0.3f), () => [ui.AnchoredPosition.X, ui.AnchoredPosition.Y], [3f, 2f], [1f, -2f]),
+            ("position", () => go.Transform.TweenPosition(new Vector3(4, 8, 12), 0.3f), () => [go.Transform.Position.X, go.Transform.Position.Y, go.Transform.Position.Z], [2f, 4f, 6f], [3f, 6f, 9f]),
+            ("colour accessor", () => Tweens.To(this, () => tint, v => tint = v, new Color(0f, 0.6f, 0.3f, 0.4f), 0.3f), () => [tint.R, tint.G, tint.B, tint.A], [0.6f, 0.4f, 0.5f, 0.8f], [0.3f, 0.5f, 0.4f, 0.6f]),
+        };
+
+        foreach (var (name, make, now, third, twoThirds) in cases)
+        {
+            make().SetEase(Ease.Linear);
+            host.StepFrames(3);
+            Assert.True(third.Zip(now()).All(p => MathF.Abs(p.First - p.Second) < 1e-4f), $"{name} after a third: {string.Join(", ", now())}");
+            host.StepFrames(3);
+            Assert.True(twoThirds.Zip(now()).All(p => MathF.Abs(p.First - p.Second) < 1e-4f), $"{name} after two thirds: {string.Join(", ", now())}");
+        }
+    }
+
     [Theory]
     [InlineData(10f, 350f, 0f)]
     [InlineData(350f, 10f, 0f)]

@@ -1,5 +1,6 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Core;
+using Shunter.Engine.Hosting;
 using Shunter.Engine.Randomness;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
@@ -45,5 +46,21 @@ public class WorldStateTests
         Assert.Throws<InvalidOperationException>(() => GameController.Instance);
         Assert.Throws<InvalidOperationException>(() => GameRandom.Shared);
         Assert.Null(World.Current);
+    }
+
+    [Fact]
+    public void A_world_without_a_game_has_no_game_controller_and_says_so_when_asked_for_one()
+    {
+        var host = new HeadlessHost();
+        try
+        {
+            Assert.Null(GameController.Running);
+            var refused = Assert.Throws<InvalidOperationException>(() => GameController.Instance);
+            Assert.Contains("no game", refused.Message);
+        }
+        finally
+        {
+            host.World.Leave();
+        }
     }
 }

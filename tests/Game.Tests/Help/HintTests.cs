@@ -40,8 +40,9 @@ public class HintTests
                 hints++;
             }
 
-            // Off somewhere at random, now and then into a dead end; the level must stay in play.
-            var moves = yard.LegalMoves().Where(m => !yard.Apply(m).IsWon).ToList();
+            // Off somewhere at random, keeping a way to the win until the last steps, which may run into a dead end;
+            // the level must stay in play.
+            var moves = yard.LegalMoves().Where(m => !yard.Apply(m).IsWon && (step >= 7 || HelpPlay.Distance(yard.Apply(m)) != null)).ToList();
             if (moves.Count == 0) break;
             advice = HelpPlay.Play(game, moves[random.Next(moves.Count)]);
         }

@@ -14,13 +14,14 @@ public class LevelListTests
     {
         using var run = GameRun.Start(new GameRunOptions
         {
+            // Results kept under level numbers, as earlier saves did: the first levels' yards are unchanged, so they carry over.
             SaveFile = s =>
             {
                 s.SetInt(LEVEL, 5);
-                s.SetInt(GameController.BestMovesKey(2), 2);
-                s.SetInt(GameController.BestStarsKey(2), 3);
-                s.SetInt(GameController.BestMovesKey(3), 9);
-                s.SetInt(GameController.BestStarsKey(3), 1);
+                s.SetInt(BestResultKeys.NumberedMoves(2), 2);
+                s.SetInt(BestResultKeys.NumberedStars(2), 3);
+                s.SetInt(BestResultKeys.NumberedMoves(3), 9);
+                s.SetInt(BestResultKeys.NumberedStars(3), 1);
             },
         });
         run.StepUntilPlayable();

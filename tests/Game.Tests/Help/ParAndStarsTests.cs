@@ -78,8 +78,9 @@ public class ParAndStarsTests
         Assert.True(game.Controller.currencyCounter.AnchoredPosition.X < 0, "The coin counter stays off screen after the win.");
         var saved = game.Run.ReadSaveFile();
         Assert.Equal("" + 10 * stars, saved.GetString(CURRENCY));
-        Assert.Equal(par + extra, saved.GetInt(GameController.BestMovesKey(Level)));
-        Assert.Equal(stars, saved.GetInt(GameController.BestStarsKey(Level)));
+        var yard = game.Controller.LevelYard(Level)!;
+        Assert.Equal(par + extra, saved.GetInt(BestResultKeys.Moves(yard)));
+        Assert.Equal(stars, saved.GetInt(BestResultKeys.Stars(yard)));
     }
 
     [Fact]
@@ -139,8 +140,8 @@ public class ParAndStarsTests
 
         using var worse = YardGame.PlayShipped(Level);
         // A run that keeps the first run's save file: the level is chosen again, the results stay.
-        worse.Run.Save.SetInt(GameController.BestMovesKey(Level), par);
-        worse.Run.Save.SetInt(GameController.BestStarsKey(Level), 3);
+        worse.Run.Save.SetInt(BestResultKeys.Moves(worse.Controller.LevelYard(Level)!), par);
+        worse.Run.Save.SetInt(BestResultKeys.Stars(worse.Controller.LevelYard(Level)!), 3);
         foreach (var move in Detour(HelpPlay.YardOf(worse), par + 3)) HelpPlay.Play(worse, move);
         AwaitWinDisplay(worse);
         Assert.Equal(1, worse.Controller.LastStars);

@@ -39,4 +39,38 @@ public sealed class SortedRailTests
             Assert.Equal(claps, State(p) == "Clap");
         }
     }
+
+    [Fact]
+    public void The_move_that_wins_the_level_sorts_its_rail_without_clapping()
+    {
+        using var game = YardGame.Play("*4:RR 4:R");
+        game.Run.Step(2);
+        var sorted = game.Rails[0];
+
+        game.Tap(1);
+        game.Run.Step(0.3);
+        game.Tap(sorted);
+        for (var frame = 0; frame < 300 && sorted.Wagons.Count < 3; frame++) game.Run.StepFrames(1);
+        game.Run.Step(0.2);
+
+        Assert.Equal(1f, sorted.SortPercentage);
+        Assert.False(game.Level.CanTap);
+        Assert.All(sorted.Wagons, w => Assert.NotEqual("Clap", State(w.MyPassenger!)));
+        Assert.All(sorted.Wagons, w => Assert.Null(w.MyPassenger!.Emoji));
+    }
+
+    [Fact]
+    public void A_wagon_told_its_rail_is_sorted_lets_its_passenger_clap()
+    {
+        using var game = YardGame.Play("*4:RR 4:BB");
+        game.Run.Step(2);
+        var wagon = game.Rails[1].Wagons[0];
+
+        wagon.SplineSorted();
+        game.Run.Step(0.2);
+
+        Assert.Equal("Clap", State(wagon.MyPassenger!));
+        Assert.StartsWith("Happy", wagon.MyPassenger!.Emoji!.Name);
+        Assert.All(game.Rails[1].Wagons.Skip(1).Concat(game.Rails[0].Wagons), w => Assert.Null(w.MyPassenger!.Emoji));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _PROJECT.Scripts;
 using Shunter.Content.Levels;
 using Shunter.Content.Levels.Format;
 using Shunter.Game.Tests.Moves.Support;
@@ -109,7 +110,7 @@ public static class ShippedLevels
 
     // The puzzle's colours and the game's share their values; a rail's wagons are listed from its far-end slot.
     private static PuzzleYard YardOf(LevelData level) =>
-        new(level.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => (WagonColor)(int)w.Color))));
+        new(level.Rails.Select(r => new Rail(r.Slots.Count, r.Engine, r.Wagons.Select(w => w.Color.ToWagonColor()))));
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 

@@ -47,7 +47,7 @@ public static class CheckCommand
         var checker = new LevelChecker(host);
         var slowestBuild = TimeSpan.Zero;
         var allBuilds = TimeSpan.Zero;
-        var yards = new List<Yard>();
+        var yards = new List<(LevelSource Source, Yard Yard)>();
         // A live bar on a terminal; where output goes to a log, the console library writes plain progress lines.
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
         console.Progress().Start(progress =>
@@ -66,7 +66,7 @@ public static class CheckCommand
                     var levelFaults = checker.Check(root);
                     faults.AddRange(levelFaults.Select(f => $"{source.FileName}: {f}"));
                     // Only levels that pass are timed below; the others may not even fit the solver.
-                    if (levelFaults.Count == 0) yards.Add(LevelYard.From(root));
+                    if (levelFaults.Count == 0) yards.Add((source, LevelYard.From(root)));
                 }
                 finally
                 {
@@ -80,15 +80,27 @@ public static class CheckCommand
         // The solver's own time, apart from the checks around it: every shipped level, one after the other.
         var solver = new Solver();
         var solveWatch = Stopwatch.StartNew();
-        foreach (var yard in yards) solver.Solve(yard);
+        foreach (var (_, yard) in yards) solver.Solve(yard);
         solveWatch.Stop();
+
+        // Every yard a player can reach is walked, so each level's difficulty is exact and advice is sure everywhere.
+        var measureWatch = Stopwatch.StartNew();
+        var difficulties = DifficultyTable.Measure([.. yards.Select(y => y.Yard)]);
+        measureWatch.Stop();
+        output.WriteLine(DifficultyTable.Heading);
+        for (var i = 0; i < yards.Count; i++)
+        {
+            var name = yards[i].Source.FileName;
+            if (difficulties[i] is { } difficulty) output.WriteLine(DifficultyTable.Row(name, difficulty));
+            else faults.Add($"{name}: more than {Solver.DefaultStateLimit} yards are reachable; the solver cannot advise on every one of them");
+        }
 
         foreach (var fault in faults) output.WriteLine($"fault: {fault}");
         var badFiles = faults.Select(f => f[..f.IndexOf(':')]).Distinct().Count();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"checked {sources.Count} level files in {where}: {faults.Count} faults in {badFiles} files"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"read and parse all: {readWatch.Elapsed.TotalMilliseconds:F1} ms; build one level: mean {allBuilds.TotalMilliseconds / Math.Max(1, levels.Count):F2} ms, slowest {slowestBuild.TotalMilliseconds:F2} ms; solve all: {solveWatch.Elapsed.TotalMilliseconds:F1} ms"));
+            $"read and parse all: {readWatch.Elapsed.TotalMilliseconds:F1} ms; build one level: mean {allBuilds.TotalMilliseconds / Math.Max(1, levels.Count):F2} ms, slowest {slowestBuild.TotalMilliseconds:F2} ms; solve all: {solveWatch.Elapsed.TotalMilliseconds:F1} ms; measure all: {measureWatch.Elapsed.TotalMilliseconds:F0} ms"));
         return faults.Count == 0 ? 0 : 1;
     }
 }

@@ -7,8 +7,8 @@ namespace Shunter.LevelBuilder.Planning;
 
 /// <summary>
 /// Turns recipes into yards and puts them in playing order: the short tutorial first, the long tutorial second,
-/// a bonus level at every fifth place (the fifth, tenth, ...) and the ordinary levels in between, easiest first by
-/// the solver's difficulty measure. Bonus levels keep their own easiest-first order.
+/// a bonus level at every fifth place (the fifth, tenth, ...) and the ordinary levels in between. The recipe file is
+/// the curve: ordinary and bonus levels each keep the order in which the file gives them.
 /// </summary>
 public static class LevelPlanner
 {
@@ -22,8 +22,8 @@ public static class LevelPlanner
     /// <exception cref="InvalidOperationException">The recipes do not fill the sequence, or a recipe's yard is unfit.</exception>
     public static IReadOnlyList<PlannedLevel> Plan(IReadOnlyList<Recipe> recipes)
     {
-        var solver = new Solver();
-        var planned = recipes.Select(r => PlanOne(r, solver)).ToList();
+        // Recipes are planned side by side; each draw depends on its recipe alone, so the result does not.
+        var planned = recipes.AsParallel().AsOrdered().Select(r => PlanOne(r, new Solver())).ToList();
         var total = planned.Count;
         var bonusPlaces = Enumerable.Range(0, total).Count(IsBonusPlace);
         Expect(planned.Count(p => p.Recipe.Kind == RecipeKind.ShortTutorial) == 1, "exactly one 'tutorial short' recipe is needed");
@@ -45,28 +45,25 @@ public static class LevelPlanner
     }
 
     private static List<PlannedLevel> Ordered(List<PlannedLevel> planned, RecipeKind kind) =>
-        planned.Where(p => p.Recipe.Kind == kind).OrderBy(p => p.Difficulty).ThenBy(p => p.Recipe.Line).ToList();
+        planned.Where(p => p.Recipe.Kind == kind).ToList();
+
+    /// <summary>Seeds a drawn recipe may try, from its own on, before the builder gives up on it.</summary>
+    public const int SeedsTried = 4000;
 
     private static PlannedLevel PlanOne(Recipe recipe, Solver solver)
     {
         Yard yard;
         SolveResult solution;
+        Difficulty? difficulty;
         if (recipe.Yard is { } exact)
         {
             yard = exact;
             solution = solver.Solve(yard);
+            difficulty = DifficultyMeasure.Measure(yard);
         }
         else
         {
-            var drawn = new YardGenerator(recipe.Seed).Next(new GeneratorOptions
-            {
-                Shape = recipe.Shape,
-                Wagons = recipe.Wagons,
-                MinSolutionLength = recipe.MinMoves,
-                MaxSolutionLength = recipe.MaxMoves,
-            });
-            yard = drawn.Yard;
-            solution = drawn.Solution!;
+            (yard, solution, difficulty) = Draw(recipe);
         }
         var faults = YardRules.Check(yard).ToList();
         if (!solution.IsSolved) faults.Add($"the solver finds no solution ({solution.Status})");
@@ -76,8 +73,38 @@ public static class LevelPlanner
             var firstLevel = recipe.Kind == RecipeKind.ShortTutorial;
             faults.AddRange(GuidedMoves.Faults(yard, firstLevel, TutorialRails(firstLevel)));
         }
+        if (difficulty == null) faults.Add($"more than {Solver.DefaultStateLimit} yards are reachable; the solver cannot advise on every one");
         if (faults.Count > 0) throw new InvalidOperationException($"recipe at line {recipe.Line} ({yard}): {string.Join("; ", faults)}");
-        return new PlannedLevel(recipe, yard, solution);
+        return new PlannedLevel(recipe, yard, solution, difficulty!);
+    }
+
+    // The first draw, seed after seed, whose shortest solution and trap share both fit the recipe.
+    private static (Yard, SolveResult, Difficulty?) Draw(Recipe recipe)
+    {
+        var options = new GeneratorOptions
+        {
+            Shape = recipe.Shape,
+            Wagons = recipe.Wagons,
+            MinSolutionLength = recipe.MinMoves,
+            MaxSolutionLength = recipe.MaxMoves,
+            MaxAttempts = recipe.MinTraps > 0 || recipe.MaxTraps < 1 ? 100 : GeneratorOptions.DefaultMaxAttempts,
+        };
+        for (var seed = recipe.Seed; seed < recipe.Seed + SeedsTried; seed++)
+        {
+            GeneratedYard drawn;
+            try
+            {
+                drawn = new YardGenerator(seed).Next(options);
+            }
+            catch (InvalidOperationException)
+            {
+                continue;
+            }
+            var difficulty = DifficultyMeasure.Measure(drawn.Yard);
+            if (difficulty != null && difficulty.LosingShare >= recipe.MinTraps && difficulty.LosingShare <= recipe.MaxTraps)
+                return (drawn.Yard, drawn.Solution!, difficulty);
+        }
+        throw new InvalidOperationException($"recipe at line {recipe.Line}: no draw of seeds {recipe.Seed} to {recipe.Seed + SeedsTried - 1} fits its moves and traps");
     }
 
     /// <summary>The rails a tutorial guides: the yard's first ones, as many as its tour needs.</summary>

@@ -1,4 +1,3 @@
-using Shunter.Content.Levels.Checking;
 using Shunter.Content.Levels.Format;
 using Shunter.Content.Levels.Layout;
 using Shunter.LevelBuilder.Recipes;
@@ -6,14 +5,11 @@ using Shunter.Puzzle;
 
 namespace Shunter.LevelBuilder.Planning;
 
-/// <summary>A recipe with the yard it stands for and the solver's shortest solution of that yard.</summary>
-public sealed record PlannedLevel(Recipe Recipe, Yard Yard, SolveResult Solution)
+/// <summary>A recipe with the yard it stands for, the solver's shortest solution of that yard and its difficulty.</summary>
+public sealed record PlannedLevel(Recipe Recipe, Yard Yard, SolveResult Solution, Difficulty Difficulty)
 {
     /// <summary>Moves of the shortest solution.</summary>
     public int Moves => Solution.Moves.Count;
-
-    /// <summary>How hard the level is: the solution's length, weighted by how much search it took to find it.</summary>
-    public double Difficulty => LevelDifficulty.Of(Solution);
 
     /// <summary>What the recipe adds to the yard when it is laid out.</summary>
     public LayoutOptions Layout

@@ -32,6 +32,12 @@ public sealed record Recipe
     /// <summary>Most moves the drawn yard's shortest solution may take.</summary>
     public int MaxMoves { get; init; } = int.MaxValue;
 
+    /// <summary>Smallest trap share (of the moves along shortest ways, those that lose the level) a drawn yard may have.</summary>
+    public double MinTraps { get; init; }
+
+    /// <summary>Largest trap share a drawn yard may have.</summary>
+    public double MaxTraps { get; init; } = 1;
+
     /// <summary>Stones per rail index, lying on the locomotive's way in.</summary>
     public IReadOnlyDictionary<int, int> Stones { get; init; } = new Dictionary<int, int>();
 

@@ -6,7 +6,8 @@ namespace Shunter.LevelBuilder.Recipes;
 /// Reads recipe files. One recipe a line, <c>kind: clause; clause; ...</c>, where kind is <c>tutorial short</c>,
 /// <c>tutorial long</c>, <c>bonus</c> or <c>level</c>, and the clauses are <c>yard &lt;yard notation&gt;</c>, or
 /// <c>rails &lt;[*]capacity ...&gt;</c> with <c>wagons &lt;R3 B2 ...&gt;</c>, <c>seed &lt;n&gt;</c> and
-/// <c>moves &lt;min&gt;-&lt;max&gt;</c>; and for any kind <c>stones &lt;rail&gt;x&lt;count&gt; ...</c>,
+/// <c>moves &lt;min&gt;-&lt;max&gt;</c> and <c>traps &lt;min&gt;-&lt;max&gt;</c> (per cent of the moves along shortest ways that lose
+/// the level; seeds from the given one on are tried until a draw fits); and for any kind <c>stones &lt;rail&gt;x&lt;count&gt; ...</c>,
 /// <c>trees &lt;n&gt;</c>, <c>bushes &lt;n&gt;</c>. A <c>#</c> starts a comment.
 /// </summary>
 public static class RecipeParser
@@ -60,10 +61,11 @@ public static class RecipeParser
                 "wagons" => recipe with { Wagons = ParseWagons(value) },
                 "seed" => recipe with { Seed = ulong.Parse(value) },
                 "moves" => ParseMoves(recipe, value),
+                "traps" => ParseTraps(recipe, value),
                 "stones" => recipe with { Stones = ParseStones(value) },
                 "trees" => recipe with { Trees = ParseCount(value, "trees") },
                 "bushes" => recipe with { Bushes = ParseCount(value, "bushes") },
-                _ => throw new FormatException($"'{key}' is not a clause (yard, rails, wagons, seed, moves, stones, trees, bushes)"),
+                _ => throw new FormatException($"'{key}' is not a clause (yard, rails, wagons, seed, moves, traps, stones, trees, bushes)"),
             };
         }
         Validate(recipe);
@@ -76,6 +78,7 @@ public static class RecipeParser
             throw new FormatException("give either 'yard' or 'rails' with 'wagons'");
         if (recipe.Shape is not null && recipe.Wagons is null) throw new FormatException("'rails' needs 'wagons'");
         if (recipe.Yard is not null && recipe.Wagons is not null) throw new FormatException("'wagons' goes with 'rails', not with 'yard'");
+        if (recipe.Yard is not null && (recipe.MinTraps > 0 || recipe.MaxTraps < 1)) throw new FormatException("'traps' steers a draw and goes with 'rails', not with 'yard'");
         if (recipe.Kind is RecipeKind.ShortTutorial or RecipeKind.LongTutorial && recipe.Yard is null)
             throw new FormatException("a tutorial's guided moves need an exact 'yard'");
         if (recipe.RailCount is < 2 or > 6) throw new FormatException($"a yard has 2 to 6 rails, not {recipe.RailCount}");
@@ -120,6 +123,15 @@ public static class RecipeParser
         if (parts.Length != 2 || !int.TryParse(parts[0], out var min) || !int.TryParse(parts[1], out var max) || min < 1 || max < min)
             throw new FormatException($"moves '{value}': expected min-max, such as 4-7");
         return recipe with { MinMoves = min, MaxMoves = max };
+    }
+
+    private static Recipe ParseTraps(Recipe recipe, string value)
+    {
+        var parts = value.Split('-');
+        if (parts.Length != 2 || !double.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out var min)
+            || !double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var max) || min < 0 || max < min || max > 100)
+            throw new FormatException($"traps '{value}': expected min-max per cent, such as 2-5");
+        return recipe with { MinTraps = min / 100, MaxTraps = max / 100 };
     }
 
     private static Dictionary<int, int> ParseStones(string value)

@@ -9,8 +9,8 @@ namespace Shunter.Content.Levels.Checking;
 
 /// <summary>
 /// Drives a follower out of one rail the way a leaving wagon goes, and changes it over at the first junction that
-/// links the two rails exactly as a wagon does: onto the target's junction point, advanced backwards by the distance
-/// it had run past the junction. Measures how far the change moves it beyond the frame's own travel.
+/// links the two rails with the wagon's own change-over. Measures how far the change moves it beyond the frame's own
+/// travel.
 /// </summary>
 public static class JunctionProbe
 {
@@ -25,6 +25,8 @@ public static class JunctionProbe
     /// <param name="Jump">The largest move beyond a frame's travel, in the frame of the change and those after it.</param>
     /// <param name="Gap">Distance between the two rails' junction points.</param>
     public readonly record struct Result(bool Changed, float Jump, float Gap);
+
+    private static Vector3 At(NodeConnection junction) => junction.Spline.Curve.Evaluate(junction.Spline.Curve.GetPointPercent(junction.PointIndex)).Position;
 
     /// <summary>Sends a wagon from <paramref name="startPosition"/> on <paramref name="from"/> towards <paramref name="to"/>.</summary>
     public static Result Run(HeadlessHost host, SplineController from, SplineController to, Vector3 startPosition)
@@ -42,23 +44,9 @@ public static class JunctionProbe
             follower.MotionApplied += () => lastPercent = follower.Percent;
             follower.NodesPassed += passed =>
             {
-                if (changedAt >= 0) return;
-                NodeConnection? fromLink = null, toLink = null;
-                foreach (var connection in passed[0].Node.Connections)
-                {
-                    if (connection.Spline == to.railSpline) toLink = connection;
-                    if (connection.Spline == follower.Spline) fromLink = connection;
-                }
-                if (fromLink is not { } f || toLink is not { } t) return;
-                var fromCurve = f.Spline.Curve;
-                var junctionPercent = fromCurve.GetPointPercent(f.PointIndex);
-                var overshoot = fromCurve.CalculateLength(junctionPercent, follower.UnclipPercent(lastPercent));
-                gap = Vector3.Distance(fromCurve.Evaluate(junctionPercent).Position, t.Spline.Curve.Evaluate(t.Spline.Curve.GetPointPercent(t.PointIndex)).Position);
-                follower.Spline = t.Spline;
-                follower.Rebuild();
-                var arrival = follower.ClipPercent(t.Spline.Curve.GetPointPercent(t.PointIndex));
-                follower.Direction = to.followerDirection == FollowerDirection.Backward ? SplineDirection.Forward : SplineDirection.Backward;
-                follower.SetPercent(follower.Travel(arrival, overshoot, follower.Direction));
+                if (changedAt >= 0 || !Wagon.FindJunction(passed, follower.Spline, to.railSpline, out var f, out var t)) return;
+                gap = Vector3.Distance(At(f), At(t));
+                Wagon.ChangeOver(follower, lastPercent, f, t, to.followerDirection);
                 changedAt = 0;
             };
 

@@ -104,7 +104,7 @@ public static class YardLayout
                     LevelFileWriter.Rounded(new Vector3(xs[k], 0.9f, (tapFrom + tapTo) / 2)),
                     LevelFileWriter.Rounded(new Vector3(YardMetrics.RailSpacing - 0.2f, 1.8f, tapTo - tapFrom))),
                 // The puzzle's colours and the game's share their values.
-                Wagons = yard.Rails[k].Wagons.Select(w => new WagonData((TrainType)(int)w, (PassengerFigure)random.Next(4))).ToList(),
+                Wagons = yard.Rails[k].Wagons.Select(w => new WagonData(w.ToTrainType(), (PassengerFigure)random.Next(4))).ToList(),
             });
         }
 

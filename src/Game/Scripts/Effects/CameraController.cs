@@ -92,9 +92,10 @@ public sealed partial class CameraController : Component
     {
         if (HasLivingTarget()) return;
         _target = target;
-        var rig = Transform.Position;
-        var at = target.Position;
-        _offset = new Vector3(0f, rig.Y - at.Y, rig.Z - at.Z);
+        // Nothing of the offset across the view: in a turned view that is along z, not x.
+        var offset = Transform.Position - target.Position;
+        var across = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
+        _offset = offset - across * Vector3.Dot(offset, across);
     }
 
     /// <summary>Ends the follow of a thrown-out passenger: its level is going, and the figure may go back to its pool.</summary>

@@ -15,7 +15,7 @@ public sealed class ParticleDestroyer : Component
     public void Destroy()
     {
         // Without a game controller (an effect shown on its own) the pool still parks it under its own root.
-        var controller = GameController.Instance;
+        var controller = GameController.Running;
         if (controller != null && controller.World == World && !controller.GameObject.IsDestroyed) Transform.SetParent(controller.PoolParent);
         Pools.Of(World)[TemplateNames.ParticlesPool].Despawn(GameObject);
     }

@@ -5,6 +5,7 @@ using Shunter.Engine.Randomness;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.Tweening;
 using Shunter.Engine.UI;
+using Shunter.Puzzle;
 
 namespace _PROJECT.Scripts;
 
@@ -116,10 +117,10 @@ public sealed partial class GameController
     public void UpdateSortPercentage(float sortPercentage)
     {
         levelBarFill.TweenFillAmount(sortPercentage, 0.2f);
-        // Single precision throughout: a share of exactly 0.99 stays below the win.
-        var percent = sortPercentage > 0.99f ? 100f : sortPercentage * 100f;
-        sortPercentageText.Value = PercentText(percent);
-        if (percent == 100f) LevelCompleted();
+        // Single precision throughout: a share of exactly the threshold stays below the win.
+        var won = ShareArithmetic.Wins(sortPercentage);
+        sortPercentageText.Value = PercentText(won ? 100f : sortPercentage * 100f);
+        if (won) LevelCompleted();
     }
 
     /// <summary>Ends play on the won level and clears the progress bar away; the result display follows when a train leaves.</summary>

@@ -55,8 +55,12 @@ public sealed partial class GameController : Component
     private DateTime _currentDate;
     private DateTime _sessionStartTime;
 
-    /// <summary>The running world's game controller.</summary>
-    public static GameController Instance => WorldSingleton<GameController>.Running!;
+    /// <summary>The running world's game controller; asked for in a world without a game, a clear error.</summary>
+    public static GameController Instance =>
+        WorldSingleton<GameController>.Running ?? throw new InvalidOperationException("This world runs no game: its game controller has not been made.");
+
+    /// <summary>The running world's game controller, or null in a world without a game (a figure or a level shown on its own).</summary>
+    public static GameController? Running => WorldSingleton<GameController>.Running;
 
     /// <summary>The level in play.</summary>
     public Level CurrentLevel { get; set; } = null!;

@@ -49,6 +49,10 @@ public sealed partial class GameController
         OpenPanel(levelListPanel);
     }
 
+    /// <summary>The button that closes the list, at the content's top right corner.</summary>
+    public RectTransform LevelListCloseButton =>
+        levelListPanel.Transform.GetChild(0).Find("CloseButton")?.GameObject.RectTransform ?? throw new InvalidOperationException("The level list has no close button.");
+
     /// <summary>The list's close button.</summary>
     public void CloseLevelListTapped() => levelListPanel.GameObject.SetActive(false);
 

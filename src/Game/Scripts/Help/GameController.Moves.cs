@@ -15,8 +15,6 @@ namespace _PROJECT.Scripts;
 public sealed partial class GameController
 {
     private const int CoinsPerStar = 10;
-    private const string BestMovesKeyPrefix = "BESTMOVES";
-    private const string BestStarsKeyPrefix = "BESTSTARS";
     private const float CurrencyOnX = -160f;
 
     /// <summary>"MOVES n / PAR p", shown from the level's first move.</summary>
@@ -46,20 +44,20 @@ public sealed partial class GameController
     /// <summary>Stars for winning in <paramref name="moves"/> moves against <paramref name="par"/>: three at or under par, two within par + 2, else one.</summary>
     public static int StarsFor(int moves, int par) => moves <= par ? 3 : moves <= par + 2 ? 2 : 1;
 
-    /// <summary>The save key of the fewest moves that won level resource <paramref name="resource"/>.</summary>
-    public static string BestMovesKey(int resource) => BestMovesKeyPrefix + resource.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The best result kept for level resource <paramref name="resource"/>'s yard, or null when it was never won (or its keys are unusable).</summary>
+    public (int Moves, int Stars)? BestResult(int resource) => LevelYard(resource) is { } yard ? BestResult(yard) : null;
 
-    /// <summary>The save key of the most stars level resource <paramref name="resource"/> earned.</summary>
-    public static string BestStarsKey(int resource) => BestStarsKeyPrefix + resource.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The best result kept for level resource <paramref name="resource"/>, or null when it was never won (or its keys are unusable).</summary>
-    public (int Moves, int Stars)? BestResult(int resource)
+    private (int Moves, int Stars)? BestResult(Yard yard)
     {
-        string movesKey = BestMovesKey(resource), starsKey = BestStarsKey(resource);
+        string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
         if (_save.GetKind(movesKey) != SaveValueKind.Int || _save.GetKind(starsKey) != SaveValueKind.Int) return null;
         var (moves, starCount) = (_save.GetInt(movesKey), _save.GetInt(starsKey));
         return moves >= 0 && starCount is >= 1 and <= 3 ? (moves, starCount) : null;
     }
+
+    /// <summary>The yard level resource <paramref name="resource"/> poses, as the content registered it; null for none.</summary>
+    public Yard? LevelYard(int resource) =>
+        World.Resources.TryLoad<Yard>(ResourcePaths.LevelYardPrefix + resource.ToString(CultureInfo.InvariantCulture), out var yard) ? yard : null;
 
     private void ParFound(Advice start)
     {
@@ -133,11 +131,11 @@ public sealed partial class GameController
 
     private void KeepBest(int earned)
     {
-        if (_levelResource < 0) return;
-        var best = BestResult(_levelResource);
+        if (_levelResource < 0 || LevelYard(_levelResource) is not { } yard) return;
+        var best = BestResult(yard);
         if (best is { } b && b.Moves <= _moves && b.Stars >= earned) return;
-        _save.SetInt(BestMovesKey(_levelResource), best is { } kept ? Math.Min(kept.Moves, _moves) : _moves);
-        _save.SetInt(BestStarsKey(_levelResource), best is { } k ? Math.Max(k.Stars, earned) : earned);
+        _save.SetInt(BestResultKeys.Moves(yard), best is { } kept ? Math.Min(kept.Moves, _moves) : _moves);
+        _save.SetInt(BestResultKeys.Stars(yard), best is { } k ? Math.Max(k.Stars, earned) : earned);
     }
 
     private void HideStars()

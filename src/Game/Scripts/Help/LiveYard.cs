@@ -47,6 +47,6 @@ public static class LiveYard
     {
         var wagons = rail.Wagons;
         var wagon = rail.FollowerDirection == FollowerDirection.Forward ? wagons[wagons.Count - 1 - k] : wagons[k];
-        return (WagonColor)(int)wagon.TrainType;
+        return wagon.TrainType.ToWagonColor();
     }
 }

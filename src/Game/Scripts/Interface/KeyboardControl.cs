@@ -10,8 +10,10 @@ namespace _PROJECT.Scripts;
 /// <summary>
 /// The game played from the keyboard. Every key takes the path a click takes: digits and the rail cursor tap rails
 /// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
-/// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key.
-/// Digits 1 to 9 number the rails from left to right as the camera shows their entry ends; while the keyboard is in use
+/// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key,
+/// and so does a rail that a panel, the level list or an end display covers. The level list is a panel for every key.
+/// Digits 1 to 9 number the rails in reading order as the camera shows their entry ends: from left to right, or from
+/// top to bottom where a turned view stacks them more than it spreads them across; while the keyboard is in use
 /// (from a key press to the next pointer move or click) small numbers stand by those ends.
 /// </summary>
 public sealed class KeyboardControl : Component
@@ -29,7 +31,8 @@ public sealed class KeyboardControl : Component
     private const float NumberBeyondSlot = 1.1f;
 
     private readonly List<SplineController> _order = [];
-    private readonly List<float> _orderX = [];
+    private readonly List<float> _orderKey = [];
+    private readonly List<Vector2> _entryPixels = [];
     private readonly List<Camera> _cameras = [];
     private Level? _level;
     private int _cursor = -1;
@@ -41,7 +44,7 @@ public sealed class KeyboardControl : Component
     /// <summary>The rail the cursor is on while the keyboard is in use, else null.</summary>
     public SplineController? CursorRail => _inUse && _cursor >= 0 && _cursor < _order.Count ? _order[_cursor] : null;
 
-    /// <summary>The level's rails from left to right as the camera shows their entry ends, as the digit keys number them.</summary>
+    /// <summary>The level's rails in reading order as the camera shows their entry ends, as the digit keys number them.</summary>
     public IReadOnlyList<SplineController> RailOrder
     {
         get
@@ -54,7 +57,7 @@ public sealed class KeyboardControl : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var game = GameController.Instance;
+        var game = GameController.Running;
         if (game == null || game.CurrentLevel == null || game.CurrentLevel.GameObject.IsDestroyed) return;
         if (game.CurrentLevel != _level)
         {
@@ -74,13 +77,15 @@ public sealed class KeyboardControl : Component
 
     private void Handle(Key key, GameController game)
     {
-        var panelOpen = game.settingPanel.GameObject.ActiveSelf;
+        var settingsOpen = game.settingPanel.GameObject.ActiveSelf;
+        var listOpen = game.levelListPanel.GameObject.ActiveSelf;
+        var panelOpen = settingsOpen || listOpen;
         switch (key)
         {
             case >= Key.Digit1 and <= Key.Digit9:
                 var n = key - Key.Digit1;
-                if (panelOpen) PressSwitch(game, n);
-                else if (n < _order.Count) TapRail(n);
+                if (settingsOpen) PressSwitch(game, n);
+                else if (!listOpen && n < _order.Count) TapRail(n);
                 break;
             case Key.Left:
             case Key.Right:
@@ -95,9 +100,10 @@ public sealed class KeyboardControl : Component
                 if (!panelOpen && _cursor >= 0 && _cursor < _order.Count) TapRail(_cursor);
                 break;
             case Key.Escape:
-                if (panelOpen) PressAsClick(game.closeSettingsPanelButton);
-                // As a click on the bare ground beside the rails.
-                else if (_level!.GetSelectedWagon != null) _level.Deselect(true);
+                if (settingsOpen) PressAsClick(game.closeSettingsPanelButton);
+                else if (listOpen) PressAsClick(game.LevelListCloseButton);
+                // As a click on the bare ground beside the rails, where one could reach it.
+                else if (_level!.GetSelectedWagon != null && ClickGuard.ReachesYard(_level)) _level.Deselect(true);
                 break;
             case Key.R:
                 PressAsClick(game.restartButton);
@@ -117,10 +123,11 @@ public sealed class KeyboardControl : Component
         }
     }
 
+    // The rail takes the key as it would take a click, and only where a click could reach it.
     private void TapRail(int index)
     {
         _cursor = index;
-        _order[index].Tapped();
+        if (ClickGuard.ReachesRail(_order[index])) _order[index].Tapped();
     }
 
     // The panel's switches from the top down.
@@ -153,21 +160,33 @@ public sealed class KeyboardControl : Component
         return button.Press();
     }
 
-    // Rails sorted by where their entry ends show across the screen.
+    // Rails sorted by where their entry ends show: across the screen, or down it where they stand more above each other.
     private void OrderRails()
     {
         _order.Clear();
-        _orderX.Clear();
+        _orderKey.Clear();
+        _entryPixels.Clear();
         var camera = Camera.MainOf(World, _cameras);
         if (_level == null || _level.GameObject.IsDestroyed || camera == null) return;
         var rails = _level.SplineControllers;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (var i = 0; i < rails.Count; i++)
         {
-            var x = camera.WorldToScreenPoint(rails[i].EntryEnd, World.Screen).Pixel.X;
+            var pixel = camera.WorldToScreenPoint(rails[i].EntryEnd, World.Screen).Pixel;
+            _entryPixels.Add(pixel);
+            minX = MathF.Min(minX, pixel.X);
+            maxX = MathF.Max(maxX, pixel.X);
+            minY = MathF.Min(minY, pixel.Y);
+            maxY = MathF.Max(maxY, pixel.Y);
+        }
+        var down = maxY - minY > maxX - minX;
+        for (var i = 0; i < rails.Count; i++)
+        {
+            var key = down ? _entryPixels[i].Y : _entryPixels[i].X;
             var at = _order.Count;
-            while (at > 0 && _orderX[at - 1] > x) at--;
+            while (at > 0 && _orderKey[at - 1] > key) at--;
             _order.Insert(at, rails[i]);
-            _orderX.Insert(at, x);
+            _orderKey.Insert(at, key);
         }
         if (_cursor >= _order.Count) _cursor = _order.Count - 1;
     }

@@ -1,3 +1,5 @@
+using Shunter.Puzzle;
+
 namespace _PROJECT.Scripts;
 
 /// <summary>The game's shared enumerations and the keys of the save file.</summary>
@@ -30,13 +32,16 @@ public static class Constants
     /// <summary>Save key of the wagon-symbols switch (0 is on).</summary>
     public const string SYMBOLS_ON = "SYMBOLSON";
 
-    /// <summary>Colour of a wagon; the name is also the name of its colour record.</summary>
+    /// <summary>
+    /// Colour of a wagon; the name is also the name of its colour record. The numbers are the puzzle's colours, so
+    /// the rules judge the game's wagons by one list (<see cref="WagonColors"/>).
+    /// </summary>
     public enum TrainType
     {
-        TrainRed = 0,
-        TrainYellow = 1,
-        TrainBlue = 2,
-        TrainGreen = 3,
+        TrainRed = WagonColor.Red,
+        TrainYellow = WagonColor.Yellow,
+        TrainBlue = WagonColor.Blue,
+        TrainGreen = WagonColor.Green,
     }
 
     /// <summary>The side of the yard a rail's exit points to, in world axes.</summary>

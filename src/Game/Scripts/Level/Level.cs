@@ -4,6 +4,7 @@ using Shunter.Engine.Effects;
 using Shunter.Engine.Pooling;
 using Shunter.Engine.Randomness;
 using Shunter.Engine.Rendering;
+using Shunter.Puzzle;
 
 namespace _PROJECT.Scripts;
 
@@ -13,9 +14,6 @@ namespace _PROJECT.Scripts;
 /// </summary>
 public sealed partial class Level : Component
 {
-
-    // Under this total a freshly sorted rail claps; at it and above the level is (about to be) won instead.
-    private const float ClapBelow = 0.99f;
 
     /// <summary>Camera field of view for this level.</summary>
     public float cameraFocusFov;
@@ -113,6 +111,8 @@ public sealed partial class Level : Component
     {
         _tutorial = GetComponentInChildren<Tutorial>();
         _tutorial?.Init(this);
+        // Counted afresh at every enable: a level enabled again must not count its wagons twice.
+        _trainCount = _redWagons = _yellowWagons = _blueWagons = _greenWagons = 0;
         foreach (var rail in _splineControllers)
             if (rail.HasTrainEngine) _trainCount++;
         _canTap = false;
@@ -220,8 +220,8 @@ public sealed partial class Level : Component
     {
         var sum = 0f;
         foreach (var rail in _splineControllers) sum += rail.SortPercentage;
-        var total = _trainCount > 0 ? sum / _trainCount : 0f;
-        if (total < ClapBelow && !initCheck) sorted.SortedEffect();
+        var total = ShareArithmetic.Progress(sum, _trainCount);
+        if (ShareArithmetic.LetsSortedRailClap(total) && !initCheck) sorted.SortedEffect();
         GameController.Instance.UpdateSortPercentage(total);
     }
 

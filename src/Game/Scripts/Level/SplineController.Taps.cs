@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Shunter.Engine.Tweening;
+using Shunter.Puzzle;
 
 namespace _PROJECT.Scripts;
 
@@ -57,10 +58,13 @@ public sealed partial class SplineController
         var selected = level.GetSelectedWagon;
         if (selected == null) return TapVerdict.Select;
         if (_myWagons.Contains(selected)) return TapVerdict.Keep;
-        // A full rail refuses the move, whatever the colours.
-        if (_actualWagons >= wagonPositions.Length) return TapVerdict.Full;
-        if (_actualWagons < 1) return TapVerdict.Accepted;
-        return ColourReference().TrainType == selected.TrainType ? TapVerdict.Accepted : TapVerdict.WrongColor;
+        var colour = _actualWagons < 1 ? (WagonColor?)null : ColourReference().TrainType.ToWagonColor();
+        return MoveRule.Judge(_actualWagons, wagonPositions.Length, colour, selected.TrainType.ToWagonColor()) switch
+        {
+            MoveVerdict.Full => TapVerdict.Full,
+            MoveVerdict.WrongColor => TapVerdict.WrongColor,
+            _ => TapVerdict.Accepted,
+        };
     }
 
     // The wagon most recently sent here decides the colour, before any that stands here.

@@ -4,6 +4,7 @@ using Shunter.Engine.Pooling;
 using Shunter.Engine.Rendering;
 using Shunter.Engine.Splines;
 using Shunter.Engine.Tweening;
+using Shunter.Puzzle;
 
 namespace _PROJECT.Scripts;
 
@@ -197,16 +198,9 @@ public sealed partial class SplineController : Component
         var count = _myWagons.Count;
         var backward = followerDirection == FollowerDirection.Backward;
         var colour = (backward ? _myWagons[0] : _myWagons[count - 1]).TrainType;
-        var run = 0;
-        for (var i = 1; i < count; i++)
-        {
-            var wagon = backward ? _myWagons[i] : _myWagons[count - 1 - i];
-            if (wagon.TrainType != colour) break;
-            run++;
-        }
-        // The far-end wagon itself is left out of both counts, so a run of all the colour's wagons gives exactly 1.
-        var toSort = level.WagonsToSort(colour);
-        return toSort > 0 ? run / (float)toSort : 0f;
+        var run = 1;
+        while (run < count && (backward ? _myWagons[run] : _myWagons[count - 1 - run]).TrainType == colour) run++;
+        return ShareArithmetic.Share(hasTrainEngine, count, run, level.WagonsToSort(colour) + 1);
     }
 
     /// <summary>A fully sorted rail lets its passengers clap.</summary>

@@ -25,7 +25,7 @@ public sealed class TapDetection : Component
     protected override void OnEnable() => Invoke(nameof(GetLevel), 0.1f);
 
     // A figure shown on its own, outside a game, carries tap areas that never learn a level.
-    private void GetLevel() => _currentLevel = GameController.Instance is { } game && game.World == World ? game.CurrentLevel : null;
+    private void GetLevel() => _currentLevel = GameController.Running is { } game && game.World == World ? game.CurrentLevel : null;
 
     /// <summary>Makes the area tap <paramref name="sc"/>: a passenger's areas follow its wagon from rail to rail.</summary>
     public void SetSc(SplineController sc) => _splineController = sc;

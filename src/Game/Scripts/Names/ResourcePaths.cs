@@ -6,6 +6,9 @@ public static class ResourcePaths
     /// <summary>Level n is registered as this prefix and n ("Levels/Level0", "Levels/Level1", ...).</summary>
     public const string LevelPrefix = "Levels/Level";
 
+    /// <summary>The start of the resource path of the yard a level poses; the zero-based level number follows.</summary>
+    public const string LevelYardPrefix = "LevelYards/Level";
+
     /// <summary>The accent colour of palette n is registered as this prefix and n, from 1.</summary>
     public const string AccentPrefix = "Materials/Palette";
 

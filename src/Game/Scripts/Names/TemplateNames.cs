@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace _PROJECT.Scripts;
 
 /// <summary>The pools the game spawns from and every template it spawns in them; the content registers exactly these.</summary>
@@ -52,10 +54,10 @@ public static class TemplateNames
     public static readonly IReadOnlyList<string> SadFaces = ["Sad1", "Sad2", "Sad3", "Sad4", "Sad5", "Sad6"];
 
     /// <summary>Every template of each pool.</summary>
-    public static readonly IReadOnlyDictionary<string, IReadOnlyList<string>> ByPool = new Dictionary<string, IReadOnlyList<string>>
+    public static readonly FrozenDictionary<string, IReadOnlyList<string>> ByPool = new Dictionary<string, IReadOnlyList<string>>
     {
         [GenericPool] = [TrainEngine, Wagon, Girl, Boy, Woman, Man, Dynamite, Exclamation, Bush, Tree, HintMarker],
         [AudioPool] = [ClipEffect],
         [ParticlesPool] = [CollisionEffect, SmokeEffect, Explosion, .. HappyFaces, .. SadFaces],
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 }

@@ -32,15 +32,7 @@ public sealed partial class Wagon
         {
             var wagon = other.GetComponent<Wagon>();
             // Only two wagons in motion crash; running into a parked one (its follower off) is an arrival.
-            if (wagon != null && wagon._follower.Enabled && _follower.Enabled && !_collidedWithWagon && _currentLevel.CrashCheck)
-            {
-                GameController.Instance.SlowMo();
-                _currentLevel.WagonsCollided();
-                wagon.EnablePhysics();
-                EnablePhysics();
-                StopSparkles();
-                wagon.StopSparkles();
-            }
+            if (wagon != null && wagon._follower.Enabled && _follower.Enabled && !_collidedWithWagon && _currentLevel.CrashCheck) CrashInto(wagon);
             // The last wagon standing on the target rail stops this one, and so does a rail's stopper; a wagon on
             // another rail's spline does not. A crashed wagon is off the rails and arrives nowhere.
             if (!_collidedWithWagon && (wagon == null || wagon._follower.Spline == _moveToSpline!.RailSpline)) ReachedNewSpline();
@@ -51,6 +43,52 @@ public sealed partial class Wagon
             GameController.Instance.CamController.FovTween();
             Vibrate();
         }
+    }
+
+    /// <summary>
+    /// Two wagons in motion whose triggers touch crash once either has changed over at its junction, however their
+    /// touch began: one that began before the change raises no contact any more. So in every frame a wagon past its
+    /// junction looks for rolling wagons it touches, where the physics has just seen them, as a contact would.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_canStop && _follower.Enabled) CrashIntoTouchingWagons();
+    }
+
+    private void CrashIntoTouchingWagons()
+    {
+        if (!_follower.Enabled || _collidedWithWagon || !_currentLevel.CrashCheck) return;
+        var wagons = _currentLevel.Wagons;
+        for (var i = 0; i < wagons.Count; i++)
+        {
+            var other = wagons[i];
+            if (other == this || !other._follower.Enabled || other._collidedWithWagon || !(_canStop || other._canStop) || !TriggersTouch(other)) continue;
+            CrashInto(other);
+            return;
+        }
+    }
+
+    // The two capsule triggers where the wagons stand now.
+    private bool TriggersTouch(Wagon other)
+    {
+        var (radius, half) = TriggerSize;
+        var (otherRadius, otherHalf) = other.TriggerSize;
+        var a = Transform.Forward * half;
+        var b = other.Transform.Forward * otherHalf;
+        var at = Transform.Position;
+        var otherAt = other.Transform.Position;
+        var reach = radius + otherRadius;
+        return SegmentMath.DistanceSquared(at - a, at + a, otherAt - b, otherAt + b) < reach * reach;
+    }
+
+    private void CrashInto(Wagon wagon)
+    {
+        GameController.Instance.SlowMo();
+        _currentLevel.WagonsCollided();
+        wagon.EnablePhysics();
+        EnablePhysics();
+        StopSparkles();
+        wagon.StopSparkles();
     }
 
     /// <summary>

@@ -64,32 +64,44 @@ public sealed partial class Wagon
 
     private void OnJunction(IReadOnlyList<NodeLink> passed)
     {
-        NodeConnection? from = null, to = null;
+        if (!FindJunction(passed, _currentSplineController.RailSpline, _moveToSpline!.RailSpline, out var from, out var to)) return;
+        _canStop = true;
+        SwitchSpline(from, to);
+    }
+
+    private void SwitchSpline(NodeConnection from, NodeConnection to) => ChangeOver(_tracer, _lastPercent, from, to, _moveToSpline!.FollowerDirection);
+
+    /// <summary>The connections of the first junction node in <paramref name="passed"/> on <paramref name="from"/> and on <paramref name="to"/>; false when it does not link the two.</summary>
+    public static bool FindJunction(IReadOnlyList<NodeLink> passed, Spline from, Spline to, out NodeConnection onFrom, out NodeConnection onTo)
+    {
+        NodeConnection? f = null, t = null;
         var connections = passed[0].Node.Connections;
         for (var i = 0; i < connections.Count; i++)
         {
             var connection = connections[i];
-            if (connection.Spline == _moveToSpline!.RailSpline) to = connection;
-            if (connection.Spline == _currentSplineController.RailSpline) from = connection;
+            if (connection.Spline == to) t = connection;
+            if (connection.Spline == from) f = connection;
         }
-        if (from is not { } f || to is not { } t) return;
-        _canStop = true;
-        SwitchSpline(f, t);
+        onFrom = f.GetValueOrDefault();
+        onTo = t.GetValueOrDefault();
+        return f.HasValue && t.HasValue;
     }
 
-    // Carries the distance already run past the junction over onto the new spline, so the wagon does not jump.
-    private void SwitchSpline(NodeConnection from, NodeConnection to)
+    /// <summary>
+    /// Changes <paramref name="tracer"/> over from <paramref name="from"/>'s spline to <paramref name="to"/>'s at their
+    /// junction, heading into a rail whose wagons leave towards <paramref name="targetLeaves"/>. The distance already
+    /// run past the junction (from <paramref name="lastPercent"/>) carries over, so the wagon does not jump.
+    /// </summary>
+    public static void ChangeOver(SplineFollower tracer, double lastPercent, NodeConnection from, NodeConnection to, FollowerDirection targetLeaves)
     {
         var junctionOnFrom = from.Spline.Curve.GetPointPercent(from.PointIndex);
-        var overshoot = from.Spline.Curve.CalculateLength(junctionOnFrom, _tracer.UnclipPercent(_lastPercent));
-        _tracer.Spline = to.Spline;
-        _tracer.Rebuild();
-        var junctionOnTo = _tracer.ClipPercent(to.Spline.Curve.GetPointPercent(to.PointIndex));
+        var overshoot = from.Spline.Curve.CalculateLength(junctionOnFrom, tracer.UnclipPercent(lastPercent));
+        tracer.Spline = to.Spline;
+        tracer.Rebuild();
+        var junctionOnTo = tracer.ClipPercent(to.Spline.Curve.GetPointPercent(to.PointIndex));
         // Wagons enter a rail against the way they leave it.
-        _tracer.Direction = _moveToSpline!.FollowerDirection == FollowerDirection.Backward
-            ? SplineDirection.Forward
-            : SplineDirection.Backward;
-        _tracer.SetPercent(_tracer.Travel(junctionOnTo, overshoot, _tracer.Direction));
+        tracer.Direction = targetLeaves == FollowerDirection.Backward ? SplineDirection.Forward : SplineDirection.Backward;
+        tracer.SetPercent(tracer.Travel(junctionOnTo, overshoot, tracer.Direction));
     }
 
     private void OnMotionApplied() => _lastPercent = _tracer.Percent;
@@ -104,6 +116,9 @@ public sealed partial class Wagon
 
     private void ReachedNewSpline()
     {
+        // Its stop and the touch of a wagon still rolling may come in one physics step: that is a crash, not an arrival.
+        CrashIntoTouchingWagons();
+        if (_collidedWithWagon) return;
         _canStop = false;
         if (_follower.Spline != _moveToSpline!.RailSpline) return;
         _follower.FollowSpeed = 0;

@@ -15,6 +15,9 @@ public sealed partial class Wagon
     /// <summary>The passenger seated in this wagon; null until it arrives, a tenth of a second after the wagon is enabled.</summary>
     public Passenger? MyPassenger => _passenger;
 
+    /// <summary>The wagon's rail is fully sorted: its passenger claps.</summary>
+    public void SplineSorted() => _passenger.SplineSorted();
+
     private void SpawnPassenger()
     {
         _dummy.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;

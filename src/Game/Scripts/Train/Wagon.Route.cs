@@ -16,6 +16,9 @@ public sealed partial class Wagon
     /// <summary>The rail the wagon belongs to: the one it stands on, or the one it is leaving.</summary>
     public SplineController CurrentRail => _currentSplineController;
 
+    /// <summary>Whether the wagon has changed over at its junction on the move it is making: from then on a touch is a crash.</summary>
+    public bool PastJunction => _canStop;
+
     /// <summary>The follower that rolls the wagon.</summary>
     public SplineFollower Follower => _follower;
 

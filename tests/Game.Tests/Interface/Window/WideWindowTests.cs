@@ -149,4 +149,87 @@ public sealed class WideWindowTests
         Assert.True(spanY >= 0.6f * screen.Height || spanX >= 0.85f * screen.Width,
             $"The yard spans only {spanX:0} x {spanY:0} of {screen.Width} x {screen.Height}.");
     }
+
+    // Levels with every kind of yard width, in the wide shapes that turn the view.
+    public static TheoryData<int, int, int> TurnedViews
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            foreach (var level in new[] { 0, 11, 49 })
+                foreach (var (w, h) in new[] { (1280, 720), (2560, 1080), (1024, 768) }) data.Add(level, w, h);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TurnedViews))]
+    public void In_a_turned_view_every_rail_keeps_its_number_and_a_click_on_it_still_taps_it(int level, int width, int height)
+    {
+        using var run = Playable(level, 540, 960);
+        var keyboard = run.World.FindObjectOfType<KeyboardControl>()!;
+        var rails = run.Level.SplineControllers;
+        var portraitOrder = keyboard.RailOrder.ToList();
+        foreach (var rail in rails) Assert.Same(rail, RailUnderPointer(run, rail));
+
+        Resize(run, width, height);
+        Assert.True(run.Controller.CamController.Turned, $"The view did not turn in a {width} x {height} window.");
+        Assert.Equal(portraitOrder, keyboard.RailOrder);
+        foreach (var rail in rails) Assert.Same(rail, RailUnderPointer(run, rail));
+    }
+
+    // The rail that a click on the middle slot of rail reaches: the wagon standing there, its passenger or the rail's own area.
+    private static SplineController? RailUnderPointer(GameRun run, SplineController rail)
+    {
+        var cam = run.Controller.CamController.MainCam;
+        var slot = rail.wagonPositions[rail.wagonPositions.Length / 2];
+        run.Host.MovePointer(cam.WorldToScreenPoint(slot, run.World.Screen).Pixel);
+        run.StepFrames(1);
+        var hovered = run.World.Pointer.Hovered;
+        Assert.NotNull(hovered);
+        return hovered.GetComponent<TapDetection>()?.TapTarget ?? hovered.GetComponentInParent<Wagon>()?.TapTarget;
+    }
+
+    public static TheoryData<int, int, int> PlayViews
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            foreach (var level in new[] { 0, 11, 49 })
+                foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (2560, 1080), (1024, 768), (540, 960), (400, 700) }) data.Add(level, w, h);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayViews))]
+    public void During_play_no_part_of_the_interface_lies_over_a_rail(int level, int width, int height)
+    {
+        using var run = Playable(level, width, height);
+        var c = run.Controller;
+        c.ClearStartUI();
+        run.Step(1.5);
+        // The warning of a dead end shows over the yard's play too.
+        c.deadEndPanel.GameObject.SetActive(true);
+        var canvas = CanvasOf(run);
+        canvas.FitTo(run.World.Screen);
+        var parts = new[] { c.levelBar, c.settingsButton, c.restartButton, c.hintButton, c.undoButton, c.movesText.GameObject.RectTransform, c.currencyCounter, c.deadEndPanel };
+        var cam = c.CamController.MainCam;
+        foreach (var rail in run.Level.SplineControllers)
+        {
+            for (var t = 0.0; t <= 1.0; t += 0.02)
+            {
+                var pixel = cam.WorldToScreenPoint(rail.RailSpline.Curve.Evaluate(t).Position, run.World.Screen).Pixel;
+                foreach (var part in parts)
+                {
+                    if (!part.GameObject.ActiveInHierarchy) continue;
+                    var r = part.WorldRect;
+                    var min = canvas.CanvasToScreen(r.Min, run.World.Screen);
+                    var max = canvas.CanvasToScreen(r.Min + r.Size, run.World.Screen);
+                    var covered = pixel.X >= min.X && pixel.X <= max.X && pixel.Y <= min.Y && pixel.Y >= max.Y;
+                    Assert.False(covered, $"{part.GameObject.Name} covers {rail.Name} at {pixel} ({width} x {height}).");
+                }
+            }
+        }
+    }
 }
