@@ -48,6 +48,15 @@ internal sealed class AppOptions
     /// <summary>The window's size in pixels at the start; null for the size it had last time.</summary>
     public (int Width, int Height)? WindowSize { get; private init; }
 
+    /// <summary>Start covering the whole display (true) or in a window (false); null starts as the window was left.</summary>
+    public bool? FullScreen { get; private init; }
+
+    /// <summary>Draw every frame while the window is in the background, not only a few a second.</summary>
+    public bool DrawUnfocused { get; private init; }
+
+    /// <summary>Add the window backend's own lines to the log.</summary>
+    public bool Verbose { get; private init; }
+
     /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
     public bool StartTimes { get; private init; }
 
@@ -67,14 +76,17 @@ internal sealed class AppOptions
             Autoplay = result.GetValue(AppCommand.Autoplay),
             SafeArea = result.GetValue(AppCommand.SafeArea),
             WindowSize = result.GetValue(AppCommand.WindowSize),
+            FullScreen = result.GetValue(AppCommand.FullScreen) ? true : result.GetValue(AppCommand.Windowed) ? false : null,
+            DrawUnfocused = result.GetValue(AppCommand.DrawUnfocused),
+            Verbose = result.GetValue(AppCommand.Verbose),
             TestView = result.GetValue(AppCommand.TestView),
             StartTimes = result.GetValue(AppCommand.StartTimes),
         };
-        options.Validate();
+        options.Validate(result);
         return options;
     }
 
-    private void Validate()
+    private void Validate(ParseResult result)
     {
         if (ScreenshotPath != null && Frames == null) throw new UsageException("--screenshot needs --frames N");
         if (ScreenshotPath != null && Headless) throw new UsageException("--screenshot needs a window, so it cannot go with --headless");
@@ -91,6 +103,7 @@ internal sealed class AppOptions
             }
         }
         else if (DebugLevel != null) throw new UsageException("--debug-level only counts with --reset-mode all-but-level");
+        if (result.GetValue(AppCommand.FullScreen) && result.GetValue(AppCommand.Windowed)) throw new UsageException("--fullscreen and --windowed cannot go together");
         if (Autoplay != null && TestView) throw new UsageException("--autoplay plays the game, so it cannot go with --test-view");
     }
 

@@ -48,8 +48,11 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
 
+        TipsInterface.Build(root, sprites);
+        canvasObject.AddComponent<WinHurry>();
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);
+        SaveProblem(canvasObject, root, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
         SettingsPanel(canvasObject.Transform, game, sprites);
         LevelList(canvasObject.Transform, game, sprites);
@@ -202,9 +205,13 @@ public static class GameInterface
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
         (game.symbolsButton, game.symbolsButtonToggle, game.symbolsToggleText, _) = Row(content, "Symbols", sprites.SymbolsIcon, -280, sprites, null);
         Bind(game.symbolsButton.GameObject.RectTransform, game, nameof(GameController.SymbolsButtonTapped));
-        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(0, -420), new(440, 130));
-        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(400, 100));
+        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-190, -420), new(360, 130));
+        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(330, 100));
         Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
+        var daily = Button("DailyButton", content, sprites.NextButton, Middle, new(190, -420), new(360, 130));
+        var puzzle = game.GetComponent<DailyPuzzle>() ?? throw new InvalidOperationException("The game controller has no day's puzzle beside it.");
+        puzzle.buttonLabel = Label("Label", daily.Transform, "DAILY", 64, Color.White, Middle, new(0, 6), new(330, 100));
+        daily.AddClickHandler(puzzle.DailyButtonTapped);
         backdrop.GameObject.SetActive(false);
     }
 
@@ -248,8 +255,13 @@ public static class GameInterface
         game.levelCellTexts = numbers;
         game.levelCellStars = cellStars;
         game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
-        Bind(PageButton("Previous", content, "<", -300, sprites), game, nameof(GameController.PreviousLevelListPage));
-        Bind(PageButton("Next", content, ">", 300, sprites), game, nameof(GameController.NextLevelListPage));
+        var previous = PageButton("Previous", content, "<", -300, sprites);
+        var next = PageButton("Next", content, ">", 300, sprites);
+        Bind(previous, game, nameof(GameController.PreviousLevelListPage));
+        Bind(next, game, nameof(GameController.NextLevelListPage));
+        var idle = root.GameObject.AddComponent<IdleButtons>();
+        idle.previousPage = previous.GameObject.GetComponent<Button>()!;
+        idle.nextPage = next.GameObject.GetComponent<Button>()!;
         backdrop.GameObject.SetActive(false);
     }
 
@@ -259,6 +271,17 @@ public static class GameInterface
         ((Image)button.TargetGraphic!).Color = BarBlue;
         Label("Arrow", button.Transform, arrow, 72, Color.White, Middle, new(0, 4), new(110, 100));
         return button.GameObject.RectTransform;
+    }
+
+    // The banner that says the progress cannot be saved, low over the yard where no control lies.
+    private static void SaveProblem(GameObject canvasObject, Transform root, InterfaceSprites sprites)
+    {
+        var image = Image("SaveProblem", root, sprites.Panel, Color.FromBytes(240, 84, 84), new(0.5f, 0f), new(0, 300), new(820, 130));
+        image.RaycastTarget = false;
+        var panel = image.RectOf();
+        Label("Label", panel, SaveProblemNotice.Message, 56, Color.White, Middle, new(0, 4), new(780, 100));
+        panel.GameObject.SetActive(false);
+        canvasObject.AddComponent<SaveProblemNotice>().banner = panel;
     }
 
     // The rail numbers the keyboard picks by and the crash warning of a risky move; neither takes clicks.

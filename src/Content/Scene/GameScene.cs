@@ -1,8 +1,12 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Content.Levels;
+using Shunter.Content.Levels.Layout;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Core;
+using Shunter.Engine.Pooling;
 using Shunter.Engine.Rendering;
+using Shunter.Puzzle;
 
 namespace Shunter.Content.Scene;
 
@@ -26,6 +30,9 @@ public static class GameScene
     public static void Register(World world, ContentLibrary content)
     {
         content.Register(world);
+        // The day's puzzle lays its yard out as the builder lays the shipped ones.
+        world.Resources.Register(ResourcePaths.YardLevelMaker, (Func<Yard, int, Prefab>)((yard, place) =>
+            LevelPrefab.Create("Daily", YardLayout.Lay(yard, place, new LayoutOptions()), content)));
         world.RegisterScene(Name, w => Build(w, content));
     }
 
@@ -102,6 +109,7 @@ public static class GameScene
         game.gameHasMusic = true;
         game.theCamController = cameraController;
         game.poolParent = poolParent.Transform;
+        gameObject.AddComponent<DailyPuzzle>();
         var (ad, safeArea) = GameInterface.Build(canvasObject, game, content.Sprites);
 
         // The services wake first and the controller last, so that everything it starts finds its parts awake.

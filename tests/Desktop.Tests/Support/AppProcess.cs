@@ -34,6 +34,16 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Whether the process has ended.</summary>
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The processor time the app has used so far, all its threads together.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Standard output so far.</summary>
     public string[] Output { get { lock (_output) return _output.ToArray(); } }
 
@@ -43,7 +53,10 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Standard error so far.</summary>
     public string[] Errors { get { lock (_errors) return _errors.ToArray(); } }
 
-    /// <summary>Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with <paramref name="environment"/> added.</summary>
+    /// <summary>
+    /// Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with
+    /// <paramref name="environment"/> added; its configuration and state folders are inside the working folder unless that says otherwise.
+    /// </summary>
     public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(AppBinary.DotnetHost)
@@ -58,6 +71,10 @@ internal sealed class AppProcess : IDisposable
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        // The window's settings and the log stay with the run: each test starts as on a first start, and touches
+        // nothing of the account's own.
+        info.Environment["XDG_CONFIG_HOME"] = System.IO.Path.Combine(workingFolder, "config");
+        info.Environment["XDG_STATE_HOME"] = System.IO.Path.Combine(workingFolder, "state");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new AppProcess(Process.Start(info)!);
     }

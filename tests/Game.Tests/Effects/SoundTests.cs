@@ -176,6 +176,27 @@ public sealed class SoundTests
         Assert.Equal(before + 2, SilentVoices(run));
     }
 
+    [Fact]
+    public void A_horn_asked_for_with_sound_off_still_holds_the_lock_for_half_a_second()
+    {
+        using var run = GameRun.Start(new GameRunOptions { SaveFile = s => s.SetInt(SOUND_ON, 1) });
+        run.StepFrames(2);
+        var audio = AudioController.Instance;
+
+        audio.PlayTrainHorn(SoundPos);
+        run.Controller.SoundButtonTapped();
+        Assert.True(run.Controller.GetSoundOn());
+        var voices = SilentVoices(run);
+        audio.PlayTrainHorn(SoundPos);
+        run.Step(0.4);
+        audio.PlayTrainHorn(SoundPos);
+        Assert.Equal(voices, SilentVoices(run));
+
+        run.Step(0.1);
+        audio.PlayTrainHorn(SoundPos);
+        Assert.Equal(voices + 1, SilentVoices(run));
+    }
+
     private static int SilentVoices(GameRun run) => ((SilentAudioOutput)run.World.AudioOutput).VoicesStarted;
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class BadSaveFileTests
     {
         { LEVEL, "3", 3 },
         { LEVEL, "third", 0 },
+        { LEVEL, "-5", 0 }, // a text that reads as a number, but not as a level
         { LEVEL, -5, 0 },
         { LEVEL, int.MaxValue, 0 },
         { LEVEL, int.MaxValue - 1, 0 },

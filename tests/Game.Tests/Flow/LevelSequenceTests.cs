@@ -45,6 +45,20 @@ public sealed class LevelSequenceTests
         Assert.True(played.Distinct().Count() > 5, "The replayed levels vary.");
     }
 
+    [Theory]
+    [InlineData(-1, false)] // the last level comes from its own file
+    [InlineData(0, true)] // one past it, the levels come at random
+    public void The_last_level_is_played_from_its_file_and_the_one_after_it_is_drawn(int pastTheLast, bool drawn)
+    {
+        int total;
+        using (var first = GameRun.Start()) total = first.Controller.totalLevels;
+        using var run = GameRun.Start(new GameRunOptions { Seed = 3, SaveFile = save => save.SetInt(LEVEL, total + pastTheLast) });
+
+        Assert.Equal(drawn, run.Controller.MaxLevelReached());
+        if (drawn) Assert.InRange(LevelNumber(run), 2, total - 1);
+        else Assert.Equal(total - 1, LevelNumber(run));
+    }
+
     [Fact]
     public void Past_the_last_level_a_restart_and_a_retry_play_the_drawn_level_again()
     {

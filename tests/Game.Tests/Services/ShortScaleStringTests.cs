@@ -91,10 +91,11 @@ public sealed class ShortScaleStringTests
         var random = new Random(1414);
         for (var run = 0; run < 20000; run++)
         {
-            var value = Math.Pow(10, -3 + 33 * random.NextDouble());
+            var useSymbol = random.Next(2) == 0;
+            // Up to the last name of each table, so that every name is read back.
+            var value = Math.Pow(10, -3 + (useSymbol ? 36 : 306) * random.NextDouble());
             var threshold = value * random.NextDouble();
             var precision = random.Next(0, 5);
-            var useSymbol = random.Next(2) == 0;
             var text = ShortScaleString.ParseDouble(value, precision, threshold, useSymbol);
 
             var space = text.IndexOf(' ');
@@ -116,18 +117,22 @@ public sealed class ShortScaleStringTests
         }
     }
 
-    // The two tables as the game writes them: the texts that 1000 to the power 1, 2, ... get.
+    // The names of 1000 to the power 1, 2, ... as the short scale builds them: "thousand", then the Latin count n of
+    // 1000 to the power n + 1 with "-illion" (un-decillion, duo-vigintillion, ...), up to "centillion".
     private static (string[] Words, string[] Symbols) Names()
     {
-        using var _ = Culture.Invariant();
-        var words = new List<string>();
-        var symbols = new List<string>();
-        for (var power = 1; power <= 101; power++)
+        string[] units = ["", "un", "duo", "tre", "quattuor", "quin", "sex", "septen", "octo", "novem"];
+        string[] first = ["m", "b", "tr", "quadr", "quint", "sext", "sept", "oct", "non"];
+        string[] tens = ["dec", "vigint", "trigint", "quadragint", "quinquagint", "sexagint", "septuagint", "octogint", "nonagint"];
+        // The game's own spelling of three names, which lack the n of their neighbours.
+        var spelt = new Dictionary<int, string> { [25] = "quinvigitillion", [27] = "septenvigitillion", [29] = "novemvigitillion" };
+        var words = new List<string> { "thousand" };
+        for (var n = 1; n <= 100; n++)
         {
-            words.Add(ShortScaleString.ParseDouble(Math.Pow(10, 3 * power) * 2, 0, 0, false).Split(' ')[1]);
-            if (power <= 11) symbols.Add(ShortScaleString.ParseDouble(Math.Pow(10, 3 * power) * 2, 0, 0, true).Split(' ')[1]);
+            var word = n < 10 ? first[n - 1] + "illion" : n == 100 ? "centillion" : units[n % 10] + tens[n / 10 - 1] + "illion";
+            words.Add(spelt.GetValueOrDefault(n, word));
         }
-        return (words.ToArray(), symbols.ToArray());
+        return (words.ToArray(), ["K", "M", "B", "T", "q", "Q", "s", "S", "O", "N", "D"]);
     }
 
     private sealed class Culture : IDisposable

@@ -22,8 +22,9 @@ public sealed partial class GameController
     // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
     private int? _drawnLevel;
 
-    // The level in play has been won and NEXT has not been tapped yet: a save records the level NEXT would give.
-    private bool _winToSave;
+    // The level in play has been won and NEXT has not been tapped yet: a save records the whole win, the level NEXT
+    // would give included.
+    private WinRecord? _win;
 
     /// <summary>Resets the interface for a fresh level, creates the level for the current level number and brings in the levels bar.</summary>
     public void SpawnLevel()
@@ -34,7 +35,7 @@ public sealed partial class GameController
         _startUICleaned = false;
         _slowMowed = false;
         _endOfLevelStarted = false;
-        _winToSave = false;
+        _win = null;
         DisableOverButton();
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
@@ -51,8 +52,9 @@ public sealed partial class GameController
             // the drawn level again, and only NEXT draws a fresh one.
             var n = _level;
             if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
-            _levelResource = n;
-            var template = World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
+            var template = GetComponent<DailyPuzzle>()?.TakeTemplate();
+            _levelResource = template == null ? n : -1;
+            template ??= World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
                 ?? throw new InvalidOperationException($"The level resource '{ResourcePaths.LevelPrefix}{n}' has no level on its root.");
         }
@@ -63,13 +65,23 @@ public sealed partial class GameController
         StartHelp();
     }
 
-    /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>
+    /// <summary>NEXT after a win: the win is paid out, the level number moves on and both are saved at once, so closing the game now loses nothing.</summary>
     private void NextLevel()
     {
+        if (_win != null) PayOut(_win);
+        if (PlayingDaily)
+        {
+            // The day's puzzle is no step of the sequence: NEXT goes back to the player's level.
+            GetComponent<DailyPuzzle>()!.LevelLeft(won: true);
+            _win = null;
+            SaveData();
+            return;
+        }
+
         // The counter stops at the highest level a save file may hold.
         if (_level < HighestLevel) _level++;
         _drawnLevel = null;
-        _winToSave = false;
+        _win = null;
         SaveData();
     }
 
@@ -93,6 +105,9 @@ public sealed partial class GameController
         CurrentLevel._bonusLevel = true;
         return BonusIndex;
     }
+
+    /// <summary>Whether the level in play is the day's puzzle rather than a level of the sequence.</summary>
+    public bool PlayingDaily => GetComponent<DailyPuzzle>() is { Playing: true };
 
     /// <summary>The level number shown to the player, counted from 1.</summary>
     public int GetLevel() => _level + 1;
@@ -131,7 +146,7 @@ public sealed partial class GameController
         _endOfLevelStarted = true;
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
-        _winToSave = true;
+        _win = new WinRecord(_levelResource, _moves, advancesLevel: !PlayingDaily);
 
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);

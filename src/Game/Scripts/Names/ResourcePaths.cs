@@ -9,6 +9,9 @@ public static class ResourcePaths
     /// <summary>The start of the resource path of the yard a level poses; the zero-based level number follows.</summary>
     public const string LevelYardPrefix = "LevelYards/Level";
 
+    /// <summary>Where the content registers the maker of a level from a yard and a place (a function of both), which the day's puzzle uses.</summary>
+    public const string YardLevelMaker = "Daily/LevelMaker";
+
     /// <summary>The accent colour of palette n is registered as this prefix and n, from 1.</summary>
     public const string AccentPrefix = "Materials/Palette";
 

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Shunter.Desktop.Tests.Support;
+
+namespace Shunter.Desktop.Tests.Window;
+
+/// <summary>The game's window on a real (virtual) display, started again and again: it comes back as it was left.</summary>
+public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-memory-").FullName;
+
+    private string SettingsFile => Path.Combine(_folder, "config", "Shunter", "window.txt");
+
+    [SkippableFact]
+    public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_place_and_full_screen()
+    {
+        var display = screen.Require();
+        // The virtual screen is 2048 x 1200: room for the upright window, in its middle.
+        Assert.Equal((540, 960, 754, 120), Session(display, []));
+
+        // It opens where the first start left it, and is then moved and resized.
+        Assert.Equal((540, 960, 754, 120), Session(display, [], leave: id =>
+        {
+            Command.Run("xdotool", display, "windowsize", id, "900", "600");
+            Command.Run("xdotool", display, "windowmove", id, "130", "90");
+        }));
+        Assert.Contains("width=900\nheight=600\nmonitor=0\nx=130\ny=90\nfullscreen=no", File.ReadAllText(SettingsFile));
+
+        Assert.Equal((900, 600, 130, 90), Session(display, []));
+        Assert.Equal((2048, 1200, 0, 0), Session(display, ["--fullscreen"]));
+        Assert.Contains("fullscreen=yes", File.ReadAllText(SettingsFile));
+        Assert.Equal((2048, 1200, 0, 0), Session(display, []));
+        Assert.Equal((900, 600, 130, 90), Session(display, ["--windowed"]));
+    }
+
+    [SkippableFact]
+    public void A_damaged_settings_file_costs_one_line_and_the_window_opens_as_on_a_first_start()
+    {
+        var display = screen.Require();
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
+        File.WriteAllText(SettingsFile, "width=-3\n\u0001garbage");
+        var errors = new List<string>();
+        Assert.Equal((540, 960, 754, 120), Session(display, [], errors: errors));
+        Assert.Single(errors, line => line.Contains("window settings", StringComparison.Ordinal));
+        Assert.Contains("fullscreen=no", File.ReadAllText(SettingsFile));
+    }
+
+    // Starts the game, waits for its window to settle, reads its size and place, lets leave change it, and closes it.
+    private (int Width, int Height, int X, int Y) Session(string display, string[] args, Action<string>? leave = null, List<string>? errors = null)
+    {
+        string[] all = ["--save-dir", Path.Combine(_folder, "save"), "--seed", "1", "--start-times", .. args];
+        using var app = AppProcess.Start(all, _folder, display);
+        var window = AppWindow.Find(display, app);
+        // The world's first frame is where a full screen begins.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!app.Output.Any(l => l.Contains("first world frame", StringComparison.Ordinal)))
+        {
+            Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game never ran a frame.{app.Describe()}");
+            Thread.Sleep(50);
+        }
+        var id = window.ToString(CultureInfo.InvariantCulture);
+        var seen = Settled(display, id);
+        if (leave != null)
+        {
+            leave(id);
+            Settled(display, id);
+            // A few frames for the game to see where the window now is.
+            Thread.Sleep(500);
+        }
+        X11Window.RequestClose(display, window);
+        Assert.Equal(0, app.WaitForExit(20));
+        errors?.AddRange(app.Errors);
+        return seen;
+    }
+
+    // The geometry once two readings 300 ms apart agree: the game places and sizes its window just after it opens.
+    private static (int, int, int, int) Settled(string display, string id)
+    {
+        (int, int, int, int)? last = null;
+        for (var attempt = 0; attempt < 40; attempt++)
+        {
+            Thread.Sleep(300);
+            var values = Command.Text("xdotool", display, "getwindowgeometry", "--shell", id).Split('\n')
+                .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+            var now = (values["WIDTH"], values["HEIGHT"], values["X"], values["Y"]);
+            if (now == last) return now;
+            last = now;
+        }
+        throw new TimeoutException("The window never settled.");
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
