@@ -54,8 +54,10 @@ public static class GameInterface
         PlayerAids(canvasObject, sprites);
         SaveProblem(canvasObject, root, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
-        SettingsPanel(canvasObject.Transform, game, sprites);
-        LevelList(canvasObject.Transform, game, sprites);
+        var list = canvasObject.AddComponent<LevelList>();
+        list.game = game;
+        SettingsPanel(canvasObject.Transform, game, list, sprites);
+        LevelListPanel(canvasObject.Transform, list, sprites);
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
@@ -188,7 +190,7 @@ public static class GameInterface
         return ad;
     }
 
-    private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, LevelList list, InterfaceSprites sprites)
     {
         var (backdrop, content, close) = Panel("SettingsPanel", canvas, "SETTINGS", new(0, 60), new(840, 980), sprites);
         game.settingPanel = backdrop;
@@ -207,7 +209,7 @@ public static class GameInterface
         Bind(game.symbolsButton.GameObject.RectTransform, game, nameof(GameController.SymbolsButtonTapped));
         var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-190, -420), new(360, 130));
         Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(330, 100));
-        Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
+        levels.AddClickHandler(list.LevelListButtonTapped);
         var daily = Button("DailyButton", content, sprites.NextButton, Middle, new(190, -420), new(360, 130));
         var puzzle = game.GetComponent<DailyPuzzle>() ?? throw new InvalidOperationException("The game controller has no day's puzzle beside it.");
         puzzle.buttonLabel = Label("Label", daily.Transform, "DAILY", 64, Color.White, Middle, new(0, 6), new(330, 100));
@@ -230,12 +232,12 @@ public static class GameInterface
     }
 
     // The level list: a page of cells, four across and five down, each a level's number over its best stars.
-    private static void LevelList(Transform root, GameController game, InterfaceSprites sprites)
+    private static void LevelListPanel(Transform root, LevelList list, InterfaceSprites sprites)
     {
         const int Columns = 4, Rows = 5;
         var (backdrop, content, close) = Panel("LevelList", root, "LEVELS", new(0, 40), new(880, 1300), sprites);
-        game.levelListPanel = backdrop;
-        Bind(close, game, nameof(GameController.CloseLevelListTapped));
+        list.levelListPanel = backdrop;
+        OnClick(close, list.CloseLevelListTapped);
 
         var cells = new Button[Columns * Rows];
         var numbers = new Text[cells.Length];
@@ -248,17 +250,17 @@ public static class GameInterface
             numbers[i] = Label("Number", cell.Transform, "", 60, Color.White, Middle, new(0, 22), new(170, 80));
             for (var s = 0; s < 3; s++) cellStars[i * 3 + s] = Image($"Star{s + 1}", cell.Transform, sprites.Star, Color.White, Middle, new(-48 + 48 * s, -42), new(46, 46));
             var index = i;
-            cell.AddClickHandler(() => game.LevelCellTapped(index));
+            cell.AddClickHandler(() => list.LevelCellTapped(index));
             cells[i] = cell;
         }
-        game.levelCells = cells;
-        game.levelCellTexts = numbers;
-        game.levelCellStars = cellStars;
-        game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
+        list.levelCells = cells;
+        list.levelCellTexts = numbers;
+        list.levelCellStars = cellStars;
+        list.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
         var previous = PageButton("Previous", content, "<", -300, sprites);
         var next = PageButton("Next", content, ">", 300, sprites);
-        Bind(previous, game, nameof(GameController.PreviousLevelListPage));
-        Bind(next, game, nameof(GameController.NextLevelListPage));
+        OnClick(previous, list.PreviousLevelListPage);
+        OnClick(next, list.NextLevelListPage);
         var idle = root.GameObject.AddComponent<IdleButtons>();
         idle.previousPage = previous.GameObject.GetComponent<Button>()!;
         idle.nextPage = next.GameObject.GetComponent<Button>()!;
@@ -329,6 +331,9 @@ public static class GameInterface
         var button = buttonRect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{buttonRect.Name}' has no button.");
         button.AddClickHandler(() => MethodCache.Get(typeof(GameController), operation)(game));
     }
+
+    private static void OnClick(RectTransform buttonRect, Action tapped) =>
+        (buttonRect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{buttonRect.Name}' has no button.")).AddClickHandler(tapped);
 
     private static RectTransform RectOf(this Graphic graphic) => graphic.GameObject.RectTransform;
 }

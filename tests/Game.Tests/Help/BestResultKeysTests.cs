@@ -31,7 +31,7 @@ public class BestResultKeysTests
         run.StepUntilPlayable();
         var c = run.Controller;
 
-        Assert.Equal(20, c.ProgressLevel);
+        Assert.Equal(20, run.LevelList.ProgressLevel);
         Assert.Equal((4, 2), c.BestResult(3));
         Assert.Null(c.BestResult(15));
         Assert.DoesNotContain(run.Log, l => l.Contains("mended", StringComparison.Ordinal));

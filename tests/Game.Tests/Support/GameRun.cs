@@ -62,6 +62,9 @@ public sealed class GameRun : IDisposable
     /// <summary>The game controller.</summary>
     public GameController Controller => GameController.Instance;
 
+    /// <summary>The running game's level list.</summary>
+    public LevelList LevelList => _PROJECT.Scripts.LevelList.Of(World)!;
+
     /// <summary>The level in play.</summary>
     public Level Level => Controller.CurrentLevel;
 

@@ -38,6 +38,7 @@ public sealed partial class GameController
     /// <summary>Hands the level's pooled objects back, destroys the level and brings the next one shortly after.</summary>
     public void CleanUp()
     {
+        EnterPhase(LevelPhase.ChangingLevel);
         EndHelp();
         EndCrash();
         CurrentLevel.CleanUp();

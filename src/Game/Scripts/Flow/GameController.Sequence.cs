@@ -43,7 +43,6 @@ public sealed partial class GameController
         levelBarFill.Color = InterfaceLayout.Progress;
         levelBarFill.FillAmount = 0f;
 
-        EndReplayIfWon();
         _levelResource = -1;
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else
@@ -63,6 +62,7 @@ public sealed partial class GameController
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
         StartHelp();
+        EnterPhase(LevelPhase.Starting);
     }
 
     /// <summary>NEXT after a win: the win is paid out, the level number moves on and both are saved at once, so closing the game now loses nothing.</summary>
@@ -83,6 +83,16 @@ public sealed partial class GameController
         _drawnLevel = null;
         _win = null;
         SaveData();
+    }
+
+    /// <summary>Sets the number of the level to play from the next level on (a replay and its end).</summary>
+    public void SetLevel(int level) => _level = level;
+
+    /// <summary>Plays level <paramref name="level"/> behind the fade, as a restart does.</summary>
+    public void PlayLevel(int level)
+    {
+        _level = level;
+        LeaveLevel(0f);
     }
 
     /// <summary>The current level's place in its block of five; the fifth (index 4) is the bonus level, which this marks.</summary>
@@ -119,7 +129,11 @@ public sealed partial class GameController
     public bool MaxLevelReached() => _level >= totalLevels;
 
     /// <summary>The level's start animation has ended: taps go through from now on.</summary>
-    public void CanStartTheGame() => CurrentLevel._canTap = true;
+    public void CanStartTheGame()
+    {
+        CurrentLevel._canTap = true;
+        if (Phase == LevelPhase.Starting) EnterPhase(LevelPhase.Playing);
+    }
 
     /// <summary>The player tapped or dropped a selection.</summary>
     public void InteractionHappened()
@@ -144,6 +158,8 @@ public sealed partial class GameController
         // The end of a level runs once; a later report above 0.99 (a wagon arriving just after the winning move) only moves the progress display.
         if (_endOfLevelStarted) return;
         _endOfLevelStarted = true;
+        // A crash before the win still loses.
+        if (Phase != LevelPhase.Lost) EnterPhase(LevelPhase.Won);
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
         _win = new WinRecord(_levelResource, _moves, advancesLevel: !PlayingDaily);

@@ -30,7 +30,7 @@ public sealed partial class GameController
 
     /// <summary>Whether the hint and undo buttons can help now.</summary>
     public bool HelpAnswers => CurrentLevel != null && !CurrentLevel.GameObject.IsDestroyed && (CurrentLevel.CanTap || _undoWagon != null)
-        && !_endOfLevelStarted && !_slowMowed && !settingPanel.GameObject.ActiveSelf && !levelListPanel.GameObject.ActiveSelf;
+        && !_endOfLevelStarted && !_slowMowed && !settingPanel.GameObject.ActiveSelf && LevelList.Of(World) is not { Open: true };
 
     protected override void Update()
     {

@@ -29,7 +29,8 @@ public sealed class IdleButtons : Component
         var help = game.HelpAnswers;
         if (_hint != null) _hint.Interactable = help;
         if (_undo != null) _undo.Interactable = help;
-        previousPage.Interactable = game.LevelListPage > 0;
-        nextPage.Interactable = game.LevelListPage < game.LevelListPages - 1;
+        if (LevelList.Of(World) is not { } list) return;
+        previousPage.Interactable = list.LevelListPage > 0;
+        nextPage.Interactable = list.LevelListPage < list.LevelListPages - 1;
     }
 }

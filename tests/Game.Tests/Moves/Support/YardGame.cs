@@ -33,6 +33,9 @@ public sealed class YardGame : IDisposable
     /// <summary>The game controller.</summary>
     public GameController Controller => Run.Controller;
 
+    /// <summary>The running game's level list.</summary>
+    public LevelList LevelList => Run.LevelList;
+
     /// <summary>The yard's rails, in level order.</summary>
     public IReadOnlyList<SplineController> Rails => Level.SplineControllers;
 
