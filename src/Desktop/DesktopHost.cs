@@ -209,23 +209,11 @@ public sealed class DesktopHost
     // every run; a timestamped name keeps an earlier run's pictures from being overwritten.
     private void KeepRaylibScreenshot()
     {
-        var written = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibScreenshots++:000}.png");
-        SaveScreenshot(kept => File.Move(written, kept, overwrite: true));
+        var number = _raylibScreenshots++;
+        SaveScreenshot(kept => File.Move(Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{number:000}.png"), kept, overwrite: true));
     }
 
-    private void SaveScreenshot(Action<string> save)
-    {
-        var path = ScreenCapture.TimestampedPath(DateTime.Now);
-        try
-        {
-            save(path);
-            _options.Log($"Screenshot saved to {path}");
-        }
-        catch (IOException e)
-        {
-            _options.Log($"The screenshot could not be saved: {e.Message}");
-        }
-    }
+    private void SaveScreenshot(Action<string> save) => new ScreenshotKeeper(_options.Log, Directory.GetCurrentDirectory).Keep(save);
 
     private static void SyncScreen(World world)
     {

@@ -21,6 +21,8 @@ public static class ScreenCapture
         try
         {
             if (!Raylib.ExportImage(image, full)) throw new IOException($"Could not write the screenshot {full}.");
+            // A full disk can leave a short file behind a write reported as done.
+            if (ScreenshotKeeper.WholePngProblem(full) is { } problem) throw new IOException($"Could not write the screenshot: {problem}.");
         }
         finally
         {
@@ -28,7 +30,6 @@ public static class ScreenCapture
         }
     }
 
-    /// <summary>A screenshot name in the working folder that sorts by when it was taken.</summary>
-    public static string TimestampedPath(DateTime now) =>
-        Path.Combine(Directory.GetCurrentDirectory(), $"shunter-{now:yyyyMMdd-HHmmss-fff}.png");
+    /// <summary>A screenshot's file name that sorts by when it was taken.</summary>
+    public static string TimestampedName(DateTime now) => $"shunter-{now:yyyyMMdd-HHmmss-fff}.png";
 }
