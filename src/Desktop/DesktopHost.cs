@@ -117,7 +117,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(0);
         using var input = new InputLatch();
         var windowMode = new WindowMode();
-        var throttle = new BackgroundThrottle(_options.BackgroundFrameRate);
+        var throttle = new BackgroundThrottle(_options.BackgroundFrameRate, _options.Verbose ? _options.Log : null);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var nextFrame = 0.0;
@@ -158,7 +158,7 @@ public sealed class DesktopHost
 
             frames++;
             var done = (_options.Frames is int limit && frames >= limit) || _options.StopWhen?.Invoke() == true;
-            var drawn = throttle.ShouldDraw((paused || Raylib.IsWindowHidden()) && frames > 1 && !done && !wantsScreenshot, clock.Elapsed.TotalSeconds);
+            var drawn = throttle.ShouldDraw(paused || Raylib.IsWindowHidden(), frames == 1 || done || wantsScreenshot, clock.Elapsed.TotalSeconds);
             if (drawn)
             {
                 Raylib.BeginDrawing();
@@ -177,6 +177,7 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + frameSeconds, clock.Elapsed.TotalSeconds);
             WaitUntil(clock, nextFrame, input, audio);
         }
+        throttle.Report();
     }
 
     // The sky and the title, at once: building the world's pictures, sounds and code takes a moment.

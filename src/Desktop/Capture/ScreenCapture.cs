@@ -11,13 +11,16 @@ public static class ScreenCapture
     /// the folder of the path and includes draws still waiting in raylib's batch.
     /// </summary>
     /// <exception cref="IOException">The file could not be written.</exception>
-    public static void Save(string path)
+    public static unsafe void Save(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The window's own pixels: raylib's screen image multiplies the size by the display's scale, which a window
+        // drawn at the display's resolution has already.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var image = new Image { Data = Rlgl.ReadScreenPixels(width, height), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         try
         {
             if (!Raylib.ExportImage(image, full)) throw new IOException($"Could not write the screenshot {full}.");
