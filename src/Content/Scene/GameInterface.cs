@@ -33,15 +33,28 @@ public static class GameInterface
         var safeArea = safe.GameObject.AddComponent<SafeArea>();
         Transform root = safe;
 
+        // The help wakes before the results, which read its answers each frame, and both before the game controller,
+        // so they hear of its first level; the results keep a win's level in a save before the level list weighs a replay.
+        var help = canvasObject.AddComponent<SolverHelp>();
+        help.game = game;
+        help.hint = canvasObject.AddComponent<Hint>();
+        help.hint.help = help;
+        help.undo = canvasObject.AddComponent<Undo>();
+        help.undo.help = help;
+        help.deadEnd = canvasObject.AddComponent<DeadEndWarning>();
+        var results = canvasObject.AddComponent<LevelResults>();
+        results.game = game;
+        results.help = help;
+
         // The move label lies under the levels bar, which covers it when it comes down at a level's end.
-        game.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
-        game.movesText.GameObject.SetActive(false);
-        LevelsBar(root, game, sprites);
+        results.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
+        results.movesText.GameObject.SetActive(false);
+        LevelsBar(root, game, results, sprites);
         ProgressBar(root, game, sprites);
         game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, InterfaceLayout.SettingsButtonHidden, new(130, 130)).GameObject.RectTransform;
         game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, InterfaceLayout.RestartButtonHidden, new(130, 130)).GameObject.RectTransform;
         game.currencyCounter = CurrencyCounter(root, sprites);
-        Help(root, game, sprites);
+        Help(root, game, help, sprites);
         Notification(root, game, sprites);
         var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
@@ -71,7 +84,7 @@ public static class GameInterface
         return (ad, safeArea);
     }
 
-    private static void LevelsBar(Transform root, GameController game, InterfaceSprites sprites)
+    private static void LevelsBar(Transform root, GameController game, LevelResults results, InterfaceSprites sprites)
     {
         var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(120, 440));
         // The band runs across the whole width, however wide the window.
@@ -88,7 +101,7 @@ public static class GameInterface
         game.levelsBarRoot = rect;
         game.levelsBarLevelText = Label("LevelText", rect, "LEVEL 1", 110, Color.White.WithAlpha(0f), Top, new(0, -95), new(700, 140));
         // A won level's stars hang under the bar, beneath "COMPLETE!".
-        game.stars = [.. Enumerable.Range(0, 3).Select(i =>
+        results.stars = [.. Enumerable.Range(0, 3).Select(i =>
         {
             var star = Image($"Star{i + 1}", rect, sprites.Star, Color.White, Top, new(-130 + 130 * i, -380 + (i == 1 ? -20 : 0)), new(130, 130)).RectOf();
             star.LocalScale = Vector3.Zero;
@@ -145,17 +158,18 @@ public static class GameInterface
 
     // The hint and undo buttons in the bottom left corner (the rails keep the middle, whatever the window's shape),
     // and the dead-end warning over the yard.
-    private static void Help(Transform root, GameController game, InterfaceSprites sprites)
+    private static void Help(Transform root, GameController game, SolverHelp help, InterfaceSprites sprites)
     {
-        game.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
-        game.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
-        Bind(game.hintButton, game, nameof(GameController.HintButtonTapped));
-        Bind(game.undoButton, game, nameof(GameController.UndoButtonTapped));
+        help.hint.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
+        help.undo.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
+        OnClick(help.hint.hintButton, help.hint.HintButtonTapped);
+        OnClick(help.undo.undoButton, help.undo.UndoButtonTapped);
 
         var panel = Image("DeadEnd", root, sprites.Panel, Color.FromBytes(240, 84, 84), Top, new(0, -400), new(640, 150)).RectOf();
         Label("Label", panel, "NO WAY OUT", 80, Color.White, Middle, new(0, 4), new(600, 110));
         panel.GameObject.SetActive(false);
-        game.deadEndPanel = panel;
+        help.deadEnd.deadEndPanel = panel;
+        help.deadEnd.pulsedButtons = [game.restartButton, help.undo.undoButton];
     }
 
     private static void Notification(Transform root, GameController game, InterfaceSprites sprites)

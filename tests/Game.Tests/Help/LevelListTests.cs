@@ -49,12 +49,12 @@ public class LevelListTests
         WinByOrders(run);
         // The stars wait for the par, which the solver finds beside the frames.
         for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) HelpPlay.StepWithSolver(run);
-        Assert.Equal(3, c.LastStars);
+        Assert.Equal(3, run.Results.LastStars);
         c.OverButtonTapped();
         run.Step(2);
         Assert.Equal(5, c.Level);
         Assert.Equal(5, run.ReadSaveFile().GetInt(LEVEL));
-        Assert.Equal(3, c.BestResult(3)!.Value.Stars);
+        Assert.Equal(3, run.Results.BestResult(3)!.Value.Stars);
     }
 
     private static int EarnedStars(LevelList list, int cell) => Enumerable.Range(0, 3).Count(s => list.levelCellStars[cell * 3 + s].Color.A > 0.9f);
@@ -74,7 +74,7 @@ public class LevelListTests
         {
             var from = rails[move.From];
             rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
-            for (var f = 0; f < 300 && !run.Controller.YardIsStill(); f++) run.StepFrames(1);
+            for (var f = 0; f < 300 && !run.Help.YardIsStill(); f++) run.StepFrames(1);
             run.Step(0.3);
         }
     }

@@ -39,7 +39,6 @@ public sealed partial class GameController
     public void CleanUp()
     {
         EnterPhase(LevelPhase.ChangingLevel);
-        EndHelp();
         EndCrash();
         CurrentLevel.CleanUp();
         CurrentLevel.GameObject.Destroy();

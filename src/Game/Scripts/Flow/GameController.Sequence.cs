@@ -22,9 +22,14 @@ public sealed partial class GameController
     // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
     private int? _drawnLevel;
 
-    // The level in play has been won and NEXT has not been tapped yet: a save records the whole win, the level NEXT
-    // would give included.
-    private WinRecord? _win;
+    // The level resource in play; below 0 for the day's puzzle or a level placed in the scene.
+    private int _levelResource = -1;
+
+    /// <summary>The level resource in play; below 0 for the day's puzzle or a level placed in the scene.</summary>
+    public int LevelResource => _levelResource;
+
+    /// <summary>NEXT after a win, before the level number moves on and is saved.</summary>
+    public event Action? NextTapped;
 
     /// <summary>Resets the interface for a fresh level, creates the level for the current level number and brings in the levels bar.</summary>
     public void SpawnLevel()
@@ -35,7 +40,6 @@ public sealed partial class GameController
         _startUICleaned = false;
         _slowMowed = false;
         _endOfLevelStarted = false;
-        _win = null;
         DisableOverButton();
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
@@ -61,19 +65,17 @@ public sealed partial class GameController
         _currentLevelIndex = GetIndex();
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
-        StartHelp();
         EnterPhase(LevelPhase.Starting);
     }
 
     /// <summary>NEXT after a win: the win is paid out, the level number moves on and both are saved at once, so closing the game now loses nothing.</summary>
     private void NextLevel()
     {
-        if (_win != null) PayOut(_win);
+        NextTapped?.Invoke();
         if (PlayingDaily)
         {
             // The day's puzzle is no step of the sequence: NEXT goes back to the player's level.
             GetComponent<DailyPuzzle>()!.LevelLeft(won: true);
-            _win = null;
             SaveData();
             return;
         }
@@ -81,7 +83,6 @@ public sealed partial class GameController
         // The counter stops at the highest level a save file may hold.
         if (_level < HighestLevel) _level++;
         _drawnLevel = null;
-        _win = null;
         SaveData();
     }
 
@@ -162,7 +163,6 @@ public sealed partial class GameController
         if (Phase != LevelPhase.Lost) EnterPhase(LevelPhase.Won);
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
-        _win = new WinRecord(_levelResource, _moves, advancesLevel: !PlayingDaily);
 
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);

@@ -113,10 +113,10 @@ public sealed class KeyboardControl : Component
                 if (!panelOpen) PressAsClick(game.settingsButton);
                 break;
             case Key.H:
-                PressAsClick(game.hintButton);
+                if (SolverHelp.Of(World) is { } forHint) PressAsClick(forHint.hint.hintButton);
                 break;
             case Key.Z:
-                PressAsClick(game.undoButton);
+                if (SolverHelp.Of(World) is { } forUndo) PressAsClick(forUndo.undo.undoButton);
                 break;
             case Key.F11:
                 World.Screen.FullScreen = !World.Screen.FullScreen;

@@ -125,7 +125,7 @@ public sealed class LevelList : Component
             levelCells[cell].GameObject.SetActive(shown);
             if (!shown) continue;
             levelCellTexts[cell].Value = (resource + 1).ToString(CultureInfo.InvariantCulture);
-            var earned = game.BestResult(resource)?.Stars ?? 0;
+            var earned = LevelResults.Of(World)?.BestResult(resource)?.Stars ?? 0;
             for (var s = 0; s < 3; s++) levelCellStars[cell * 3 + s].Color = s < earned ? StarEarned : StarMissing;
         }
     }

@@ -28,7 +28,7 @@ public sealed class IdleButtonsTests
             "lost" => KeyGuardTests.LostSeventhLevel(),
             _ => KeyGuardTests.SettingsOpen(),
         };
-        Assert.Equal((lit, lit), (Lit(game.Controller.hintButton), Lit(game.Controller.undoButton)));
+        Assert.Equal((lit, lit), (Lit(game.Hint.hintButton), Lit(game.Undo.undoButton)));
     }
 
     [Fact]
