@@ -1,4 +1,6 @@
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Game.Tests.Moves;
 
@@ -32,18 +34,13 @@ public sealed class SteadyMoveAllocationTests
             Move(to, from);
             Help.HelpPlay.AwaitSolverIdle(game.Run);
         }
-        // A settled figure: a machine busy with other work may let something finish late in one window (a search's
-        // answer taken in), so the moves are measured in a few windows, and steady play is a window that builds nothing.
-        var windows = new List<long>();
-        while (windows.Count < 4 && (windows.Count == 0 || windows[^1] != 0))
+        var windows = SettledAllocation.Measure(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             Move(from, to);
             Move(to, from);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
-        Assert.True(windows[^1] == 0, $"Bytes allocated by each window of two moves: {string.Join(", ", windows)}");
+        Assert.True(windows[^1] == 0, $"Bytes each window of two moves allocated: {string.Join(", ", windows)}");
         Assert.Contains(wagon, game.Rails[2].Wagons);
         var moves = 6 + 2 * windows.Count;
         Assert.StartsWith($"MOVES {moves}", game.Controller.movesText.Value);
