@@ -3,6 +3,7 @@ using Raylib_cs;
 using Shunter.Desktop.Audio;
 using Shunter.Desktop.Capture;
 using Shunter.Desktop.Input;
+using Shunter.Desktop.Logging;
 using Shunter.Desktop.Rendering;
 using Shunter.Desktop.Window;
 using Shunter.Engine.Core;
@@ -14,12 +15,14 @@ namespace Shunter.Desktop;
 /// Runs a world in a desktop window: real frame times capped at the clock's target frame rate, the window's size
 /// as the world's screen, mouse presses into the world's pointer, and the frame drawn by a <see cref="FrameRenderer"/>.
 /// Minimising the window or losing focus pauses the application, closing it (or <see cref="DesktopHostOptions.QuitWhen"/>)
-/// quits; F12 saves a screenshot into the working folder.
+/// quits; F12 saves a screenshot into the working folder. While the window is in the background only a few frames a
+/// second are drawn (<see cref="DesktopHostOptions.BackgroundFrameRate"/>), and the window's size and place are kept
+/// for the next run (<see cref="DesktopHostOptions.WindowFile"/>).
 /// </summary>
 public sealed class DesktopHost
 {
-    /// <summary>How much of raylib's own log reaches the console.</summary>
-    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+    /// <summary>How much of raylib's own log is written: warnings, or everything when the host is verbose.</summary>
+    internal static TraceLogLevel RaylibLogLevel { get; private set; } = TraceLogLevel.Warning;
 
     /// <summary>
     /// The window's flags: resizable, running while minimised (raylib would otherwise stop inside its input poll,
@@ -54,8 +57,20 @@ public sealed class DesktopHost
     /// <exception cref="IOException">The screenshot asked for could not be written.</exception>
     public void Run(Action<World> build)
     {
+        if (_options.Verbose)
+        {
+            RaylibLogLevel = TraceLogLevel.Info;
+            RaylibLog.Route(_options.Log, RaylibLogLevel);
+        }
         Raylib.SetTraceLogLevel(RaylibLogLevel);
-        WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        try
+        {
+            WindowOpener.Open(DisplayProbe.Problem, OpenWindow, seconds => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         RaylibAudioOutput? audio = null;
         FrameRenderer? renderer = null;
         try
@@ -91,7 +106,9 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(WindowFlags);
         var (width, height) = _memory.OpeningSize;
         Raylib.InitWindow(width, height, _options.Title);
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady()) return false;
+        WindowIcon.Set(_options.Icons);
+        return true;
     }
 
     private void Loop(World world, FrameRenderer renderer, RaylibAudioOutput? audio)
@@ -100,6 +117,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(0);
         using var input = new InputLatch();
         var windowMode = new WindowMode();
+        var throttle = new BackgroundThrottle(_options.BackgroundFrameRate, _options.Verbose ? _options.Log : null);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var nextFrame = 0.0;
@@ -138,22 +156,28 @@ public sealed class DesktopHost
             _memory.Track(world.Screen.FullScreen);
             audio?.Update();
 
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
             frames++;
             var done = (_options.Frames is int limit && frames >= limit) || _options.StopWhen?.Invoke() == true;
-            if (done && _options.ScreenshotPath != null) ScreenCapture.Save(_options.ScreenshotPath);
-            if (wantsScreenshot) SaveScreenshot(ScreenCapture.Save);
-            Raylib.EndDrawing();
+            var drawn = throttle.ShouldDraw(paused || Raylib.IsWindowHidden(), frames == 1 || done || wantsScreenshot, clock.Elapsed.TotalSeconds);
+            if (drawn)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                if (done && _options.ScreenshotPath != null) ScreenCapture.Save(_options.ScreenshotPath);
+                if (wantsScreenshot) SaveScreenshot(ScreenCapture.Save);
+                Raylib.EndDrawing();
+            }
             if (frames == 1 && _options.SplashTitle == null) _options.FirstFrameShown?.Invoke();
             if (done) break;
-            // Each poll is latched once: the one that ends the frame, then those while waiting.
-            input.Latch(afterFrameEnd: true);
+            // Each poll is latched once: the one that ends the frame (which only a drawn frame has), then those while waiting.
+            if (!drawn) Raylib.PollInputEvents();
+            input.Latch(afterFrameEnd: drawn);
 
             // A frame that ran late does not make the next ones hurry.
             nextFrame = Math.Max(nextFrame + frameSeconds, clock.Elapsed.TotalSeconds);
             WaitUntil(clock, nextFrame, input, audio);
         }
+        throttle.Report();
     }
 
     // The sky and the title, at once: building the world's pictures, sounds and code takes a moment.
@@ -186,23 +210,11 @@ public sealed class DesktopHost
     // every run; a timestamped name keeps an earlier run's pictures from being overwritten.
     private void KeepRaylibScreenshot()
     {
-        var written = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibScreenshots++:000}.png");
-        SaveScreenshot(kept => File.Move(written, kept, overwrite: true));
+        var number = _raylibScreenshots++;
+        SaveScreenshot(kept => File.Move(Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{number:000}.png"), kept, overwrite: true));
     }
 
-    private void SaveScreenshot(Action<string> save)
-    {
-        var path = ScreenCapture.TimestampedPath(DateTime.Now);
-        try
-        {
-            save(path);
-            _options.Log($"Screenshot saved to {path}");
-        }
-        catch (IOException e)
-        {
-            _options.Log($"The screenshot could not be saved: {e.Message}");
-        }
-    }
+    private void SaveScreenshot(Action<string> save) => new ScreenshotKeeper(_options.Log, Directory.GetCurrentDirectory).Keep(save);
 
     private static void SyncScreen(World world)
     {

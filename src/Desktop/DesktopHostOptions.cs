@@ -39,11 +39,23 @@ public sealed class DesktopHostOptions
     /// <summary>The splash's background: the sky of a camera that was given no other.</summary>
     public Engine.Rendering.Color SplashColor { get; init; } = new(0.55f, 0.8f, 0.95f);
 
+    /// <summary>The window's icon in one or more sizes (square, RGBA), the desktop picking the size it shows; none by default.</summary>
+    public IReadOnlyList<Engine.Rendering.Texture2D> Icons { get; init; } = [];
+
     /// <summary>Writes the last frame to this image file before stopping after <see cref="Frames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Opens the audio device; without it (or without a device) the game is silent.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>
+    /// How many frames a second are drawn while the window is unfocused or hidden (the world runs every frame all the
+    /// same); null draws every frame, for tests and benchmarks that need them all.
+    /// </summary>
+    public int? BackgroundFrameRate { get; init; } = 5;
+
+    /// <summary>Sends raylib's own lines, all of them, to <see cref="Log"/>; otherwise raylib prints only its warnings itself.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Receives the host's log lines, and becomes the world's log.</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;

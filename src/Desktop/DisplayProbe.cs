@@ -7,7 +7,8 @@ namespace Shunter.Desktop;
 /// Checks for an X display and an OpenGL 3.3 context on it before raylib looks for them: raylib's window setup
 /// crashes the process when the display or the context fails, where a clear message is wanted. The check makes the
 /// context the window will ask for (3.3, core profile) and throws it away. Only Linux needs it; elsewhere the
-/// desktop is always there.
+/// desktop is always there. The probe's connection stays open until <see cref="Release"/>: an X server that loses its
+/// last client resets, and refuses the window's own connection while it does, which raylib does not survive either.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -19,6 +20,9 @@ internal static unsafe class DisplayProbe
     // Xlib's own handler would answer by ending the process.
     private static int _xError;
 
+    private static nint _held;
+    private static delegate* unmanaged[Cdecl]<nint, int> _close;
+
     /// <summary>Why no window can be opened, or null when the display answers and gives an OpenGL 3.3 context.</summary>
     public static DisplayProblem? Problem()
     {
@@ -28,17 +32,26 @@ internal static unsafe class DisplayProbe
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return new("the X11 client library (libX11.so.6) is not installed");
         var x = new Xlib(x11);
         if (!x.Complete) return new("the X11 client library is incomplete");
+        Release();
         var display = x.OpenDisplay(null);
         // A busy X server turns a connection away now and then.
         if (display == 0) return new($"the display {name} does not answer", Transient: true);
-        try
-        {
-            return OpenGlProblem(x, display, name) is string problem ? new(problem) : null;
-        }
-        finally
+        if (OpenGlProblem(x, display, name) is string problem)
         {
             x.CloseDisplay(display);
+            return new(problem);
         }
+        _held = display;
+        _close = x.CloseDisplay;
+        return null;
+    }
+
+    /// <summary>Closes the connection a passed probe kept open; call once the window is open, or has failed to.</summary>
+    public static void Release()
+    {
+        if (_held == 0) return;
+        _close(_held);
+        _held = 0;
     }
 
     private static string? OpenGlProblem(Xlib x, nint display, string name)

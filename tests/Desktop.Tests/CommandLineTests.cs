@@ -29,17 +29,28 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("'x' is not a number", "--safe-area", "0,x,1,1")]
     [InlineData("the area must end inside the window", "--safe-area", "0,0.5,1,0.6")]
     [InlineData("--window-size WxH: it must be two whole numbers joined by an x", "--window-size", "1280")]
+    [InlineData("--fullscreen and --windowed cannot go together", "--fullscreen", "--windowed")]
     [InlineData("'100' is not a whole number from 160 to 16384", "--window-size", "100x720")]
     [InlineData("'-5' is not a whole number from 160 to 16384", "--window-size", "800x-5")]
+    [InlineData("2147483647 is past the highest level", "--reset-mode", "all-but-level", "--debug-level", "2147483647")]
+    [InlineData("1000001 is past the highest level", "--reset-mode", "all-but-level", "--debug-level", "1000001")]
+    // The game takes no response files: a word that starts with @ is a word, whatever file it names.
+    [InlineData("unexpected argument '@/dev/zero'", "@/dev/zero")]
+    [InlineData("unexpected argument '@/dev/urandom'", "@/dev/urandom")]
+    [InlineData("unexpected argument '@/etc/passwd'", "@/etc/passwd")]
+    [InlineData("unexpected argument '@words.rsp'", "@words.rsp")]
     public void AMalformedCommandLinePrintsTheUsageAndExitsWithTwo(string complaint, params string[] args)
     {
-        var (exit, app) = AppProcess.Run(args, _folder);
+        File.WriteAllLines(Path.Combine(_folder, "words.rsp"), ["--seed", "x"]);
+        var (exit, app) = AppProcess.Run(args, _folder, timeoutSeconds: 30);
         using (app)
         {
             var errors = string.Join('\n', app.Errors);
             Assert.Equal(2, exit);
             Assert.Contains(complaint, errors);
             Assert.Contains("Usage: shunter [options]", errors);
+            // Nothing of the file a word names reaches the command line or the error.
+            if (args[0].StartsWith('@')) Assert.Equal(["Usage: shunter [options]"], app.Errors.Skip(1).Take(1));
         }
     }
 
@@ -54,7 +65,7 @@ public sealed class CommandLineTests : IDisposable
         {
             Assert.Equal(0, exit);
             var help = string.Join('\n', app.Output);
-            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--window-size WxH", "--test-view", "--start-times", "--version" })
+            foreach (var option in new[] { "--help", "--save-dir DIR", "--seed N", "--screenshot FILE", "--frames N", "--headless", "--reset-mode", "--debug-level N", "--autoplay N", "--safe-area X,Y,W,H", "--window-size WxH", "--fullscreen", "--windowed", "--draw-unfocused", "--verbose", "--test-view", "--start-times", "--version" })
                 Assert.Contains(option, help);
             foreach (var key in new[] { "1 to 9", "Left, Right", "Enter, Space", "Escape", "R ", "H, Z", "F11", "F12" })
                 Assert.Contains(key, help);
@@ -83,16 +94,16 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AResponseFileSuppliesTheWordsOfTheCommandLine()
+    [Theory]
+    [InlineData("1", "autoplay: cut short after 0 of 2 level(s) (the frame limit came first): won 0, lost 0")]
+    [InlineData("600", "autoplay: cut short after 1 of 2 level(s) (the frame limit came first): won 1, lost 0")]
+    public void AnAutoplayCutShortByTheFrameLimitSaysSoAndExitsWithOne(string frames, string summary)
     {
-        var words = Path.Combine(_folder, "words.rsp");
-        File.WriteAllLines(words, ["--seed", "x"]);
-        var (exit, app) = AppProcess.Run(["@" + words], _folder);
+        var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "2", "--frames", frames, "--seed", "3", "--reset-mode", "all", "--save-dir", Path.Combine(_folder, "save")], _folder);
         using (app)
         {
-            Assert.Equal(2, exit);
-            Assert.Contains("--seed N: 'x' is not a whole number", string.Join('\n', app.Errors));
+            Assert.True(exit == 1, $"exit code {exit}{app.Describe()}");
+            Assert.Equal(summary, app.Output[^1]);
         }
     }
 

@@ -35,6 +35,72 @@ public sealed class SaveFolderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_second_copy_on_the_same_save_folder_is_refused_in_one_line_and_a_killed_copy_leaves_the_folder_free()
+    {
+        var saveDir = Path.Combine(_folder, "shared");
+        using var first = AppProcess.Start(["--headless", "--frames", "100000000", "--save-dir", saveDir], _folder);
+        // The first copy holds the folder once its start check is done and the game plays.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(Path.Combine(saveDir, "save.lock")) && DateTime.UtcNow < until) Thread.Sleep(50);
+        Thread.Sleep(300);
+        File.WriteAllText(Path.Combine(saveDir, "save.json"), "{\"version\":1,\"values\":{\"LEVEL\":39}}");
+
+        var (exit, second) = AppProcess.Run(["--headless", "--frames", "30", "--save-dir", saveDir], _folder);
+        using (second)
+        {
+            Assert.True(exit == 2, $"exit code {exit}{second.Describe()}");
+            Assert.Contains($"the save folder '{saveDir}' is in use by another copy of the game", Assert.Single(second.Errors));
+            Assert.Contains("\"LEVEL\":39", File.ReadAllText(Path.Combine(saveDir, "save.json")));
+        }
+
+        Assert.True(Signals.Send(first.Id, 9));
+        first.WaitForExit(20);
+        var (after, third) = AppProcess.Run(["--headless", "--frames", "30", "--save-dir", saveDir], _folder);
+        using (third)
+        {
+            Assert.True(after == 0, $"exit code {after}{third.Describe()}");
+            Assert.Contains("\"LEVEL\":39", File.ReadAllText(Path.Combine(saveDir, "save.json")));
+        }
+    }
+
+    [SkippableFact]
+    public void A_save_folder_on_a_full_disk_is_refused_before_play_with_exit_code_two()
+    {
+        var disk = Path.Combine(_folder, "disk");
+        Directory.CreateDirectory(disk);
+        Skip.IfNot(Environment.IsPrivilegedProcess && Command.Exists("mount"), "Only root mounts a small disk to fill.");
+        using (var mount = Process.Start("mount", ["-t", "tmpfs", "-o", "size=64k", "tmpfs", disk])) mount.WaitForExit();
+        try
+        {
+            Skip.IfNot(new DriveInfo(disk).TotalSize < 1 << 20, "The small disk could not be mounted.");
+            // Filled to the last byte: a file can still be made, but not one byte written.
+            using (var fill = new FileStream(Path.Combine(disk, "filler"), FileMode.CreateNew))
+            {
+                try
+                {
+                    while (true) fill.Write(new byte[4096]);
+                }
+                catch (IOException)
+                {
+                }
+            }
+            var saveDir = Path.Combine(disk, "save");
+
+            var (exit, app) = AppProcess.Run(["--headless", "--frames", "30", "--save-dir", saveDir], _folder);
+            using (app)
+            {
+                Assert.True(exit == 2, $"exit code {exit}{app.Describe()}");
+                Assert.Contains($"the save folder '{saveDir}' cannot be used: No space left on device", Assert.Single(app.Errors));
+            }
+        }
+        finally
+        {
+            using var unmount = Process.Start("umount", [disk]);
+            unmount.WaitForExit();
+        }
+    }
+
     [Theory]
     [InlineData("a FIFO", "it is empty or not a regular file")]
     [InlineData("a link to the zero device", "it is a symbolic link")]

@@ -12,11 +12,12 @@ namespace Shunter.Render;
 /// <summary>
 /// Renders pictures of the game's content for a person to look at. "sprites DIR" writes the sheet of interface
 /// pictures; "all DIR" renders every pool template, the game scene's interface at rest (run it under a display,
-/// such as Xvfb) and the sheet; "one NAME FILE" renders one template and "interface FILE" the scene.
+/// such as Xvfb) and the sheet; "one NAME FILE" renders one template and "interface FILE" the scene; "icons DIR"
+/// writes the game's icon for every desktop (no display needed).
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: render sprites DIR | render all DIR | render one TEMPLATE FILE.png | render interface FILE.png";
+    private const string Usage = "usage: render sprites DIR | render all DIR | render one TEMPLATE FILE.png | render interface FILE.png | render icons DIR";
 
     private static int Main(string[] args)
     {
@@ -25,6 +26,9 @@ internal static class Program
             case ["sprites", var dir]:
                 Directory.CreateDirectory(dir);
                 SpriteSheet.Write(Build().Sprites, Path.Combine(dir, "sprites.png"));
+                return 0;
+            case ["icons", var dir]:
+                IconSet.Write(dir);
                 return 0;
             case ["one", var template, var file]:
                 var content = Build();

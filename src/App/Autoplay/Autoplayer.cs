@@ -114,6 +114,14 @@ internal sealed partial class Autoplayer : IFrameSystem
         Finish();
     }
 
+    /// <summary>Play ended before every level was played (<paramref name="why"/>): the summary says so, and the exit code is 1.</summary>
+    public void CutShort(string why)
+    {
+        if (Finished) return;
+        _phase = Phase.Done;
+        _write(string.Create(CultureInfo.InvariantCulture, $"autoplay: cut short after {Won + Lost} of {_levels} level(s) ({why}): won {Won}, lost {Lost}"));
+    }
+
     private void Finish()
     {
         _phase = Phase.Done;

@@ -44,6 +44,10 @@ internal static class AppCommand
 
     public static readonly Option<bool> Windowed = Flag("--windowed", "start in a window, however the game was left");
 
+    public static readonly Option<bool> DrawUnfocused = Flag("--draw-unfocused", "draw every frame while the window is in the background too (for tests and benchmarks)");
+
+    public static readonly Option<bool> Verbose = Flag("--verbose", "add the window backend's own lines to the log");
+
     public static readonly Option<bool> TestView = Flag("--test-view", "show the window backend's test view instead of the game");
 
     public static readonly Option<bool> StartTimes = Flag("--start-times", "print how long after the process started the first frame showed and the first level took taps");
@@ -64,7 +68,7 @@ internal static class AppCommand
 
         """;
 
-    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, WindowSize, FullScreen, Windowed, TestView, StartTimes];
+    private static readonly Option[] Declared = [SaveDir, Seed, Screenshot, Frames, Headless, ResetMode, DebugLevel, Autoplay, SafeArea, WindowSize, FullScreen, Windowed, DrawUnfocused, Verbose, TestView, StartTimes];
 
     private static readonly RootCommand Root = CreateRoot();
 
@@ -79,7 +83,8 @@ internal static class AppCommand
             if (name != word && Root.Options.FirstOrDefault(o => o.Name == name) is { Arity.MaximumNumberOfValues: 0 })
                 throw new UsageException($"{name} takes no argument");
         }
-        var result = Root.Parse(args);
+        // A game takes no response files: "@file" is a word like any other, never a file read into the command line.
+        var result = Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         // Shell completion asks with the word being typed, which is not an option yet.
         if (Root.Directives.OfType<SuggestDirective>().Any(d => result.GetResult(d) != null)) return result;
         if (result.UnmatchedTokens.Count > 0)

@@ -51,6 +51,12 @@ internal sealed class AppOptions
     /// <summary>Start covering the whole display (true) or in a window (false); null starts as the window was left.</summary>
     public bool? FullScreen { get; private init; }
 
+    /// <summary>Draw every frame while the window is in the background, not only a few a second.</summary>
+    public bool DrawUnfocused { get; private init; }
+
+    /// <summary>Add the window backend's own lines to the log.</summary>
+    public bool Verbose { get; private init; }
+
     /// <summary>Print how long the start took: to the first frame shown, and until the first level takes taps.</summary>
     public bool StartTimes { get; private init; }
 
@@ -71,6 +77,8 @@ internal sealed class AppOptions
             SafeArea = result.GetValue(AppCommand.SafeArea),
             WindowSize = result.GetValue(AppCommand.WindowSize),
             FullScreen = result.GetValue(AppCommand.FullScreen) ? true : result.GetValue(AppCommand.Windowed) ? false : null,
+            DrawUnfocused = result.GetValue(AppCommand.DrawUnfocused),
+            Verbose = result.GetValue(AppCommand.Verbose),
             TestView = result.GetValue(AppCommand.TestView),
             StartTimes = result.GetValue(AppCommand.StartTimes),
         };

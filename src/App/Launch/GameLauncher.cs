@@ -1,6 +1,8 @@
 using Shunter.App.Autoplay;
 using Shunter.App.Cli;
+using Shunter.Content.Sprites;
 using Shunter.Desktop;
+using Shunter.Desktop.Logging;
 using Shunter.Desktop.Window;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
@@ -15,7 +17,13 @@ internal static class GameLauncher
     /// <summary>Runs <paramref name="scene"/> as <paramref name="options"/> say; returns the process's exit code.</summary>
     public static int Run(AppOptions options, SceneBuilder scene)
     {
-        Action<string> log = Console.Error.WriteLine;
+        LogFile? file = null;
+        void Log(string line)
+        {
+            Console.Error.WriteLine(line);
+            file?.Write(line);
+        }
+        Action<string> log = Log;
         string folder;
         try
         {
@@ -26,12 +34,10 @@ internal static class GameLauncher
             log($"{AppOptions.ProgramName}: the data folder cannot be found: {e.Message}");
             return 2;
         }
-        // Said before play begins: progress that cannot be kept must not look kept until the player quits.
-        if (SaveStore.CheckFolder(folder) is { } problem)
-        {
-            log($"{AppOptions.ProgramName}: the save folder '{folder}' cannot be used: {problem}");
-            return 2;
-        }
+        using var folderLock = SaveFolderClaim.Take(folder, log);
+        if (folderLock == null) return 2;
+        // Opened once the start is sure: a refused start leaves nothing behind.
+        using var opened = file = OpenLogFile();
         var launch = new LaunchContext(options, new SaveStore(Path.Combine(folder, SaveStore.DefaultFileName), log));
         Autoplayer? player = null;
         var times = options.StartTimes ? new StartTimes(Console.Out.WriteLine) : null;
@@ -56,8 +62,11 @@ internal static class GameLauncher
                     Height = options.WindowSize?.Height,
                     WindowFile = WindowFile(log),
                     FullScreen = options.FullScreen,
+                    BackgroundFrameRate = options.DrawUnfocused ? null : 5,
+                    Verbose = options.Verbose,
                     Frames = options.Frames,
                     ScreenshotPath = options.ScreenshotPath,
+                    Icons = [AppIcon.Paint(32), AppIcon.Paint(64), AppIcon.Paint(128)],
                     Log = log,
                     StopWhen = () => player?.Finished == true,
                     QuitWhen = () => signals.Requested,
@@ -65,12 +74,27 @@ internal static class GameLauncher
                 });
                 host.Run(Build);
             }
+            player?.CutShort(signals.Requested ? "ended by a signal" : options.Frames != null ? "the frame limit came first" : "the window was closed");
             return player?.ExitCode ?? 0;
         }
         catch (Exception e) when (e is DisplayUnavailableException or IOException)
         {
             log($"{AppOptions.ProgramName}: {e.Message}");
             return 1;
+        }
+    }
+
+    // In the state folder, where a player finds it to send; without one, lines go only to the console.
+    private static LogFile? OpenLogFile()
+    {
+        try
+        {
+            return LogFile.Open(UserFolders.Of(UserFolder.State), Console.Error.WriteLine);
+        }
+        catch (UserFolderException e)
+        {
+            Console.Error.WriteLine($"{AppOptions.ProgramName}: the log is not kept in a file: {e.Message}");
+            return null;
         }
     }
 

@@ -48,8 +48,11 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
 
+        TipsInterface.Build(root, sprites);
+        canvasObject.AddComponent<WinHurry>();
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);
+        SaveProblem(canvasObject, root, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
         SettingsPanel(canvasObject.Transform, game, sprites);
         LevelList(canvasObject.Transform, game, sprites);
@@ -252,8 +255,13 @@ public static class GameInterface
         game.levelCellTexts = numbers;
         game.levelCellStars = cellStars;
         game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
-        Bind(PageButton("Previous", content, "<", -300, sprites), game, nameof(GameController.PreviousLevelListPage));
-        Bind(PageButton("Next", content, ">", 300, sprites), game, nameof(GameController.NextLevelListPage));
+        var previous = PageButton("Previous", content, "<", -300, sprites);
+        var next = PageButton("Next", content, ">", 300, sprites);
+        Bind(previous, game, nameof(GameController.PreviousLevelListPage));
+        Bind(next, game, nameof(GameController.NextLevelListPage));
+        var idle = root.GameObject.AddComponent<IdleButtons>();
+        idle.previousPage = previous.GameObject.GetComponent<Button>()!;
+        idle.nextPage = next.GameObject.GetComponent<Button>()!;
         backdrop.GameObject.SetActive(false);
     }
 
@@ -263,6 +271,17 @@ public static class GameInterface
         ((Image)button.TargetGraphic!).Color = BarBlue;
         Label("Arrow", button.Transform, arrow, 72, Color.White, Middle, new(0, 4), new(110, 100));
         return button.GameObject.RectTransform;
+    }
+
+    // The banner that says the progress cannot be saved, low over the yard where no control lies.
+    private static void SaveProblem(GameObject canvasObject, Transform root, InterfaceSprites sprites)
+    {
+        var image = Image("SaveProblem", root, sprites.Panel, Color.FromBytes(240, 84, 84), new(0.5f, 0f), new(0, 300), new(820, 130));
+        image.RaycastTarget = false;
+        var panel = image.RectOf();
+        Label("Label", panel, SaveProblemNotice.Message, 56, Color.White, Middle, new(0, 4), new(780, 100));
+        panel.GameObject.SetActive(false);
+        canvasObject.AddComponent<SaveProblemNotice>().banner = panel;
     }
 
     // The rail numbers the keyboard picks by and the crash warning of a risky move; neither takes clicks.

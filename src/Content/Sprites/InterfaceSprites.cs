@@ -338,25 +338,27 @@ public sealed class InterfaceSprites
         c.Polygon([new(54, 26), new(106, 14), new(106, 32), new(54, 44)], Ink);
     }
 
-    private static void DrawWagonIcon(SpriteCanvas c, Color colour)
+    /// <summary>A wagon of <paramref name="colour"/> with a passenger peeking out, in a 192 x 144 box placed at <paramref name="at"/> and scaled by <paramref name="scale"/>.</summary>
+    internal static void DrawWagonIcon(SpriteCanvas c, Color colour, Vector2 at = default, float scale = 1f)
     {
+        Vector2 P(float x, float y) => at + new Vector2(x, y) * scale;
         var dark = Color.Lerp(colour, Color.Black, 0.3f);
         var light = Color.Lerp(colour, Color.White, 0.35f);
         // A passenger's head peeking out, then the wagon in front of it.
-        c.Circle(new(96, 38), 24, Color.White);
-        c.Circle(new(96, 38), 20, Color.FromBytes(246, 200, 160));
-        c.Circle(new(89, 36), 3.5f, Ink);
-        c.Circle(new(103, 36), 3.5f, Ink);
-        c.Arc(new(96, 40), 8, 30, 150, 3, Ink);
-        c.RoundedRect(new(96, 84), new(184, 76), 18, Color.White);
-        c.RoundedRect(new(96, 82), new(170, 62), 12, colour);
-        c.RoundedRect(new(96, 58), new(176, 14), 7, light);
-        c.RoundedRect(new(96, 96), new(170, 10), 5, dark);
+        c.Circle(P(96, 38), 24 * scale, Color.White);
+        c.Circle(P(96, 38), 20 * scale, Color.FromBytes(246, 200, 160));
+        c.Circle(P(89, 36), 3.5f * scale, Ink);
+        c.Circle(P(103, 36), 3.5f * scale, Ink);
+        c.Arc(P(96, 40), 8 * scale, 30, 150, 3 * scale, Ink);
+        c.RoundedRect(P(96, 84), new Vector2(184, 76) * scale, 18 * scale, Color.White);
+        c.RoundedRect(P(96, 82), new Vector2(170, 62) * scale, 12 * scale, colour);
+        c.RoundedRect(P(96, 58), new Vector2(176, 14) * scale, 7 * scale, light);
+        c.RoundedRect(P(96, 96), new Vector2(170, 10) * scale, 5 * scale, dark);
         foreach (var x in new[] { 50f, 142f })
         {
-            c.Circle(new(x, 120), 22, Color.White);
-            c.Circle(new(x, 120), 17, Color.FromBytes(60, 62, 74));
-            c.Circle(new(x, 120), 6, Color.FromBytes(170, 172, 184));
+            c.Circle(P(x, 120), 22 * scale, Color.White);
+            c.Circle(P(x, 120), 17 * scale, Color.FromBytes(60, 62, 74));
+            c.Circle(P(x, 120), 6 * scale, Color.FromBytes(170, 172, 184));
         }
     }
 

@@ -14,18 +14,20 @@ internal sealed unsafe class ClipSounds
 
     private readonly List<Sound> _sounds = new();
     private readonly List<bool> _busy = new();
+    private readonly AudioLibrary _library;
 
-    /// <summary>Loads <paramref name="clip"/>'s samples into a sound.</summary>
-    public ClipSounds(AudioClip clip)
+    /// <summary>Loads <paramref name="clip"/>'s samples into a sound of <paramref name="library"/>'s device.</summary>
+    public ClipSounds(AudioLibrary library, AudioClip clip)
     {
+        _library = library;
         if (clip.Samples.Length == 0) return;
         Sound sound;
         fixed (float* samples = clip.Samples)
         {
             var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
-            sound = Raylib.LoadSoundFromWave(wave);
+            sound = library.LoadSound(wave);
         }
-        if (!Raylib.IsSoundValid(sound)) return;
+        if (!library.IsValid(sound)) return;
         _sounds.Add(sound);
         _busy.Add(false);
     }
@@ -47,8 +49,8 @@ internal sealed unsafe class ClipSounds
             return i;
         }
         if (_sounds.Count == MaxVoices) return -1;
-        var alias = Raylib.LoadSoundAlias(_sounds[0]);
-        if (!Raylib.IsSoundValid(alias)) return -1;
+        var alias = _library.LoadAlias(_sounds[0]);
+        if (!_library.IsValid(alias)) return -1;
         _sounds.Add(alias);
         _busy.Add(true);
         return _sounds.Count - 1;
@@ -60,8 +62,8 @@ internal sealed unsafe class ClipSounds
     /// <summary>Unloads the aliases, then the sound they share.</summary>
     public void Unload()
     {
-        for (var i = _sounds.Count - 1; i >= 1; i--) Raylib.UnloadSoundAlias(_sounds[i]);
-        if (IsValid) Raylib.UnloadSound(_sounds[0]);
+        for (var i = _sounds.Count - 1; i >= 1; i--) _library.UnloadAlias(_sounds[i]);
+        if (IsValid) _library.Unload(_sounds[0]);
         _sounds.Clear();
         _busy.Clear();
     }

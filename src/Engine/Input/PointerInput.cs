@@ -33,6 +33,9 @@ public sealed class PointerInput
     /// <summary>The object whose <c>OnMouseDown</c> the last 3D press reached.</summary>
     public GameObject? LastPicked { get; private set; }
 
+    /// <summary>How many presses have been handled since the world began: what changed it since a moment was pressed.</summary>
+    public long PressCount { get; private set; }
+
     /// <summary>Where the pointer rests over the window, in screen pixels; null while it is elsewhere.</summary>
     public Vector2? Position { get; private set; }
 
@@ -94,6 +97,7 @@ public sealed class PointerInput
 
     private void Handle(Vector2 pixel)
     {
+        PressCount++;
         LastPress = pixel;
         LastPicked = null;
         var graphic = HitInterface(pixel);

@@ -60,6 +60,28 @@ public static class RegularFile
         return true;
     }
 
+    /// <summary>
+    /// Renames whatever is at <paramref name="path"/> (a file, a link, a folder, a FIFO) to the first free name of the
+    /// form <c>path.broken-n</c>; a rename never follows a link, so only the name moves.
+    /// </summary>
+    /// <returns>The name it now has.</returns>
+    public static string MoveAside(string path)
+    {
+        var entry = new FileInfo(path);
+        bool folder = entry.LinkTarget == null && entry.Attributes.HasFlag(FileAttributes.Directory);
+        for (int n = 1; ; n++)
+        {
+            string candidate = path + BrokenSuffix + n;
+            if (Exists(new FileInfo(candidate))) continue;
+            if (folder) Directory.Move(path, candidate);
+            else File.Move(path, candidate);
+            return candidate;
+        }
+    }
+
+    /// <summary>What <see cref="MoveAside"/> puts between a name and its number.</summary>
+    public const string BrokenSuffix = ".broken-";
+
     /// <summary>Whether anything at all is at the entry's path, a link to nothing included; the entry is not followed.</summary>
     public static bool Exists(FileSystemInfo entry) => (int)entry.Attributes != -1;
 }

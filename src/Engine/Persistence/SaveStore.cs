@@ -23,7 +23,6 @@ public sealed class SaveStore
     public const string DefaultFileName = "save.json";
 
     private const string TempSuffix = ".tmp-";
-    private const string BrokenSuffix = ".broken-";
 
     private readonly SortedDictionary<string, SaveValue> _values;
     private readonly Action<string> _log;
@@ -41,6 +40,13 @@ public sealed class SaveStore
 
     /// <summary>The full path of the save file.</summary>
     public string FilePath { get; }
+
+    /// <summary>
+    /// Which keys the game knows: every key any version of it writes. When a save would outgrow the file's cap (a file
+    /// planted with huge values or many keys), the keys it does not know are dropped, with one line on the log, before
+    /// the save gives up. Null knows every key, so nothing is dropped.
+    /// </summary>
+    public Func<string, bool>? IsKnownKey { get; set; }
 
     /// <summary>The folder the game keeps its save file in: the game's data folder (<see cref="UserFolders"/>).</summary>
     /// <exception cref="UserFolderException">The environment names no absolute data folder.</exception>
@@ -100,6 +106,23 @@ public sealed class SaveStore
         _values[key] = SaveValue.FromText(value);
     }
 
+    /// <summary>Removes <paramref name="key"/>, if it is there.</summary>
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <summary>What puts <paramref name="keys"/> back as they are now: each with its value and kind, or missing.</summary>
+    public Action Remember(params string[] keys)
+    {
+        var kept = keys.Select(key => (key, Held: _values.TryGetValue(key, out var value), value)).ToArray();
+        return () =>
+        {
+            foreach (var (key, held, value) in kept)
+            {
+                if (held) _values[key] = value;
+                else _values.Remove(key);
+            }
+        };
+    }
+
     /// <summary>
     /// Removes every key and deletes the save file at once (a link there is removed, not what it points to). A file
     /// that cannot be deleted is reported on the log; the next <see cref="Save"/> replaces it.
@@ -120,12 +143,15 @@ public sealed class SaveStore
 
     /// <summary>
     /// Writes every key to the file atomically, through a temporary file of a fresh name that is created only if
-    /// nothing is at its path yet, then renamed over the save file (a link there is replaced, never followed).
+    /// nothing is at its path yet, then renamed over the save file (a link there is replaced, never followed, and a
+    /// folder there is moved aside, as at load). A save that would outgrow the cap drops the keys the game does not
+    /// know first (see <see cref="IsKnownKey"/>).
     /// </summary>
     /// <exception cref="IOException">The file could not be written, for any reason; the previous file is left as it was.</exception>
     public void Save()
     {
         byte[] bytes = SaveFileFormat.Encode(_values);
+        if (bytes.Length > SaveFileFormat.MaxFileBytes) bytes = DropUnknownKeys(bytes.Length) ?? bytes;
         if (bytes.Length > SaveFileFormat.MaxFileBytes)
             throw new IOException($"the save file would hold {bytes.Length} bytes, more than the {SaveFileFormat.MaxFileBytes} it may hold");
         string tempPath = FilePath + TempSuffix + Guid.NewGuid().ToString("N");
@@ -140,6 +166,7 @@ public sealed class SaveStore
                 // The data must be on disk before the rename makes it the save file.
                 stream.Flush(flushToDisk: true);
             }
+            MoveAsideFolder();
             File.Move(tempPath, FilePath, overwrite: true);
         }
         catch (IOException)
@@ -154,9 +181,32 @@ public sealed class SaveStore
         }
     }
 
+    // The bytes without the keys the game does not know, or null when it knows them all.
+    private byte[]? DropUnknownKeys(int size)
+    {
+        if (IsKnownKey is not { } known) return null;
+        var unknown = _values.Keys.Where(key => !known(key)).ToList();
+        if (unknown.Count == 0) return null;
+        foreach (var key in unknown) _values.Remove(key);
+        const int Named = 5, NameLength = 24;
+        var names = string.Join(", ", unknown.Take(Named).Select(k => k.Length <= NameLength ? $"\"{k}\"" : $"\"{k[..NameLength]}...\""));
+        var more = unknown.Count > Named ? $" and {unknown.Count - Named} more" : "";
+        _log($"Save file '{FilePath}' would hold {size} bytes, more than the {SaveFileFormat.MaxFileBytes} it may hold; dropped {unknown.Count} key(s) the game does not know: {names}{more}.");
+        return SaveFileFormat.Encode(_values);
+    }
+
+    // A folder planted at the save path during play would fail every save from now on; it goes aside, as at load.
+    private void MoveAsideFolder()
+    {
+        var entry = new FileInfo(FilePath);
+        if (entry.LinkTarget != null || !RegularFile.Exists(entry) || !entry.Attributes.HasFlag(FileAttributes.Directory)) return;
+        _log($"Save file '{FilePath}' was a folder; moved it to '{MoveAside()}'.");
+    }
+
     /// <summary>
-    /// Makes sure <paramref name="folder"/> can hold a save file: creates it if need be and writes and removes a
-    /// file of a fresh name in it.
+    /// Makes sure <paramref name="folder"/> can hold a save file: creates it if need be, and writes to disk and removes
+    /// a file of a fresh name in it as large as the save file there (at least <see cref="ProbeBytes"/>), so a disk too
+    /// full for a save is found before play.
     /// </summary>
     /// <returns>Null when it can; otherwise what is wrong, in words.</returns>
     public static string? CheckFolder(string folder)
@@ -167,14 +217,24 @@ public sealed class SaveStore
         try
         {
             Directory.CreateDirectory(folder);
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            var save = new FileInfo(Path.Combine(folder, DefaultFileName));
+            var size = save.LinkTarget == null && save.Exists ? (int)Math.Min(save.Length, SaveFileFormat.MaxFileBytes) : 0;
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.Write(new byte[Math.Max(size, ProbeBytes)]);
+                stream.Flush(flushToDisk: true);
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(probe);
             return e.Message;
         }
     }
+
+    /// <summary>The least the start check writes: more than a fresh save file holds.</summary>
+    public const int ProbeBytes = 1024;
 
     private string Folder => Path.GetDirectoryName(FilePath)!;
 
@@ -240,21 +300,7 @@ public sealed class SaveStore
         return new SortedDictionary<string, SaveValue>(StringComparer.Ordinal);
     }
 
-    // Renames whatever is at the save path (a file, a link, a folder, a FIFO) to the first free broken name; a
-    // rename never follows a link, so only the name moves.
-    private string MoveAside()
-    {
-        var entry = new FileInfo(FilePath);
-        bool folder = entry.LinkTarget == null && entry.Attributes.HasFlag(FileAttributes.Directory);
-        for (int n = 1; ; n++)
-        {
-            string candidate = FilePath + BrokenSuffix + n;
-            if (RegularFile.Exists(new FileInfo(candidate))) continue;
-            if (folder) Directory.Move(FilePath, candidate);
-            else File.Move(FilePath, candidate);
-            return candidate;
-        }
-    }
+    private string MoveAside() => RegularFile.MoveAside(FilePath);
 
     private static void TryDelete(string path)
     {

@@ -34,6 +34,16 @@ internal sealed class AppProcess : IDisposable
     /// <summary>Whether the process has ended.</summary>
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The processor time the app has used so far, all its threads together.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Standard output so far.</summary>
     public string[] Output { get { lock (_output) return _output.ToArray(); } }
 

@@ -10,13 +10,17 @@ internal sealed class Recording(short[] samples)
     public double Seconds => samples.Length / (double)Rate;
 
     /// <summary>Records <paramref name="sink"/>'s monitor into a WAV file; returns once the recording has begun.</summary>
-    public static Process Start(string sink, string wav)
+    /// <param name="sink">The sink to record.</param>
+    /// <param name="wav">The file to write.</param>
+    /// <param name="runtimeFolder">The runtime folder of the sound server to record from; the session's own when null.</param>
+    public static Process Start(string sink, string wav, string? runtimeFolder = null)
     {
         var recorder = new ProcessStartInfo("parec", ["-d", sink + ".monitor", "--file-format=wav", $"--rate={Rate}", "--channels=1", "--format=s16le", wav])
         {
             UseShellExecute = false,
             RedirectStandardError = true,
         };
+        if (runtimeFolder != null) recorder.Environment["XDG_RUNTIME_DIR"] = runtimeFolder;
         var parec = Process.Start(recorder)!;
         var until = DateTime.UtcNow.AddSeconds(10);
         while (!(File.Exists(wav) && new FileInfo(wav).Length > 44) && DateTime.UtcNow < until && !parec.HasExited) Thread.Sleep(10);

@@ -17,11 +17,11 @@ public sealed class VirtualScreen : IDisposable
 
     /// <summary>Starts Xvfb on a free display number, or takes DISPLAY when Xvfb is missing.</summary>
     public VirtualScreen()
-        : this("")
+        : this("-noreset")
     {
     }
 
-    /// <summary>Starts Xvfb with <paramref name="arguments"/> added (<c>-extension GLX</c>, say); no other display will do.</summary>
+    /// <summary>Starts Xvfb with <paramref name="arguments"/> (<c>-noreset -extension GLX</c>, say); no other display will do.</summary>
     internal VirtualScreen(string arguments)
     {
         _arguments = arguments;
@@ -31,7 +31,7 @@ public sealed class VirtualScreen : IDisposable
             Unavailable = $"the X tools {string.Join(", ", missing)} are not installed";
             return;
         }
-        if (!Command.Exists("Xvfb") && arguments.Length > 0)
+        if (!Command.Exists("Xvfb") && arguments != "-noreset")
         {
             Unavailable = $"Xvfb is not installed, and only it can start a display with {arguments}";
             return;
@@ -56,7 +56,7 @@ public sealed class VirtualScreen : IDisposable
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 2048x1200x24 -nolisten tcp -noreset {_arguments}")
+            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 2048x1200x24 -nolisten tcp {_arguments}")
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,

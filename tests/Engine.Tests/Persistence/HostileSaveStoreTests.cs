@@ -38,6 +38,7 @@ public sealed class HostileSaveStoreTests : IDisposable
         { "a byte-order mark", null, true },
         { "a key twice, the last one good", "\"LEVEL\" appears more than once; the last one stands", true },
         { "nesting deeper than a parser's default", null, true },
+        { "a megabyte nested half a million deep", null, true },
         { "bare NaN and Infinity", null, true },
         { "cut short", "not valid JSON", false },
         { "random bytes", "not valid JSON", false },
@@ -82,26 +83,26 @@ public sealed class HostileSaveStoreTests : IDisposable
             Directory.EnumerateFileSystemEntries(Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    /// <summary>What is planted in the folder after the store has opened, before it saves; the error the save gives, or null.</summary>
-    public static TheoryData<string, string?> PlantedBeforeASave()
+    /// <summary>What is planted in the folder after the store has opened, before it saves; the error the save gives, or null; the line it writes.</summary>
+    public static TheoryData<string, string?, string?> PlantedBeforeASave()
     {
-        var cases = new TheoryData<string, string?>
+        var cases = new TheoryData<string, string?, string?>
         {
-            { "a link to the canary at the old temporary name", null },
-            { "a folder at the old temporary name", null },
-            { "a link to the canary at the save path", null },
-            { "a leftover temporary file of a killed save", null },
-            { "a folder at the save path", "Is a directory" },
-            { "a file where the folder was", "already exists" },
+            { "a link to the canary at the old temporary name", null, null },
+            { "a folder at the old temporary name", null, null },
+            { "a link to the canary at the save path", null, null },
+            { "a leftover temporary file of a killed save", null, null },
+            { "a folder at the save path", null, "was a folder; moved it to" },
+            { "a file where the folder was", "already exists", null },
         };
         // Root writes through read-only folders, so this one only shows as another user.
-        if (!Environment.IsPrivilegedProcess) cases.Add("a read-only folder", "denied");
+        if (!Environment.IsPrivilegedProcess) cases.Add("a read-only folder", "denied", null);
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(PlantedBeforeASave))]
-    public void A_save_writes_only_a_regular_file_inside_its_folder_and_any_failure_is_an_IO_error(string planted, string? error)
+    public void A_save_writes_only_a_regular_file_inside_its_folder_and_any_failure_is_an_IO_error(string planted, string? error, string? line)
     {
         File.WriteAllText(Canary, CanaryText);
         File.WriteAllText(SavePath, GoodFile);
@@ -117,6 +118,8 @@ public sealed class HostileSaveStoreTests : IDisposable
                 Assert.Equal(9, new SaveStore(SavePath, _log.Add).GetInt("LEVEL"));
                 Assert.Null(new FileInfo(SavePath).LinkTarget);
                 Assert.Empty(Directory.EnumerateFiles(Folder, SaveStore.DefaultFileName + ".tmp-*"));
+                // The save after goes through without a word.
+                store.Save();
             }
             else
             {
@@ -124,7 +127,8 @@ public sealed class HostileSaveStoreTests : IDisposable
                 Assert.Contains(error, failure.Message);
                 if (Directory.Exists(Folder)) Assert.Empty(Directory.EnumerateFiles(Folder, SaveStore.DefaultFileName + ".tmp-*"));
             }
-            Assert.Empty(_log);
+            if (line == null) Assert.Empty(_log);
+            else Assert.Contains(line, Assert.Single(_log));
             Assert.Equal(CanaryText, File.ReadAllText(Canary));
         }
         finally
@@ -132,6 +136,54 @@ public sealed class HostileSaveStoreTests : IDisposable
             if (Directory.Exists(Folder)) File.SetUnixFileMode(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
+
+    /// <summary>A file the store reads whole, near its cap; the line its first save writes, or null.</summary>
+    public static TheoryData<string, string?> FilesNearTheCap() => new()
+    {
+        { "one value of 200,000 '+'", null },
+        { "one value of 300,000 '<'", null },
+        { "one value of 200,000 'é'", null },
+        { "one value of 100,000 engines", null },
+        { "70,000 short keys", null },
+        { "a list of 300,000 empty texts the game does not know", "dropped 1 key(s) the game does not know: \"JUNK\"" },
+        { "70,000 lists under keys the game does not know", "dropped 70000 key(s) the game does not know: \"J0\", \"J1\", \"J10\", \"J100\", \"J1000\" and 69995 more" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesNearTheCap))]
+    public void A_file_the_store_read_is_never_refused_when_it_is_written_back(string planted, string? line)
+    {
+        File.WriteAllText(SavePath, planted switch
+        {
+            "one value of 200,000 '+'" => WithValue("BIG", new string('+', 200_000)),
+            "one value of 300,000 '<'" => WithValue("BIG", new string('<', 300_000)),
+            "one value of 200,000 'é'" => WithValue("BIG", new string('é', 200_000)),
+            "one value of 100,000 engines" => WithValue("BIG", string.Concat(Enumerable.Repeat("\U0001F682", 100_000))),
+            "70,000 short keys" => GoodFile.Replace("\"LEVEL\"", string.Concat(Enumerable.Range(0, 70_000).Select(i => $"\"K{i}\":1,")) + "\"LEVEL\""),
+            "a list of 300,000 empty texts the game does not know" => GoodFile.Replace("\"LEVEL\"", $"\"JUNK\":[{string.Join(',', Enumerable.Repeat("\"\"", 300_000))}],\"LEVEL\""),
+            _ => GoodFile.Replace("\"LEVEL\"", string.Concat(Enumerable.Range(0, 70_000).Select(i => $"\"J{i}\":[\"\"],")) + "\"LEVEL\""),
+        } + "\n", new UTF8Encoding(false));
+        var size = new FileInfo(SavePath).Length;
+        Assert.InRange(size, 1, 1 << 20);
+        var store = new SaveStore(SavePath, _log.Add) { IsKnownKey = key => key is "LEVEL" or "SESSIONS" or "TIME" or "BIG" || key.StartsWith('K') };
+        Assert.Empty(_log);
+        var big = store.GetString("BIG");
+        store.SetInt("LEVEL", 4);
+
+        store.Save();
+        store.Save();
+
+        if (line == null) Assert.Empty(_log);
+        else Assert.Contains(line, Assert.Single(_log));
+        var reopened = new SaveStore(SavePath, _log.Add);
+        Assert.Equal(4, reopened.GetInt("LEVEL"));
+        Assert.Equal("NotSet", reopened.GetString("TIME"));
+        Assert.Equal(big, reopened.GetString("BIG"));
+        if (planted == "70,000 short keys") Assert.Equal(1, reopened.GetInt("K69999"));
+        if (line == null) Assert.True(new FileInfo(SavePath).Length <= size, $"the file grew from {size} to {new FileInfo(SavePath).Length} bytes");
+    }
+
+    private static string WithValue(string key, string value) => GoodFile.Replace("\"LEVEL\"", $"\"{key}\":\"{value}\",\"LEVEL\"");
 
     [Fact]
     public async Task A_fuzzed_save_file_opens_without_an_exception_and_what_it_kept_saves_and_reads_back_whole()
@@ -187,6 +239,8 @@ public sealed class HostileSaveStoreTests : IDisposable
             case "a lone surrogate escaped": File.WriteAllText(SavePath, """{"version":1,"values":{"LEVEL":3,"Z":"\uD800","SESSIONS":4,"TIME":"NotSet"}}"""); break;
             case "a byte-order mark": WriteBytes("", [0xEF, 0xBB, 0xBF], GoodFile); break;
             case "a key twice, the last one good": File.WriteAllText(SavePath, """{"version":1,"values":{"LEVEL":"x","SESSIONS":4,"LEVEL":3,"TIME":"NotSet"}}"""); break;
+            case "a megabyte nested half a million deep":
+                File.WriteAllText(SavePath, GoodFile.Replace("\"LEVEL\"", $"\"DEEP\":{new string('[', 500_000)}{new string(']', 500_000)},\"LEVEL\"")); break;
             case "nesting deeper than a parser's default":
                 File.WriteAllText(SavePath, GoodFile.Replace("\"LEVEL\"", $"\"DEEP\":{new string('[', 5000)}{new string(']', 5000)},\"LEVEL\"")); break;
             case "bare NaN and Infinity": File.WriteAllText(SavePath, GoodFile.Replace("\"LEVEL\"", "\"A\":NaN,\"B\":[Infinity,-Infinity],\"C\":\"NaN\",\"LEVEL\"")); break;

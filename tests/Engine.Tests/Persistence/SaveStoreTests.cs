@@ -104,11 +104,13 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_readable_json_with_numbers_for_ints_and_strings_for_texts()
+    public void The_file_is_one_line_of_json_with_numbers_for_ints_and_strings_for_texts_escaped_only_where_json_needs_it()
     {
         var store = Open();
         store.SetInt("LEVEL", 2);
         store.SetString("CURRENCY", "2");
+        const string Odd = "+<>&'é\u00e9\U0001F682 \"\\\u0001\n\t\u2028";
+        store.SetString("ODD", Odd);
         store.Save();
 
         using var document = JsonDocument.Parse(File.ReadAllBytes(SavePath));
@@ -116,7 +118,9 @@ public sealed class SaveStoreTests : IDisposable
         var values = document.RootElement.GetProperty("values");
         Assert.Equal(JsonValueKind.Number, values.GetProperty("LEVEL").ValueKind);
         Assert.Equal(JsonValueKind.String, values.GetProperty("CURRENCY").ValueKind);
-        Assert.Contains('\n', File.ReadAllText(SavePath).TrimEnd());
+        Assert.Equal(Odd, values.GetProperty("ODD").GetString());
+        var text = File.ReadAllText(SavePath);
+        Assert.Equal("{\"version\":1,\"values\":{\"CURRENCY\":\"2\",\"LEVEL\":2,\"ODD\":\"+<>&'éé\U0001F682 \\\"\\\\\\u0001\\n\\t\u2028\"}}\n", text);
     }
 
     public static TheoryData<string, string> UnreadableFiles() => new()
@@ -154,11 +158,40 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("5", 5)]
+    [InlineData("5.0", 5)]
+    [InlineData("5e0", 5)]
+    [InlineData("5E+0", 5)]
+    [InlineData("50e-1", 5)]
+    [InlineData("0.5e1", 5)]
+    [InlineData("500.000e-2", 5)]
+    [InlineData("-7.00", -7)]
+    [InlineData("-0.0", 0)]
+    [InlineData("0e999999999999", 0)]
+    [InlineData("2147483647.0", int.MaxValue)]
+    [InlineData("-2.147483648e9", int.MinValue)]
+    public void A_whole_number_keeps_its_value_however_it_is_spelt(string raw, int value)
+    {
+        File.WriteAllText(SavePath, $"{{\"version\": 1, \"values\": {{\"LEVEL\": {raw}, \"SESSIONS\": 4}}}}", new UTF8Encoding(false));
+
+        var store = Open();
+
+        Assert.Equal(SaveValueKind.Int, store.GetKind("LEVEL"));
+        Assert.Equal(value, store.GetInt("LEVEL"));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
     [InlineData("true")]
     [InlineData("null")]
     [InlineData("1.5")]
+    [InlineData("5.0000000000000000000000000000001")]
+    [InlineData("0.5")]
+    [InlineData("5e-1")]
     [InlineData("4294967296")]
+    [InlineData("2147483648.0")]
     [InlineData("1e20")]
+    [InlineData("1e999999999999")]
     [InlineData("[1, 2]")]
     public void A_value_of_another_kind_reads_as_text_and_leaves_the_other_keys_alone(string raw)
     {

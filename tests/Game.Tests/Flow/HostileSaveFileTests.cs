@@ -48,8 +48,12 @@ public sealed class HostileSaveFileTests : IDisposable
         { "a folder at the save path", "could not be read (it is a folder", 1, false },
         { "a link to the canary at the temporary name", null, 4, true },
         { "a folder at the temporary name", null, 4, true },
-        { "a folder at the save path during play", "The progress could not be saved: Is a directory", 4, true },
-        { "a file where the folder was during play", "The progress could not be saved", 4, true },
+        { "a whole level written as a decimal", null, 4, true },
+        { "a whole level written with an exponent", null, 4, true },
+        { "a value that grew when written back", null, 4, true },
+        { "a megabyte of lists the game does not know", "dropped 70000 key(s) the game does not know", 4, true },
+        { "a folder at the save path during play", "was a folder; moved it to", 4, true },
+        { "a file where the folder was during play", "The progress cannot be saved", 4, true },
     };
 
     [Theory]
@@ -64,11 +68,18 @@ public sealed class HostileSaveFileTests : IDisposable
         run.StepUntilPlayable();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the start took {clock.Elapsed}");
         PlantDuringPlay(attack);
-        run.Host.Pause(true);
-        run.StepFrames(30);
+        // Three saves: a problem is told once, however often it comes back.
+        for (var save = 0; save < 3; save++)
+        {
+            run.Host.Pause(true);
+            run.StepFrames(10);
+            run.Host.Pause(false);
+        }
 
         if (line == null) Assert.Empty(run.Log);
         else Assert.Contains(line, Assert.Single(run.Log));
+        var notice = _PROJECT.Scripts.SaveProblemNotice.Of(run.World)!;
+        Assert.Equal(line?.Contains("cannot be saved") == true, notice.banner.GameObject.ActiveSelf);
         Assert.DoesNotContain(run.Log, l => l.Contains("   at ", StringComparison.Ordinal));
         Assert.Equal(level, run.Controller.GetLevel());
         Assert.Equal(!switchesKept, run.Controller.GetSoundOn());
@@ -92,6 +103,11 @@ public sealed class HostileSaveFileTests : IDisposable
             case "a byte-order mark": Write([0xEF, 0xBB, 0xBF, .. Ascii(SaveText(GoodValues))]); break;
             case "a key twice": Write(Ascii(SaveText($"\"LEVEL\":40,{GoodValues}"))); break;
             case "a value nested deeper than a parser's default": Write(Ascii(SaveText($"{GoodValues},\"TIME\":{new string('[', 3000)}{new string(']', 3000)}"))); break;
+            case "a whole level written as a decimal": Write(Ascii(SaveText(GoodValues.Replace("\"LEVEL\":3", "\"LEVEL\":3.0")))); break;
+            case "a whole level written with an exponent": Write(Ascii(SaveText(GoodValues.Replace("\"LEVEL\":3", "\"LEVEL\":30e-1")))); break;
+            case "a value that grew when written back": Write(Ascii(SaveText($"{GoodValues},\"NOTES\":\"{new string('+', 200_000)}\""))); break;
+            case "a megabyte of lists the game does not know":
+                Write(Ascii(SaveText(GoodValues + string.Concat(Enumerable.Range(0, 70_000).Select(i => $",\"J{i}\":[\"\"]"))))); break;
             case "a bare NaN": Write(Ascii(SaveText($"{GoodValues},\"CURRENCY\":NaN"))); break;
             case "a level near the largest int": Write(Ascii(SaveText(GoodValues.Replace("\"LEVEL\":3", "\"LEVEL\":2147483646")))); break;
             case "a level of the wrong kind": Write(Ascii(SaveText(GoodValues.Replace("\"LEVEL\":3", "\"LEVEL\":\"3\"")))); break;

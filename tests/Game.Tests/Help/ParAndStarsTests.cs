@@ -14,7 +14,7 @@ namespace Shunter.Game.Tests.Help;
 public class ParAndStarsTests
 {
     // A level where one wasted move is possible as well as three (a wagon can park on a rail and on another as far from the win).
-    private static readonly int Level = ShippedLevels.FirstYard(y => HelpPlay.Distance(y) is { } par && WinsIn(y, par + 1) && WinsIn(y, par + 3),
+    internal static readonly int Level = ShippedLevels.FirstYard(y => HelpPlay.Distance(y) is { } par && WinsIn(y, par + 1) && WinsIn(y, par + 3),
         "a win in one move over its par and in three");
 
     [Fact]

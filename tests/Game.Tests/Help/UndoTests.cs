@@ -22,8 +22,9 @@ public class UndoTests
         for (var i = 0; i < 8; i++)
         {
             var yard = HelpPlay.YardOf(game);
-            // Any legal move that does not win: the level must stay in play.
-            var moves = yard.LegalMoves().Where(m => !yard.Apply(m).IsWon).ToList();
+            // Any legal move that does not win and leaves a move to make: the level must stay in play, and the walk
+            // goes on even where it has lost the way to the win.
+            var moves = yard.LegalMoves().Where(m => yard.Apply(m) is { IsWon: false } after && after.LegalMoves().Count > 0).ToList();
             if (moves.Count == 0) break;
             before.Push(Snapshot.Of(game));
             HelpPlay.Play(game, moves[random.Next(moves.Count)]);

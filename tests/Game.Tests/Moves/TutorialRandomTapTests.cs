@@ -1,4 +1,5 @@
 using _PROJECT.Scripts;
+using Shunter.Engine.Input;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
@@ -10,7 +11,7 @@ namespace Shunter.Game.Tests.Moves;
 // Random taps on the shipped tutorial levels, apart from the guided tours' own tests so that the two run side by side.
 public class TutorialRandomTapTests(ITestOutputHelper output)
 {
-    // Whatever a player taps first, and however fast, the tutorial levels can still be won; a crash on the way ends
+    // Whatever a player taps or presses first, and however fast, the tutorial levels can still be won; a crash on the way ends
     // the level, and RETRY brings the same level back with its tour from the start.
     [Theory]
     [InlineData(true, 1)]
@@ -25,15 +26,26 @@ public class TutorialRandomTapTests(ITestOutputHelper output)
     [InlineData(false, 10)]
     [InlineData(false, 11)]
     [InlineData(false, 12)]
-    public void From_any_taps_a_tutorial_level_can_still_be_won(bool firstLevelTour, int seed)
+    public void From_any_taps_and_keys_the_tour_ends_on_the_wagon_it_guided_and_the_level_can_still_be_won(bool firstLevelTour, int seed)
     {
         using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevelTour));
         var random = new Random(seed);
         var name = game.Level.Name;
+        var tour = game.Level.Tutorial!;
+        var lastTarget = tour.splineControllers[TutorialTour.Taps(firstLevelTour)[^1]];
+        Key[] keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Escape, Key.Left, Key.Right, Key.Enter];
         for (var tap = random.Next(1, 14); tap > 0 && game.Level.CanTap; tap--)
         {
-            if (random.Next(5) == 0) game.TapGround();
-            else game.Tap(random.Next(game.Rails.Count));
+            var running = tour.IsRunning;
+            switch (random.Next(6))
+            {
+                case 0: game.TapGround(); break;
+                case 1: game.Run.Host.PressKey(keys[random.Next(keys.Length)]); break;
+                default: game.Tap(random.Next(game.Rails.Count)); break;
+            }
+            // The tour ends on its last guided tap, with the wagon it guided on its way to the rail it pointed at.
+            if (running && !tour.IsRunning && game.Level.GetSelectedWagon is { } held)
+                Assert.Same(lastTarget, held.MoveTarget);
             game.Run.StepFrames(random.Next(4) == 0 ? 1 : random.Next(1, 40));
         }
         game.Run.Step(6.0);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Content.Levels.Format;
 using Shunter.Engine.Animation;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
@@ -78,28 +80,55 @@ public class TutorialTests
         Assert.Equal(0f, MarkerScale(tutorial), 0.01f);
     }
 
+    // The right rail is not guided. Picking its wagon and then tapping the guided rail is a move refused as the
+    // wrong colour: the tour stays where it is, and moves on only on the guided pick.
     [Fact]
-    public void A_tap_on_a_rail_the_tour_does_not_guide_leaves_the_tour_where_it_is_and_its_end_frees_every_rail()
+    public void A_refused_move_onto_the_guided_rail_leaves_the_tour_on_that_rail_until_its_own_wagon_is_picked()
+    {
+        using var game = YardGame.PlayShipped(FirstLevelTour);
+        var (first, second, other) = (game.Rails[0], game.Rails[1], game.Rails[2]);
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        game.Tap(other);
+        Assert.Contains(game.Level.GetSelectedWagon!, other.Wagons);
+        game.Tap(second);
+        Assert.Null(game.Level.GetSelectedWagon);
+        game.Run.Step(1.0);
+        Assert.Equal([true, false, false], game.Rails.Select(r => r.tutBlocked));
+        AssertMarker(tutorial, second, shown: true);
+
+        var guided = second.Wagons[0];
+        game.Tap(second);
+        Assert.Same(guided, game.Level.GetSelectedWagon);
+        game.Run.Step(1.0);
+        AssertMarker(tutorial, first, shown: true);
+        game.Tap(first);
+        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
+        game.StepUntilStill();
+        Assert.Same(first, game.RailOf(guided));
+        Assert.Equal("100%", game.Controller.sortPercentageText.Value);
+    }
+
+    // The pick is lost on the way to the guided rail, by a refused move on a rail the tour does not guide: the tour
+    // goes back to the pick, its marker too, and the guided rail it pointed at closes again.
+    [Fact]
+    public void A_pick_lost_before_its_guided_move_puts_the_tour_and_its_marker_back_to_the_pick()
     {
         using var game = YardGame.PlayShipped(FirstLevelTour);
         var (first, second, other) = (game.Rails[0], game.Rails[1], game.Rails[2]);
         var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
         game.Tap(second);
         game.Run.Step(1.0);
+        AssertMarker(tutorial, first, shown: true);
 
-        // The right rail ends in another colour: the move is refused, and the tour still points at the first rail.
         Assert.NotEqual(second.Wagons[0].TrainType, other.Wagons[0].TrainType);
         game.Tap(other);
         Assert.Null(game.Level.GetSelectedWagon);
-        game.Run.Step(1.0);
-        Assert.False(first.tutBlocked, "A refused move on an unguided rail moved the tour on and blocked the guided rail.");
-        Assert.True(second.tutBlocked);
-        AssertMarker(tutorial, first, shown: true);
+        game.Run.Step(0.2);
+        Assert.True(first.tutBlocked && second.tutBlocked);
+        game.Run.Step(0.8);
+        Assert.Equal([true, false, false], game.Rails.Select(r => r.tutBlocked));
+        AssertMarker(tutorial, second, shown: true);
 
-        // The guided tap ends the tour, whatever it does: here it only picks the first rail's wagon.
-        game.Tap(first);
-        Assert.Contains(game.Level.GetSelectedWagon!, first.Wagons);
-        Assert.All(game.Rails, r => Assert.False(r.tutBlocked));
         PlanPlayer.Win(game);
         Assert.Equal("100%", game.Controller.sortPercentageText.Value);
     }
@@ -142,6 +171,58 @@ public class TutorialTests
         game.TapGround();
         Assert.Same(selected, game.Level.GetSelectedWagon);
         Assert.Equal(touches, game.Run.Haptics.LightImpactCount);
+    }
+
+    // A yard whose one guided move leaves it unsolved: once the tour is over, the bare ground and Escape drop a pick.
+    [Fact]
+    public void Once_the_tour_is_over_the_deselect_area_and_escape_drop_the_selection_again()
+    {
+        using var game = YardGame.Play("*4:BB 2:B *3:R 2:R", edit: l => l with { Tutorial = new TutorialData(true, [0, 1]) });
+        var (first, second) = (game.Rails[0], game.Rails[1]);
+        game.Run.Step(1.0);
+        game.Tap(second);
+        game.Run.Step(1.0);
+        game.Tap(first);
+        game.StepUntilStill();
+        Assert.False(game.Level.Tutorial!.IsRunning);
+        Assert.True(game.Level.CanTap, "The guided move won the yard.");
+
+        game.Tap(3);
+        Assert.NotNull(game.Level.GetSelectedWagon);
+        game.TapGround();
+        Assert.Null(game.Level.GetSelectedWagon);
+        game.Tap(3);
+        Assert.NotNull(game.Level.GetSelectedWagon);
+        game.Run.Host.PressKey(Shunter.Engine.Input.Key.Escape);
+        Assert.Null(game.Level.GetSelectedWagon);
+    }
+
+    // A tap on a rail the tour holds is answered: the rail's track shakes a little and the hand pulses where it
+    // points; nothing is picked and the tour stays where it is.
+    [Fact]
+    public void A_tap_on_a_rail_the_tour_holds_shakes_the_rail_and_pulses_the_hand()
+    {
+        using var game = YardGame.PlayShipped(FirstLevelTour);
+        var first = game.Rails[0];
+        var tutorial = game.Level.GetComponentInChildren<Tutorial>()!;
+        var pieces = Enumerable.Range(0, first.Transform.ChildCount).Select(first.Transform.GetChild).Where(t => t.GameObject.CompareTag("Rail") || t.GameObject.CompareTag("RailUp")).ToList();
+        var rest = pieces.Select(p => p.LocalPosition).ToList();
+        game.Tap(first);
+        var (pulse, shake) = (0f, 0f);
+        for (var f = 0; f < 6; f++)
+        {
+            game.Run.StepFrames(1);
+            pulse = MathF.Max(pulse, tutorial.Transform.LocalScale.X);
+            shake = MathF.Max(shake, pieces.Select((p, i) => Vector3.Distance(p.LocalPosition, rest[i])).Max());
+        }
+        Assert.Null(game.Level.GetSelectedWagon);
+        Assert.True(pulse > 1.1f, $"The hand grew to {pulse} only.");
+        Assert.True(shake > 0.02f, $"The track moved {shake} only.");
+        game.Run.Step(0.4);
+        Assert.Equal(1f, tutorial.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(rest, pieces.Select(p => p.LocalPosition));
+        AssertMarker(tutorial, game.Rails[1], shown: true);
+        Assert.True(first.tutBlocked);
     }
 
     // The marker stands over the rail, grown in or faded out.

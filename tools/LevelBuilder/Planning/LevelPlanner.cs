@@ -23,7 +23,16 @@ public static class LevelPlanner
     public static IReadOnlyList<PlannedLevel> Plan(IReadOnlyList<Recipe> recipes)
     {
         // Recipes are planned side by side; each draw depends on its recipe alone, so the result does not.
-        var planned = recipes.AsParallel().AsOrdered().Select(r => PlanOne(r, new Solver())).ToList();
+        List<PlannedLevel> planned;
+        try
+        {
+            planned = recipes.AsParallel().AsOrdered().Select(r => PlanOne(r, new Solver())).ToList();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.All(i => i is InvalidOperationException))
+        {
+            // Every unfit recipe is named, in file order, as one fault.
+            throw new InvalidOperationException(string.Join(Environment.NewLine, e.InnerExceptions.Select(i => i.Message).Order(StringComparer.Ordinal)));
+        }
         var total = planned.Count;
         var bonusPlaces = Enumerable.Range(0, total).Count(IsBonusPlace);
         Expect(planned.Count(p => p.Recipe.Kind == RecipeKind.ShortTutorial) == 1, "exactly one 'tutorial short' recipe is needed");

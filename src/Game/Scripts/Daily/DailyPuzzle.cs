@@ -112,9 +112,11 @@ public sealed class DailyPuzzle : Component
     public void Leave() => _wanted = false;
 
     /// <summary>A win of the day's puzzle in <paramref name="moves"/> moves that earned <paramref name="stars"/>: its best result and the days in a row.</summary>
-    public void Won(int moves, int stars)
+    /// <returns>What puts the keys and the button back as they were, for a save taken before the win is paid out.</returns>
+    public Action? Won(int moves, int stars)
     {
-        if (!Playing || _date is not { } date) return;
+        if (!Playing || _date is not { } date) return null;
+        var keys = _save.Remember(DAILY_DATE, DAILY_STREAK, DAILY_MOVES, DAILY_STARS);
         var day = Format(date);
         var last = _save.GetString(DAILY_DATE);
         if (last != day)
@@ -133,6 +135,11 @@ public sealed class DailyPuzzle : Component
         }
 
         ShowStreak();
+        return () =>
+        {
+            keys();
+            ShowStreak();
+        };
     }
 
     private void ShowStreak()

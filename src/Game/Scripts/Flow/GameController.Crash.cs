@@ -52,6 +52,9 @@ public sealed partial class GameController
         levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.2f).OnComplete(OverAnim);
     }
 
+    /// <summary>Whether the level in play is won and its trains are on their way, the result display still to come.</summary>
+    public bool WinUnderWay => _levelCompleted && _endOfLevelStarted && !_calledOverAnim;
+
     /// <summary>Starts the win or loss display; only the first call of a level counts (every engine rail's train calls it).</summary>
     public void OverAnim()
     {

@@ -21,14 +21,18 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// Fades the cover in over <paramref name="seconds"/>, from wherever it stands: an uncovering still under way
-    /// ends first, so that it neither fights the cover nor switches it off halfway.
+    /// Fades the cover in over <paramref name="seconds"/> after <paramref name="delaySeconds"/>, from wherever it
+    /// stands: an uncovering still under way ends first, so that it neither fights the cover nor switches it off
+    /// halfway. The cover rises over the interface as its fade begins, not before: until then an end display's dim
+    /// layer stays behind the bars and buttons.
     /// </summary>
-    private Tween CoverScreen(float seconds)
+    private Tween CoverScreen(float seconds, float delaySeconds = 0f)
     {
         Tweens.Kill(fadeImage);
-        RaiseCover();
-        return fadeImage.TweenAlpha(1f, seconds);
+        CancelInvoke(nameof(RaiseCover));
+        if (delaySeconds > 0f) Invoke(nameof(RaiseCover), delaySeconds);
+        else RaiseCover();
+        return fadeImage.TweenAlpha(1f, seconds).SetDelay(delaySeconds);
     }
 
     /// <summary>Hands the level's pooled objects back, destroys the level and brings the next one shortly after.</summary>

@@ -28,6 +28,7 @@ public sealed partial class GameController
     {
         if (!MakeInstance()) return;
         _save = GameServices.Save ?? throw new InvalidOperationException("The game needs a save file: set GameServices.Save before building the scene.");
+        _save.IsKnownKey = SaveSchema.IsKnown;
         _haptics = GameServices.Haptics;
         _localNow = GameServices.LocalNow;
         resetMode = GameServices.ResetMode ?? resetMode;
@@ -98,27 +99,44 @@ public sealed partial class GameController
         OfflineTime = _currentDate - DateTime.FromBinary(long.Parse(saved, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Writes the progress and the switches to the save file (never the session count or the haptics support).</summary>
+    /// <summary>
+    /// Writes the progress and the switches to the save file (never the session count or the haptics support). From the
+    /// moment a win is decided the file holds all of it: the level NEXT gives, the coins and the best result, even
+    /// before the win's display pays them out.
+    /// </summary>
     public void SaveData()
     {
-        _save.SetString(CURRENCY, _currency.ToString(CultureInfo.InvariantCulture));
-        // A win counts from the moment it is decided; a crash that turns it into a loss clears it. A replayed level is
-        // not the progress, unless it was the level the progress stands at.
-        var level = _winToSave && _levelCompleted && _level < HighestLevel ? _level + 1 : _level;
+        // A crash that turns the win into a loss clears it. A replayed level is not the progress, unless it was the
+        // level the progress stands at.
+        var win = _levelCompleted ? _win : null;
+        var unpaid = win is { PaidOut: false } ? win : null;
+        if (unpaid != null) DecideStars(unpaid);
+        var coins = unpaid == null ? 0 : CoinsPerStar * unpaid.Stars!.Value;
+        _save.SetString(CURRENCY, (_currency + coins).ToString(CultureInfo.InvariantCulture));
+        var level = win is { AdvancesLevel: true } && _level < HighestLevel ? _level + 1 : _level;
         _save.SetInt(LEVEL, _progressBeforeReplay is { } progress ? Math.Max(progress, level) : level);
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);
         _save.SetInt(SYMBOLS_ON, _symbolsOn ? 0 : 1);
         _save.SetString(TIME, SaveStamp(_localNow()));
+        // An unpaid win's best result goes into the file only; the display keeps it when it pays the win out.
+        var putBack = unpaid != null ? KeepBest(unpaid) : null;
         try
         {
             _save.Save();
+            SaveProblemNotice.Of(World)?.Succeeded();
         }
         catch (IOException e)
         {
-            // A full or read-only disk must not take the game down; the next pause tries again.
-            World.Log($"The progress could not be saved: {e.Message}");
+            // A full or read-only disk must not take the game down; the next save tries again, and the player hears of
+            // it once, not at every try.
+            if (SaveProblemNotice.Of(World) is { } notice) notice.Failed(e.Message);
+            else World.Log($"The progress cannot be saved: {e.Message}");
+        }
+        finally
+        {
+            putBack?.Invoke();
         }
     }
 

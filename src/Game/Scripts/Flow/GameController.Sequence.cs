@@ -22,8 +22,9 @@ public sealed partial class GameController
     // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
     private int? _drawnLevel;
 
-    // The level in play has been won and NEXT has not been tapped yet: a save records the level NEXT would give.
-    private bool _winToSave;
+    // The level in play has been won and NEXT has not been tapped yet: a save records the whole win, the level NEXT
+    // would give included.
+    private WinRecord? _win;
 
     /// <summary>Resets the interface for a fresh level, creates the level for the current level number and brings in the levels bar.</summary>
     public void SpawnLevel()
@@ -34,7 +35,7 @@ public sealed partial class GameController
         _startUICleaned = false;
         _slowMowed = false;
         _endOfLevelStarted = false;
-        _winToSave = false;
+        _win = null;
         DisableOverButton();
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
@@ -64,14 +65,15 @@ public sealed partial class GameController
         StartHelp();
     }
 
-    /// <summary>NEXT after a win: the level number moves on and is saved at once, so closing the game now loses nothing.</summary>
+    /// <summary>NEXT after a win: the win is paid out, the level number moves on and both are saved at once, so closing the game now loses nothing.</summary>
     private void NextLevel()
     {
+        if (_win != null) PayOut(_win);
         if (PlayingDaily)
         {
             // The day's puzzle is no step of the sequence: NEXT goes back to the player's level.
             GetComponent<DailyPuzzle>()!.LevelLeft(won: true);
-            _winToSave = false;
+            _win = null;
             SaveData();
             return;
         }
@@ -79,7 +81,7 @@ public sealed partial class GameController
         // The counter stops at the highest level a save file may hold.
         if (_level < HighestLevel) _level++;
         _drawnLevel = null;
-        _winToSave = false;
+        _win = null;
         SaveData();
     }
 
@@ -144,7 +146,7 @@ public sealed partial class GameController
         _endOfLevelStarted = true;
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
-        _winToSave = !PlayingDaily;
+        _win = new WinRecord(_levelResource, _moves, advancesLevel: !PlayingDaily);
 
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);

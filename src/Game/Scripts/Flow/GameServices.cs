@@ -46,13 +46,20 @@ public static class GameServices
     private static Services Running => World.Running.State<Services>();
 
     /// <summary>Refuses a start that would ask for a level that cannot exist.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">Starting at a chosen level below the first one.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">Starting at a chosen level below the first one, or past the highest the save file holds.</exception>
     public static void CheckStart(DataResetMode resetMode, int debugLevel)
     {
-        if (resetMode == DataResetMode.AllButLevel && debugLevel < 1)
+        if (resetMode != DataResetMode.AllButLevel) return;
+        if (debugLevel < 1)
         {
             throw new ArgumentOutOfRangeException(nameof(debugLevel), debugLevel,
                 $"Starting afresh at a chosen level needs a level number of 1 or more; {debugLevel} names no level.");
+        }
+        // The save file's level counter stops at the highest level, and the next start would mend a larger one to the first.
+        if (debugLevel - 1 > SaveSchema.HighestLevel)
+        {
+            throw new ArgumentOutOfRangeException(nameof(debugLevel), debugLevel,
+                $"Starting afresh at a chosen level needs a level number of {SaveSchema.HighestLevel + 1} or less; {debugLevel} is past the highest level.");
         }
     }
 

@@ -20,6 +20,14 @@ public static class SaveSchema
     /// <summary>What the time key holds before the first stamp.</summary>
     public const string NotSet = "NotSet";
 
+    // Every key any version of the game writes, so a save that outgrows the file's cap drops only keys nobody wrote: the
+    // keys of the table below, and the families of keys made per level or yard. A new family goes here.
+    private static readonly string[] KnownNames = [.. Keys(0, false, false).Select(key => key.Name)];
+    private static readonly Func<string, bool>[] KnownFamilies = [BestResultKeys.IsKey];
+
+    /// <summary>Whether some version of the game writes <paramref name="key"/>.</summary>
+    public static bool IsKnown(string key) => KnownNames.Contains(key, StringComparer.Ordinal) || KnownFamilies.Any(family => family(key));
+
     /// <summary>
     /// The keys, for a game that starts a fresh file on <paramref name="firstLevel"/> (counted from 0), may or may not
     /// have music, and runs on a machine with or without a vibration motor.
@@ -36,6 +44,7 @@ public static class SaveSchema
         SaveKey.Number(DEVICE_SUPPORTS_VIBRATION, hasHaptics ? 0 : 1, IsSwitch),
         SaveKey.Number(VIBRATION_ON, 0, IsSwitch),
         SaveKey.Number(SYMBOLS_ON, 0, IsSwitch),
+        SaveKey.Number(TIPS_SEEN, 0, n => n >= 0 && n < 1 << TipCards.Count),
         SaveKey.Text(DailyPuzzle.DAILY_DATE, NotSet, IsDay),
         SaveKey.Number(DailyPuzzle.DAILY_STREAK, 0, IsCount),
         SaveKey.Number(DailyPuzzle.DAILY_MOVES, 0, IsCount),

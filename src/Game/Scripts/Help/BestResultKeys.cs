@@ -48,6 +48,21 @@ public static class BestResultKeys
     /// <summary>The key an earlier save kept the most stars of level resource <paramref name="level"/> under.</summary>
     public static string NumberedStars(int level) => StarsPrefix + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Whether <paramref name="key"/> is a best result's key, of a yard or (from an earlier save) of a level number.</summary>
+    public static bool IsKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        foreach (var prefix in new[] { MovesPrefix, StarsPrefix })
+        {
+            if (!key.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            var rest = key.AsSpan(prefix.Length);
+            if (rest.StartsWith(YardMark)) rest = rest[YardMark.Length..];
+            else return rest.Length > 0 && rest.IndexOfAnyExceptInRange('0', '9') < 0;
+            return rest.Length == 16 && !rest.ContainsAnyExcept("0123456789ABCDEF");
+        }
+        return false;
+    }
+
     /// <summary>
     /// Copies the numbered best results of the levels whose yard is unchanged to their yards' keys, where those are not
     /// set yet. Numbered results of later levels stay behind unread: they belong to yards the game no longer has.

@@ -26,7 +26,10 @@ public sealed partial class GameController
 
     // Hint and undo help only while the level is played: not before its start, after its win or after a crash, nor
     // behind the settings or the level list. Taps pause while an undo rolls back, but the level is still being played.
-    private bool HelpOpen => CurrentLevel != null && !CurrentLevel.GameObject.IsDestroyed && (CurrentLevel.CanTap || _undoWagon != null)
+    private bool HelpOpen => HelpAnswers;
+
+    /// <summary>Whether the hint and undo buttons can help now.</summary>
+    public bool HelpAnswers => CurrentLevel != null && !CurrentLevel.GameObject.IsDestroyed && (CurrentLevel.CanTap || _undoWagon != null)
         && !_endOfLevelStarted && !_slowMowed && !settingPanel.GameObject.ActiveSelf && !levelListPanel.GameObject.ActiveSelf;
 
     protected override void Update()

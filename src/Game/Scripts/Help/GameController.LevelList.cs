@@ -82,14 +82,18 @@ public sealed partial class GameController
         _progressBeforeReplay ??= _level;
         _level = resource;
         _replayedLevel = resource;
-        ButtonOf(settingsButton).Interactable = false;
-        ButtonOf(restartButton).Interactable = false;
-        RestartLevel();
+        LeaveLevel(0f);
     }
+
+    /// <summary>The page of the level list shown, counted from 0.</summary>
+    public int LevelListPage => _levelListPage;
+
+    /// <summary>How many pages the level list has.</summary>
+    public int LevelListPages => Math.Max(1, (PlayedLevels + levelCells.Length - 1) / levelCells.Length);
 
     private void ShowLevelListPage()
     {
-        var pages = Math.Max(1, (PlayedLevels + levelCells.Length - 1) / levelCells.Length);
+        var pages = LevelListPages;
         levelListPageText.Value = $"PAGE {(_levelListPage + 1).ToString(CultureInfo.InvariantCulture)} / {pages.ToString(CultureInfo.InvariantCulture)}";
         for (var cell = 0; cell < levelCells.Length; cell++)
         {

@@ -16,6 +16,7 @@ public sealed partial class GameController
 {
     private const int CoinsPerStar = 10;
     private const float CurrencyOnX = -160f;
+    private const int ParWaits = 3;
 
     /// <summary>"MOVES n / PAR p", shown from the level's first move.</summary>
     public Text movesText = null!;
@@ -107,7 +108,9 @@ public sealed partial class GameController
     private void ShowResult()
     {
         _resultWaiting = false;
-        var earned = _par is { } par ? StarsFor(_moves, par) : 1;
+        var win = _win ?? throw new InvalidOperationException("The win's display came without a win.");
+        PayOut(win);
+        var earned = win.Stars!.Value;
         LastStars = earned;
         for (var i = 0; i < stars.Length; i++)
         {
@@ -115,11 +118,34 @@ public sealed partial class GameController
             star.LocalScale = Vector3.Zero;
             if (i < earned) star.TweenScale(1f, 0.2f).SetDelay(0.9f + 0.15f * i).SetEase(Ease.OutBack);
         }
-        _currency += CoinsPerStar * earned;
-        KeepBest(earned);
-        if (PlayingDaily) GetComponent<DailyPuzzle>()!.Won(_moves, earned);
         SaveData();
         Invoke(nameof(RewardCoins), 0.9f);
+    }
+
+    // The win's coins join the player's and its best result is kept, once: when its display shows the stars, or at
+    // NEXT if that comes first. The display does not come back for a win paid out at NEXT.
+    private void PayOut(WinRecord win)
+    {
+        _resultWaiting = false;
+        DecideStars(win);
+        if (win.PaidOut) return;
+        _currency += CoinsPerStar * win.Stars!.Value;
+        KeepBest(win);
+        win.PayOut();
+    }
+
+    // The stars are fixed once, by the display or by a save before it, whichever comes first. A save before the par has
+    // come in waits a moment for the solver, which has nearly always answered long before the win; a par still unknown
+    // then earns one star, as a yard the solver cannot decide does.
+    private void DecideStars(WinRecord win)
+    {
+        for (var wait = 0; wait < ParWaits && win.Stars == null && _par == null && !_parUnknown && _startYard != null; wait++)
+        {
+            _advice.AwaitSearch(TimeSpan.FromSeconds(1));
+            _advice.Collect();
+            if (_advice.AnswerFor(_startYard) is { } start) ParFound(start);
+        }
+        win.Decide(_par is { } par ? StarsFor(win.Moves, par) : 1);
     }
 
     /// <summary>The coins of the stars just earned: the counter takes them with the reward-coin sound.</summary>
@@ -130,13 +156,20 @@ public sealed partial class GameController
         currencyCounter.TweenScale(1.2f, 0.12f).SetDelay(0.15f).SetLoops(2, LoopType.Yoyo);
     }
 
-    private void KeepBest(int earned)
+    // Keeps the win's result where it beats the best one, the level's or the day puzzle's; returns what puts the keys
+    // back as they were.
+    private Action? KeepBest(WinRecord win)
     {
-        if (_levelResource < 0 || LevelYard(_levelResource) is not { } yard) return;
+        if (PlayingDaily) return GetComponent<DailyPuzzle>()!.Won(win.Moves, win.Stars!.Value);
+        if (win.Resource < 0 || LevelYard(win.Resource) is not { } yard) return null;
+        string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
+        var putBack = _save.Remember(movesKey, starsKey);
+        var earned = win.Stars!.Value;
         var best = BestResult(yard);
-        if (best is { } b && b.Moves <= _moves && b.Stars >= earned) return;
-        _save.SetInt(BestResultKeys.Moves(yard), best is { } kept ? Math.Min(kept.Moves, _moves) : _moves);
-        _save.SetInt(BestResultKeys.Stars(yard), best is { } k ? Math.Max(k.Stars, earned) : earned);
+        if (best is { } b && b.Moves <= win.Moves && b.Stars >= earned) return putBack;
+        _save.SetInt(movesKey, best is { } kept ? Math.Min(kept.Moves, win.Moves) : win.Moves);
+        _save.SetInt(starsKey, best is { } k ? Math.Max(k.Stars, earned) : earned);
+        return putBack;
     }
 
     private void HideStars()

@@ -27,7 +27,7 @@ public sealed partial class GameController
         levelsBarRoot.TweenAnchoredPositionY(LevelsBarOffY, 0.3f).SetDelay(0.2f);
         // It leaves on the side opposite to the one it came in from.
         overButton.TweenAnchoredPositionX(OverButtonOffScreenX(_levelCompleted ? 1f : -1f), 0.3f).SetDelay(0.2f);
-        CoverScreen(0.3f).SetDelay(0.2f).OnComplete(CleanUp);
+        CoverScreen(0.3f, 0.2f).OnComplete(CleanUp);
         if (_levelCompleted) NextLevel();
     }
 
@@ -37,10 +37,17 @@ public sealed partial class GameController
         // The guard comes first: a tap it refuses leaves the controls and the progress bar as they are.
         var delay = AnimateButton(restartButton, false, true, false);
         if (delay < 0f) return;
+        LeaveLevel(delay);
+    }
 
+    // What a restart shows, from the restart button or a replay from the level list: the controls stop answering,
+    // the progress bar slides away, and the level goes behind the fade after <delaySeconds>.
+    private void LeaveLevel(float delaySeconds)
+    {
         ButtonOf(settingsButton).Interactable = false;
         ButtonOf(restartButton).Interactable = false;
         levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.2f);
-        Invoke(nameof(RestartLevel), delay);
+        if (delaySeconds > 0f) Invoke(nameof(RestartLevel), delaySeconds);
+        else RestartLevel();
     }
 }

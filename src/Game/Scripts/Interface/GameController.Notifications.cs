@@ -49,6 +49,7 @@ public sealed partial class GameController
             NotificationType.WrongColor => 0.2f,
             _ => throw new ArgumentOutOfRangeException(nameof(notType), notType, "A refusal is either a full rail or a wrong colour."),
         };
+        World.FindObjectOfType<TipCards>()?.Refused();
         if (_notificationAnimating) return;
 
         AudioController.Instance.PlaySingle(AudioController.Instance.wrongChoice, 0.15f, 1f);

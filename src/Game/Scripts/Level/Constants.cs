@@ -32,6 +32,9 @@ public static class Constants
     /// <summary>Save key of the wagon-symbols switch (0 is on).</summary>
     public const string SYMBOLS_ON = "SYMBOLSON";
 
+    /// <summary>Save key of the first-time cards already shown, one bit a card.</summary>
+    public const string TIPS_SEEN = "TIPSSEEN";
+
     /// <summary>
     /// Colour of a wagon; the name is also the name of its colour record. The numbers are the puzzle's colours, so
     /// the rules judge the game's wagons by one list (<see cref="WagonColors"/>).

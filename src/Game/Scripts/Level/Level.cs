@@ -182,10 +182,10 @@ public sealed partial class Level : Component
         _selectedWagon = selected;
     }
 
-    /// <summary>Drops the selection. A deselect area does nothing while a tutorial runs.</summary>
+    /// <summary>Drops the selection. A deselect area does nothing while a tutorial's tour runs.</summary>
     public void Deselect(bool fromTd)
     {
-        if (fromTd && _tutorial != null) return;
+        if (fromTd && _tutorial is { IsRunning: true }) return;
         GameController.Instance.InteractionHappened();
         if (_selectedWagon == null) return;
         GameController.Instance.LightVibration();

@@ -14,7 +14,13 @@ public sealed partial class SplineController
     public void Tapped()
     {
         var level = _currentLevel;
-        if (level == null || !level.CanTap || tutBlocked) return;
+        if (level == null || !level.CanTap) return;
+        // A rail the tour holds takes no tap, but it answers: the tour's hand pulses and the rail shakes.
+        if (tutBlocked)
+        {
+            level.Tutorial?.Blocked(this);
+            return;
+        }
         level.Tapped(this);
         var game = GameController.Instance;
         game.InteractionHappened();

@@ -14,7 +14,7 @@ namespace Shunter.Game.Tests.Interface.Keyboard;
 public sealed class KeyGuardTests
 {
     // The seventh level's throat meeting, pressed as a player presses it, then the loss display.
-    private static YardGame LostSeventhLevel()
+    internal static YardGame LostSeventhLevel()
     {
         var game = YardGame.PlayShipped(6);
         foreach (var key in new[] { Key.Digit2, Key.Digit3, Key.Digit1, Key.Digit2 })
@@ -29,7 +29,7 @@ public sealed class KeyGuardTests
     }
 
     // A level won by the solver's moves, its "COMPLETE!" display up.
-    private static YardGame WonLevel()
+    internal static YardGame WonLevel()
     {
         var game = YardGame.PlayShipped(ShippedLevels.WithEngineRails(1));
         foreach (var move in new Solver().Solve(LevelYard.From(game.Level.GameObject)).Moves)
@@ -43,7 +43,7 @@ public sealed class KeyGuardTests
         return game;
     }
 
-    private static YardGame SettingsOpen()
+    internal static YardGame SettingsOpen()
     {
         var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
         Click(game, game.Controller.settingsButton);
@@ -52,7 +52,7 @@ public sealed class KeyGuardTests
         return game;
     }
 
-    private static YardGame LevelListOpen()
+    internal static YardGame LevelListOpen()
     {
         var game = SettingsOpen();
         Click(game, game.Controller.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);

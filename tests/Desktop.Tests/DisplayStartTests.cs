@@ -3,10 +3,11 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>
-/// The game started where the display gives no OpenGL 3.3: it says what is missing in one line and exits with 1, and
-/// the save stays as it was. Without the check, raylib's window setup crashes the process.
+/// The game started on displays that cannot give its window, or only just can. Where the display gives no OpenGL 3.3
+/// the game says what is missing in one line and exits with 1, and the save stays as it was; raylib's window setup
+/// would crash the process instead.
 /// </summary>
-public sealed class NoOpenGlTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+public sealed class DisplayStartTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private const string Save = "{\"version\": 1, \"values\": {\"LEVEL\": 4}}";
 
@@ -23,7 +24,7 @@ public sealed class NoOpenGlTests(VirtualScreen screen) : IClassFixture<VirtualS
     [SkippableFact]
     public void An_X_server_without_GLX_is_named_in_one_line()
     {
-        using var bare = new VirtualScreen("-extension GLX");
+        using var bare = new VirtualScreen("-noreset -extension GLX");
         AssertRefused(bare.Require(), null, "has no OpenGL (its X server offers no GLX)");
     }
 
@@ -46,7 +47,8 @@ public sealed class NoOpenGlTests(VirtualScreen screen) : IClassFixture<VirtualS
             Assert.All(app.Errors, e => Assert.True(e == line || e.StartsWith("libGL error:", StringComparison.Ordinal), $"Unexpected line: {e}"));
             Assert.Equal(Save, File.ReadAllText(file));
             Assert.Equal(written, File.GetLastWriteTimeUtc(file));
-            Assert.Equal(["save.json"], Directory.GetFiles(save).Select(Path.GetFileName));
+            // Only the lock that keeps the folder for one game at a time comes beside the save.
+            Assert.Equal(["save.json", "save.lock"], Directory.GetFiles(save).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         }
     }
 }
