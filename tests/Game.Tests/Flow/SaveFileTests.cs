@@ -155,7 +155,7 @@ public sealed class SaveFileTests
         // The solver's par is in before the win whatever the machine's load, so the result (with its own save) always shows.
         Help.HelpPlay.AwaitSolverIdle(run);
         LevelSequenceTests.ShowTheWin(run);
-        Assert.Equal(3, run.Controller.LastStars);
+        Assert.Equal(3, run.Results.LastStars);
         Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
         run.Step(1.6);
 

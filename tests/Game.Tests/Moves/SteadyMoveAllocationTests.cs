@@ -43,7 +43,7 @@ public sealed class SteadyMoveAllocationTests
         Assert.True(windows[^1] == 0, $"Bytes each window of two moves allocated: {string.Join(", ", windows)}");
         Assert.Contains(wagon, game.Rails[2].Wagons);
         var moves = 6 + 2 * windows.Count;
-        Assert.StartsWith($"MOVES {moves}", game.Controller.movesText.Value);
-        Assert.Equal(moves, game.Controller.UndoableMoves);
+        Assert.StartsWith($"MOVES {moves}", game.Results.movesText.Value);
+        Assert.Equal(moves, game.Undo.UndoableMoves);
     }
 }
