@@ -45,6 +45,8 @@ public static class GameInterface
         var results = canvasObject.AddComponent<LevelResults>();
         results.game = game;
         results.help = help;
+        results.rewards = canvasObject.AddComponent<Rewards>();
+        results.rewards.game = game;
 
         // The move label lies under the levels bar, which covers it when it comes down at a level's end.
         results.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
@@ -107,6 +109,9 @@ public static class GameInterface
             star.LocalScale = Vector3.Zero;
             return star;
         })];
+        // A win that paid nothing says why under its stars.
+        results.rewards.bestText = Label("Best", rect, "best: 3 stars", 56, Color.White, Top, new(0, -500), new(640, 80));
+        results.rewards.bestText.GameObject.SetActive(false);
 
         var track = Rect("Track", rect, Top, new(0, -240), new(640, 120));
         Image("Line", track, sprites.Bar, new Color(1, 1, 1, 0.35f), Middle, Vector2.Zero, new(460, 22));
