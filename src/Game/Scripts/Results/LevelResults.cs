@@ -55,6 +55,9 @@ public sealed class LevelResults : Component
     /// <summary>The level's par once the solver has found it; null before, and for a yard it cannot decide.</summary>
     public int? Par => _par;
 
+    /// <summary>A win has been paid out: the coins it paid (0 for a replay that added no star).</summary>
+    public event Action<int>? WinPaid;
+
     /// <summary>The stars the last win earned; 0 until a win's display shows them.</summary>
     public int LastStars { get; private set; }
 
@@ -222,6 +225,7 @@ public sealed class LevelResults : Component
         game.EarnCoins(win.Coins!.Value);
         KeepBest(win);
         win.PayOut();
+        WinPaid?.Invoke(win.Coins.Value);
     }
 
     // The stars are fixed once, by the display or by a save before it, whichever comes first. A save before the par has
