@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Shunter.Desktop.Tests.Support;
 
@@ -79,66 +80,6 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Assert.Contains(runs, r => r.Held.StartsWith("level 1", StringComparison.Ordinal));
     }
 
-    // From the moment the move is sent to a little after the result shows, a third of a second apart: a quit signal
-    // of each kind in turn, and every fourth moment a kill that follows a save taken as the game loses focus.
-    private const int Kill = 9;
-
-    private static readonly (double Delay, int Signal)[] DeliveriesAroundTheWin =
-        [.. Enumerable.Range(0, 20).Select(i => (0.35 * i, new[] { 15, 2, 1, Kill }[i % 4]))];
-
-    [SkippableFact]
-    public void ASignalOrAKillAtTwentyMomentsFromTheLastMoveToTheResultLeavesTheWholeWinOrNoneOfIt()
-    {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
-        var display = screen.Require();
-        var root = System.Text.RegularExpressions.Regex.Match(Command.Text("xwininfo", display, "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
-        // The latest moments first, so that the longest runs do not wait for a free place at the end.
-        var runs = DeliveriesAroundTheWin.OrderByDescending(d => d.Delay).AsParallel().AsOrdered().WithDegreeOfParallelism(10).Select(delivery =>
-        {
-            var save = Path.Combine(_folder, $"at{delivery.Delay:0.00}-{delivery.Signal}");
-            var file = Path.Combine(save, "save.json");
-            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save], _folder, display);
-            var window = AppWindow.Find(display, app, timeoutSeconds: 60).ToString(CultureInfo.InvariantCulture);
-            app.WaitForLine("^autoplay: move 1 sent", timeoutSeconds: 60);
-            Thread.Sleep(TimeSpan.FromSeconds(delivery.Delay));
-            var pauseSaved = delivery.Signal != Kill || SaveOnFocusLoss(display, window, root, file, app);
-            var delivered = Signals.Send(app.Id, delivery.Signal);
-            var exit = app.WaitForExit(20);
-            return (delivery.Delay, delivery.Signal, Delivered: delivered && pauseSaved, Exit: exit, Held: Held(file), Said: string.Join(" | ", app.Output));
-        }).OrderBy(r => r.Delay).ToList();
-
-        const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
-        var table = string.Join("\n", runs.Select(r => $"{r.Delay:0.00} s, signal {r.Signal}{(r.Delivered ? "" : " (not delivered)")}: {r.Held} (exit {r.Exit}: {r.Said})"));
-        Assert.All(runs, r => Assert.True(r.Delivered, table));
-        Assert.All(runs, r => Assert.True(r.Held is None or Whole, table));
-        // A quit signal ends the game as its window's closing would; a kill ends it at once.
-        Assert.All(runs, r => Assert.True(r.Signal == Kill ? r.Exit == 128 + Kill : r.Exit is 0 or 1, table));
-        // The moments reach from before the win is decided to after it.
-        Assert.Contains(runs, r => r.Held == None);
-        Assert.Contains(runs, r => r.Held == Whole);
-    }
-
-    /// <summary>Takes the focus from the game until it has saved (a pause); false when it never did.</summary>
-    private static bool SaveOnFocusLoss(string display, string window, string root, string file, AppProcess app)
-    {
-        var before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
-        var until = DateTime.UtcNow.AddSeconds(20);
-        // The game sees the focus once a frame: it must have it for a frame or two before losing it counts.
-        while (DateTime.UtcNow < until && !app.HasExited)
-        {
-            Command.Run("xdotool", display, "windowfocus", window);
-            Thread.Sleep(200);
-            Command.Run("xdotool", display, "windowfocus", root);
-            var waited = DateTime.UtcNow.AddSeconds(1);
-            while (DateTime.UtcNow < waited)
-            {
-                if (File.Exists(file) && File.GetLastWriteTimeUtc(file) != before) return true;
-                Thread.Sleep(20);
-            }
-        }
-        return false;
-    }
-
     private static string Held(string file)
     {
         if (!File.Exists(file)) return "no file";
@@ -150,6 +91,98 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         var stars = keys.Where(k => k.Name.StartsWith("BESTSTARS", StringComparison.Ordinal)).Select(k => k.Value.GetInt32()).ToList();
         var best = moves.Count + stars.Count == 0 ? "none" : $"{string.Join("/", moves)} moves {string.Join("/", stars)} stars";
         return $"level {values.GetProperty("LEVEL").GetInt32()}, coins {values.GetProperty("CURRENCY").GetString()}, best {best}";
+    }
+
+    /// <summary>
+    /// Real signals and kills while a win plays out, in a class of its own: on a display of its own, and beside the
+    /// other signal tests rather than after them.
+    /// </summary>
+    public sealed class AroundTheWin(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+    {
+        private readonly string _folder = Directory.CreateTempSubdirectory("shunter-win-signal-").FullName;
+
+        // From the moment the move is sent until the result shows, a third of a second apart: every fourth moment a
+        // kill that follows a save taken as the game loses focus (which takes a moment more), between them a quit signal
+        // of each kind in turn.
+        private const int Kill = 9;
+
+        private static readonly (double Delay, int Signal)[] DeliveriesAroundTheWin =
+            [.. Enumerable.Range(0, 20).Select(i => (0.33 * i, new[] { Kill, 15, 2, 1 }[i % 4]))];
+
+        [SkippableFact]
+        public void ASignalOrAKillAtTwentyMomentsFromTheLastMoveToTheResultLeavesTheWholeWinOrNoneOfIt()
+        {
+            Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
+            var display = screen.Require();
+            var root = System.Text.RegularExpressions.Regex.Match(Command.Text("xwininfo", display, "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
+            // Ten at a time, the latest moments first so that the longest runs do not wait for a free place at the end;
+            // each on a thread of its own, as a sleeping pool thread would hold up the output the others wait on.
+            using var gate = new SemaphoreSlim(10);
+            var started = DeliveriesAroundTheWin.OrderByDescending(d => d.Delay).Select(delivery => Task.Factory.StartNew(() =>
+            {
+                gate.Wait();
+                try
+                {
+                    return Deliver(display, root, delivery.Delay, delivery.Signal);
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }, TaskCreationOptions.LongRunning)).ToArray();
+            Task.WaitAll(started);
+            var runs = started.Select(t => t.Result).OrderBy(r => r.Delay).ToList();
+
+            const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
+            var table = string.Join("\n", runs.Select(r => $"{r.Delay:0.00} s, signal {r.Signal}{(r.Delivered ? "" : " (not delivered)")}: {r.Held} (exit {r.Exit}: {r.Said})"));
+            Assert.All(runs, r => Assert.True(r.Delivered, table));
+            Assert.All(runs, r => Assert.True(r.Held is None or Whole, table));
+            // A quit signal ends the game as its window's closing would; a kill ends it at once.
+            Assert.All(runs, r => Assert.True(r.Signal == Kill ? r.Exit == 128 + Kill : r.Exit is 0 or 1, table));
+            // The moments reach from before the win is decided to after it.
+            Assert.Contains(runs, r => r.Held == None);
+            Assert.Contains(runs, r => r.Held == Whole);
+        }
+
+        private (double Delay, int Signal, bool Delivered, int Exit, string Held, string Said) Deliver(string display, string root, double delay, int signal)
+        {
+            var save = Path.Combine(_folder, $"at{delay:0.00}-{signal}");
+            var file = Path.Combine(save, "save.json");
+            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save], _folder, display);
+            var window = AppWindow.Find(display, app, timeoutSeconds: 60).ToString(CultureInfo.InvariantCulture);
+            app.WaitForLine("^autoplay: move 1 sent", timeoutSeconds: 60);
+            // Counted from when the line came, not from when the wait for it saw it.
+            var sent = app.OutputTimes[Array.FindIndex(app.Output, l => l.StartsWith("autoplay: move 1 sent", StringComparison.Ordinal))];
+            var left = sent.AddSeconds(delay) - DateTime.UtcNow;
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+            var pauseSaved = signal != Kill || SaveOnFocusLoss(display, window, root, file, app);
+            var delivered = Signals.Send(app.Id, signal);
+            var exit = app.WaitForExit(20);
+            return (delay, signal, delivered && pauseSaved, exit, Held(file), string.Join(" | ", app.Output));
+        }
+
+        /// <summary>Takes the focus from the game until it has saved (a pause); false when it never did.</summary>
+        private static bool SaveOnFocusLoss(string display, string window, string root, string file, AppProcess app)
+        {
+            var before = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
+            var until = DateTime.UtcNow.AddSeconds(20);
+            // The game sees the focus once a frame: it must have it for a frame or two before losing it counts.
+            while (DateTime.UtcNow < until && !app.HasExited)
+            {
+                Command.Run("xdotool", display, "windowfocus", window);
+                Thread.Sleep(200);
+                Command.Run("xdotool", display, "windowfocus", root);
+                var waited = DateTime.UtcNow.AddSeconds(1);
+                while (DateTime.UtcNow < waited)
+                {
+                    if (File.Exists(file) && File.GetLastWriteTimeUtc(file) != before) return true;
+                    Thread.Sleep(20);
+                }
+            }
+            return false;
+        }
+
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

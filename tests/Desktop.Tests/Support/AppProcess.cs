@@ -11,21 +11,49 @@ internal sealed class AppProcess : IDisposable
     private readonly List<DateTime> _outputTimes = new();
     private readonly List<string> _errors = new();
 
+    // Each stream is read on a thread of its own: read on the thread pool, a line could wait seconds for a free thread
+    // while other tests hold them, and when it came would say nothing of when the app wrote it.
+    private readonly Thread _outputReader;
+    private readonly Thread _errorReader;
+
     private AppProcess(Process process)
     {
         _process = process;
-        process.OutputDataReceived += (_, e) =>
+        _outputReader = Read(process.StandardOutput, line =>
         {
-            if (e.Data == null) return;
             lock (_output)
             {
-                _output.Add(e.Data);
+                _output.Add(line);
                 _outputTimes.Add(DateTime.UtcNow);
             }
-        };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_errors) _errors.Add(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        });
+        _errorReader = Read(process.StandardError, line => { lock (_errors) _errors.Add(line); });
+    }
+
+    private static Thread Read(StreamReader stream, Action<string> add)
+    {
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                while (stream.ReadLine() is { } line) add(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // The process was disposed of while its output was still being read: nobody waits for the rest.
+            }
+        })
+        { IsBackground = true };
+        reader.Start();
+        return reader;
+    }
+
+    /// <summary>Waits for the ended process's output to be read to its end.</summary>
+    private void Drain()
+    {
+        _process.WaitForExit();
+        _outputReader.Join();
+        _errorReader.Join();
     }
 
     /// <summary>The process id.</summary>
@@ -98,7 +126,7 @@ internal sealed class AppProcess : IDisposable
             _process.Kill(entireProcessTree: true);
             throw new TimeoutException($"The app did not end within {timeoutSeconds} s.{Describe()}");
         }
-        _process.WaitForExit();
+        Drain();
         return _process.ExitCode;
     }
 
@@ -115,8 +143,13 @@ internal sealed class AppProcess : IDisposable
                 var m = regex.Match(lines[i]);
                 if (m.Success) return m;
             }
-            if (_process.HasExited && Output.Length == lines.Length)
-                throw new InvalidOperationException($"The app ended without printing /{pattern}/.{Describe()}");
+            if (_process.HasExited)
+            {
+                // Its last lines may still be on their way through the pipe when the process is gone.
+                Drain();
+                if (Output.Length == lines.Length) throw new InvalidOperationException($"The app ended without printing /{pattern}/.{Describe()}");
+                continue;
+            }
             if (DateTime.UtcNow > until) throw new TimeoutException($"No output line /{pattern}/ within {timeoutSeconds} s.{Describe()}");
             Thread.Sleep(50);
         }
