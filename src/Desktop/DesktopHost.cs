@@ -117,7 +117,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(0);
         using var input = new InputLatch();
         var windowMode = new WindowMode();
-        var throttle = new BackgroundThrottle(_options.BackgroundFrameRate);
+        var throttle = new BackgroundThrottle(_options.BackgroundFrameRate, _options.Verbose ? _options.Log : null);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var nextFrame = 0.0;
@@ -158,7 +158,7 @@ public sealed class DesktopHost
 
             frames++;
             var done = (_options.Frames is int limit && frames >= limit) || _options.StopWhen?.Invoke() == true;
-            var drawn = throttle.ShouldDraw((paused || Raylib.IsWindowHidden()) && frames > 1 && !done && !wantsScreenshot, clock.Elapsed.TotalSeconds);
+            var drawn = throttle.ShouldDraw(paused || Raylib.IsWindowHidden(), frames == 1 || done || wantsScreenshot, clock.Elapsed.TotalSeconds);
             if (drawn)
             {
                 Raylib.BeginDrawing();
@@ -177,6 +177,7 @@ public sealed class DesktopHost
             nextFrame = Math.Max(nextFrame + frameSeconds, clock.Elapsed.TotalSeconds);
             WaitUntil(clock, nextFrame, input, audio);
         }
+        throttle.Report();
     }
 
     // The sky and the title, at once: building the world's pictures, sounds and code takes a moment.
@@ -209,23 +210,11 @@ public sealed class DesktopHost
     // every run; a timestamped name keeps an earlier run's pictures from being overwritten.
     private void KeepRaylibScreenshot()
     {
-        var written = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_raylibScreenshots++:000}.png");
-        SaveScreenshot(kept => File.Move(written, kept, overwrite: true));
+        var number = _raylibScreenshots++;
+        SaveScreenshot(kept => File.Move(Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{number:000}.png"), kept, overwrite: true));
     }
 
-    private void SaveScreenshot(Action<string> save)
-    {
-        var path = ScreenCapture.TimestampedPath(DateTime.Now);
-        try
-        {
-            save(path);
-            _options.Log($"Screenshot saved to {path}");
-        }
-        catch (IOException e)
-        {
-            _options.Log($"The screenshot could not be saved: {e.Message}");
-        }
-    }
+    private void SaveScreenshot(Action<string> save) => new ScreenshotKeeper(_options.Log, Directory.GetCurrentDirectory).Keep(save);
 
     private static void SyncScreen(World world)
     {

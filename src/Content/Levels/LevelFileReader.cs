@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Text.Json;
 using Shunter.Content.Levels.Format;
 using Shunter.Content.Levels.Json;
+using Shunter.Content.Models;
 using Shunter.Engine.Persistence;
 using static _PROJECT.Scripts.Constants;
 
@@ -65,6 +67,8 @@ public static class LevelFileReader
 
         var junctionsField = level.Required("junctions");
         var junctions = junctionsField.Array(j => ReadJunction(j, rails));
+        // Wagons change rails only at junctions, and the camera frames the throat at the first one.
+        if (junctions.Count == 0) throw junctionsField.Fault("a level needs at least one junction, where its wagons change rails");
         CheckJunctionsApart(junctionsField, junctions);
 
         TutorialData? tutorial = null;
@@ -241,9 +245,19 @@ public static class LevelFileReader
     private static SceneryData ReadScenery(JsonField scenery)
     {
         scenery.Object("ground", "hill", "tunnels", "lead", "bushSlots", "treeSlots", "leaves");
+        var groundField = scenery.Required("ground");
+        var ground = ReadBox(groundField);
+        // The board is laid in tiles and lies in an open field: a board wider than the field is no yard, and its
+        // tiles alone would fill the memory.
+        const float MaxGroundEdge = 2 * GroundModel.FieldHalfSize;
+        if (ground.Size.X > MaxGroundEdge || ground.Size.Z > MaxGroundEdge)
+        {
+            throw groundField.Required("size").Fault(
+                $"a ground of {ground.Size.X.ToString(CultureInfo.InvariantCulture)} x {ground.Size.Z.ToString(CultureInfo.InvariantCulture)} is larger than the {MaxGroundEdge.ToString(CultureInfo.InvariantCulture)} x {MaxGroundEdge.ToString(CultureInfo.InvariantCulture)} field it lies in");
+        }
         return new SceneryData
         {
-            Ground = ReadBox(scenery.Required("ground")),
+            Ground = ground,
             Hill = ReadHill(scenery.Required("hill")),
             Tunnels = scenery.Required("tunnels").Array(p => p.Vector()),
             Lead = scenery.Required("lead").Array(ReadPiece),

@@ -54,7 +54,7 @@ internal sealed class WindowMemory
         if (screenWidth <= 0 || screenHeight <= 0) return;
         var (width, height) = _remembered is { } kept && kept.Width <= screenWidth && kept.Height <= screenHeight
             ? (kept.Width, kept.Height)
-            : WindowPlacement.FirstSize(screenWidth, screenHeight);
+            : WindowPlacement.FirstSize(screenWidth, screenHeight, DisplayScale());
         Raylib.SetWindowSize(width, height);
         var at = Raylib.GetMonitorPosition(monitor);
         var place = at + new System.Numerics.Vector2((screenWidth - width) / 2, (screenHeight - height) / 2);
@@ -68,6 +68,16 @@ internal sealed class WindowMemory
         var relative = place - Raylib.GetMonitorPosition(monitor);
         _last = new WindowSettings(Math.Clamp(width, WindowSettings.MinSide, WindowSettings.MaxSide), Math.Clamp(height, WindowSettings.MinSide, WindowSettings.MaxSide),
             Math.Clamp(monitor, 0, 63), (int)relative.X, (int)relative.Y, false);
+    }
+
+    // How many pixels the display gives a point of text (2 on a display set to 192 dots an inch); the game draws at
+    // the display's own resolution, so the window is made that much bigger and its interface, laid out on the
+    // window's size, keeps its size on the glass.
+    private static float DisplayScale()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        var s = MathF.Max(scale.X, scale.Y);
+        return float.IsFinite(s) ? Math.Clamp(s, 1f, 4f) : 1f;
     }
 
     /// <summary>Notes the window's size and place while it is an ordinary window on the screen.</summary>

@@ -12,16 +12,22 @@ public static class WindowPlacement
     /// <summary>
     /// The size of a first window on a screen of <paramref name="screenWidth"/> by <paramref name="screenHeight"/>
     /// pixels: upright where the screen leaves room for it under its panels and the window's title bar, otherwise a
-    /// wide 16:9 window that does.
+    /// wide 16:9 window that does. On a display that scales (<paramref name="displayScale"/> pixels to a point) the
+    /// window is as large on the glass as on a plain display, in that many times the pixels.
     /// </summary>
-    public static (int Width, int Height) FirstSize(int screenWidth, int screenHeight)
+    public static (int Width, int Height) FirstSize(int screenWidth, int screenHeight, float displayScale = 1f)
     {
-        var (usableWidth, usableHeight) = WorkArea(screenWidth, screenHeight);
-        if (usableHeight >= PortraitHeight && usableWidth >= PortraitWidth) return (PortraitWidth, PortraitHeight);
-        var width = Math.Min(1280, usableWidth);
-        var height = width * 9 / 16;
-        if (height > usableHeight) (width, height) = (usableHeight * 16 / 9, usableHeight);
-        return (Math.Max(WindowSettings.MinSide, width), Math.Max(WindowSettings.MinSide, height));
+        var scale = Math.Max(1f, displayScale);
+        var (usableWidth, usableHeight) = WorkArea((int)(screenWidth / scale), (int)(screenHeight / scale));
+        int width, height;
+        if (usableHeight >= PortraitHeight && usableWidth >= PortraitWidth) (width, height) = (PortraitWidth, PortraitHeight);
+        else
+        {
+            width = Math.Min(1280, usableWidth);
+            height = width * 9 / 16;
+            if (height > usableHeight) (width, height) = (usableHeight * 16 / 9, usableHeight);
+        }
+        return (Math.Clamp((int)(width * scale), WindowSettings.MinSide, screenWidth), Math.Clamp((int)(height * scale), WindowSettings.MinSide, screenHeight));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
+using System.Text.Json.Nodes;
 using Shunter.Content.Levels;
 using Shunter.Content.Levels.Checking;
 using Shunter.Content.Levels.Layout;
@@ -27,6 +28,9 @@ public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<Levels
         { "a lone surrogate escaped", "$.rails[0].followerDirection", "(not valid Unicode)\" is not one of Forward" },
         { "a junction listed twice", "$.junctions[1].links[0]", "is already joined by junction 0" },
         { "invalid UTF-8 in a name, then broken", "$.rails[0]", "not valid JSON" },
+        { "no junctions", "$.junctions", "a level needs at least one junction" },
+        { "a thousand rails without junctions", "$.junctions", "a level needs at least one junction" },
+        { "a ground of 10,000 x 10,000", "$.scenery.ground.size", "a ground of 10000 x 10000 is larger than the 300 x 300 field" },
     };
 
     [Theory]
@@ -132,12 +136,33 @@ public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<Levels
             "invalid UTF-8 in a name" => Insert(Utf8(text), Utf8(text).AsSpan().IndexOf("\"engine\""u8) + 2, 0xE9),
             "a lone surrogate escaped" => Utf8(Replace("\"followerDirection\": \"", "\"followerDirection\": \"\\uD800")),
             "a junction listed twice" => Utf8(Replace(firstJunction, firstJunction.TrimEnd(',') + ", " + firstJunction.TrimEnd(','))),
+            "no junctions" => Edited(text, level => level["junctions"] = new JsonArray()),
+            "a thousand rails without junctions" => Edited(text, level =>
+            {
+                var rail = level["rails"]![0]!;
+                rail["pieces"] = new JsonArray();
+                rail["wagons"] = new JsonArray();
+                level["rails"] = new JsonArray([.. Enumerable.Range(0, 1000).Select(_ => rail.DeepClone())]);
+                level["junctions"] = new JsonArray();
+                level.Remove("tutorial");
+            }),
+            "a ground of 10,000 x 10,000" => Edited(text, level => level["scenery"]!["ground"]!["size"] = new JsonArray(10000, 0.5, 10000)),
             "invalid UTF-8 in a name, then broken" => Insert(Utf8(text[..(text.IndexOf("\"pieces\"", StringComparison.Ordinal) + 20)]), Utf8(text).AsSpan().IndexOf("\"engine\""u8) + 2, 0xE9),
             _ => throw new ArgumentException(attack),
         };
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    // The level file with one change made to its parsed form, written back compactly.
+    private static byte[] Edited(string text, Action<JsonObject> edit)
+    {
+        var level = JsonNode.Parse(text)!.AsObject();
+        edit(level);
+        var bytes = Utf8(level.ToJsonString());
+        Assert.InRange(bytes.Length, 1, LevelFileReader.MaxFileBytes);
+        return bytes;
+    }
 
     private static byte[] Insert(byte[] bytes, int at, byte b) => [.. bytes[..at], b, .. bytes[at..]];
 

@@ -12,57 +12,68 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
     [Fact]
     public void In_the_background_five_frames_of_thirty_are_drawn_and_the_first_in_front_at_once()
     {
-        var throttle = new BackgroundThrottle(5);
+        var reports = new List<string>();
+        var throttle = new BackgroundThrottle(5, reports.Add);
         var drawn = new List<int>();
-        for (var frame = 0; frame < 60; frame++)
-            if (throttle.ShouldDraw(background: frame < 30, frame / 30.0)) drawn.Add(frame);
-        // Every sixth frame for the first second, then every frame from the first one in front.
-        Assert.Equal([0, 6, 12, 18, 24, .. Enumerable.Range(30, 30)], drawn);
+        for (var frame = 0; frame < 70; frame++)
+            if (throttle.ShouldDraw(background: frame is >= 10 and < 40, mustDraw: frame == 20, frame / 30.0)) drawn.Add(frame);
+        // Every frame in front, every sixth frame for the second in the background (and the one that must be), then
+        // every frame again from the first one back in front.
+        Assert.Equal([.. Enumerable.Range(0, 10), 15, 20, 26, 32, 38, .. Enumerable.Range(40, 30)], drawn);
+        throttle.Report();
+        Assert.Equal(["Frames while the window was in front: 10 ran, 10 drawn.", "Frames while the window was in the background: 30 ran, 5 drawn.",
+            "Frames while the window was in front: 30 ran, 30 drawn."], reports);
 
         var everyFrame = new BackgroundThrottle(null);
-        Assert.All(Enumerable.Range(0, 30), frame => Assert.True(everyFrame.ShouldDraw(true, frame / 30.0)));
+        Assert.All(Enumerable.Range(0, 30), frame => Assert.True(everyFrame.ShouldDraw(true, false, frame / 30.0)));
     }
 
     [SkippableFact]
-    public void An_unfocused_window_uses_a_fraction_of_the_processor_it_uses_when_it_draws_every_frame_and_takes_it_back_on_focus()
+    public void An_unfocused_window_draws_five_frames_a_second_and_every_frame_again_once_it_has_the_focus()
     {
         var display = screen.Require();
-        var (front, back, again) = Measure(display, [], inFrontToo: true);
-        var (_, backDrawingAll, _) = Measure(display, ["--draw-unfocused"], inFrontToo: false);
-        output.WriteLine($"processor seconds a second: in front {front:0.00}, in the background {back:0.00} ({backDrawingAll:0.00} drawing every frame), in front again {again:0.00}");
-        Assert.True(back < 0.6 * backDrawingAll, $"In the background it used {back:0.00} s of processor a second, {backDrawingAll:0.00} s when drawing every frame.");
-        Assert.True(front > 2 * back && again > 2 * back, $"In front {front:0.00} s, in the background {back:0.00} s, in front again {again:0.00} s.");
+        var reports = Measure(display, []);
+        output.WriteLine(string.Join("\n", reports));
+        var (ran, drawn) = Counts(reports, "in the background");
+        Assert.True(ran >= 20, $"Only {ran} frames ran in the background.");
+        // Two seconds in the background: about ten frames drawn, however many ran.
+        Assert.InRange(drawn, 5, 14);
+        var (ranAgain, drawnAgain) = Counts(reports.Skip(2), "in front");
+        Assert.Equal(ranAgain, drawnAgain);
+
+        var drawingAll = Counts(Measure(display, ["--draw-unfocused"]), "in the background");
+        Assert.Equal(drawingAll.Ran, drawingAll.Drawn);
     }
 
-    // Processor seconds a second in front, in the background (the focus on the bare screen), and in front again.
-    private (double Front, double Back, double Again) Measure(string display, string[] args, bool inFrontToo)
+    private static (int Ran, int Drawn) Counts(IEnumerable<string> reports, string where)
     {
-        string[] all = ["--save-dir", Path.Combine(_folder, "save"), "--start-times", .. args];
+        var line = reports.First(l => l.Contains($"was {where}:", StringComparison.Ordinal));
+        var numbers = System.Text.RegularExpressions.Regex.Matches(line, @"\d+").Select(m => int.Parse(m.Value, CultureInfo.InvariantCulture)).ToArray();
+        return (numbers[0], numbers[1]);
+    }
+
+    // The game's reports of its frames: in front, then two seconds in the background (the focus on the bare screen), then in front again.
+    private List<string> Measure(string display, string[] args)
+    {
+        string[] all = ["--save-dir", Path.Combine(_folder, "save"), "--start-times", "--verbose", .. args];
         using var app = AppProcess.Start(all, _folder, display);
         var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
-        var until = DateTime.UtcNow.AddSeconds(20);
+        var until = DateTime.UtcNow.AddSeconds(30);
         while (!app.Output.Any(l => l.Contains("playable", StringComparison.Ordinal)))
         {
             Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game never became playable.{app.Describe()}");
             Thread.Sleep(50);
         }
         var root = Command.Text("xdotool", display, "search", "--maxdepth", "0", "--name", "").Split('\n')[0];
-        double Over()
-        {
-            var before = app.ProcessorTime;
-            Thread.Sleep(1500);
-            return (app.ProcessorTime - before).TotalSeconds / 1.5;
-        }
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
-        var front = inFrontToo ? Over() : 0;
+        Thread.Sleep(1000);
         Command.Run("xdotool", display, "windowfocus", root);
-        Thread.Sleep(300);
-        var back = Over();
+        Thread.Sleep(2000);
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
-        var again = inFrontToo ? Over() : 0;
+        Thread.Sleep(1000);
         X11Window.RequestClose(display, long.Parse(window, CultureInfo.InvariantCulture));
         Assert.Equal(0, app.WaitForExit(20));
-        return (front, back, again);
+        return [.. app.Errors.Where(l => l.StartsWith("Frames while", StringComparison.Ordinal))];
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -119,9 +119,13 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData(1280, 1024, 1255, 705)]
     [InlineData(1024, 600, 938, 528)]
     [InlineData(800, 480, 725, 408)]
-    public void A_first_window_is_upright_where_the_screen_has_room_and_wide_where_it_has_not(int screenWidth, int screenHeight, int width, int height)
+    [InlineData(3840, 2160, 1080, 1920, 2f)]
+    [InlineData(2600, 2000, 2548, 1432, 2f)]
+    [InlineData(2732, 1536, 2474, 1392, 2f)]
+    [InlineData(1920, 1080, 1728, 972, 1.5f)]
+    public void A_first_window_is_upright_where_the_screen_has_room_and_wide_where_it_has_not(int screenWidth, int screenHeight, int width, int height, float displayScale = 1f)
     {
-        var size = WindowPlacement.FirstSize(screenWidth, screenHeight);
+        var size = WindowPlacement.FirstSize(screenWidth, screenHeight, displayScale);
         Assert.Equal((width, height), size);
         Assert.True(size.Width <= screenWidth && size.Height < screenHeight);
     }
