@@ -20,8 +20,9 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int MaxVoices = 64;
     private const int TickRate = 22050;
-    // A tick lasts 0.05 s; one still playing after this long means the device stopped taking sound.
-    private const double StalledSeconds = 1.5;
+    // A tick lasts 0.05 s; one still playing after this long means the device stopped taking sound (a server merely
+    // slowed by a busy machine catches up well within it).
+    private const double StalledSeconds = 3;
     private const double RetrySeconds = 3;
     // A server that answers and still gives no device is asked less and less often, since every try costs a file.
     private const double MaxRetrySeconds = 60;
