@@ -22,6 +22,12 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // The renderer's pictures are written to a folder of the caller's choosing, to compare two builds.
+        if (args.Length == 2 && args[0] == "pictures")
+        {
+            Rendering.RenderingBenchmark.Pictures(Path.GetFullPath(args[1]));
+            return 0;
+        }
         if (args.Length != 1)
         {
             PrintUsage();
@@ -50,7 +56,7 @@ internal static class Program
 
     private static void PrintUsage()
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all");
+        Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all, or -- pictures <folder>");
         Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
     }
 }

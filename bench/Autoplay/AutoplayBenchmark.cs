@@ -5,13 +5,17 @@ using System.Text.RegularExpressions;
 namespace Shunter.Bench.Autoplay;
 
 /// <summary>
-/// The headless autoplayer through the app itself, from a fresh save: the 50 shipped levels, then 50 more that the game
-/// replays at random. Prints the wall time per level, the peak working set, and how the managed heap between levels
-/// compares when a level comes back after the others: it must not have grown by more than 5 %.
+/// The headless autoplayer through the app itself, from a fresh save: the 50 shipped levels, then 300 more that the game
+/// replays at random. Prints the wall time per level, the peak working set, and the managed heap between levels. The
+/// heap grows while the first round and the first replays fill the pools and caches, and levels off within about 150
+/// levels; so like is held against like, the last hundred levels against the hundred before, and neither the mean nor
+/// the largest heap of a hundred levels may have grown by more than 5 %.
 /// </summary>
 public static partial class AutoplayBenchmark
 {
-    private const int Levels = 100;
+    private const int Levels = 350;
+    private const int FirstRound = 50;
+    private const int Window = 100;
     private const double AllowedGrowth = 0.05;
 
     /// <summary>Builds the app, plays the levels and prints the figures; throws when a level is lost or the heap grew.</summary>
@@ -40,8 +44,7 @@ public static partial class AutoplayBenchmark
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
 
         var seconds = new List<double>();
-        var firstHeap = new Dictionary<string, double>();
-        var growth = new List<double>();
+        var heaps = new List<double>();
         long peak = 0;
         string? summary = null;
         var clock = Stopwatch.StartNew();
@@ -59,10 +62,7 @@ public static partial class AutoplayBenchmark
             var now = clock.Elapsed;
             seconds.Add((now - last).TotalSeconds);
             last = now;
-            var name = level.Groups["name"].Value;
-            var heap = double.Parse(level.Groups["heap"].Value, CultureInfo.InvariantCulture);
-            if (firstHeap.TryGetValue(name, out var first)) growth.Add(heap / first - 1);
-            else firstHeap[name] = heap;
+            heaps.Add(double.Parse(level.Groups["heap"].Value, CultureInfo.InvariantCulture));
         }
         process.WaitForExit();
 
@@ -70,15 +70,18 @@ public static partial class AutoplayBenchmark
         if (seconds.Count == 0) throw new InvalidOperationException($"The app played no level (exit code {process.ExitCode}).");
         var sorted = seconds.Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"wall time a level: median {sorted[sorted.Count / 2] * 1000:F0} ms, max {sorted[^1] * 1000:F0} ms; the first 50 levels {seconds.Take(50).Sum():F1} s; peak working set {peak / (1024.0 * 1024.0):F0} MB"));
-        if (growth.Count > 0)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"heap between levels, a level's replay against its first play ({growth.Count} replays): mean {growth.Average() * 100:+0.0;-0.0} %, largest {growth.Max() * 100:+0.0;-0.0} %"));
-        }
+            $"wall time a level: median {sorted[sorted.Count / 2] * 1000:F0} ms, max {sorted[^1] * 1000:F0} ms; the first {FirstRound} levels {seconds.Take(FirstRound).Sum():F1} s; peak working set {peak / (1024.0 * 1024.0):F0} MB"));
         if (process.ExitCode != 0) throw new InvalidOperationException($"The autoplayer did not win every level (exit code {process.ExitCode}).");
-        if (growth.Count == 0) throw new InvalidOperationException("No level was replayed, so growth could not be measured.");
-        if (growth.Max() > AllowedGrowth) throw new InvalidOperationException($"A replayed level found the heap {growth.Max():P1} larger than on its first play.");
+        if (heaps.Count < 2 * Window) throw new InvalidOperationException($"Only {heaps.Count} levels were played, too few to measure growth.");
+        var earlier = heaps.Skip(heaps.Count - 2 * Window).Take(Window).ToList();
+        var later = heaps.Skip(heaps.Count - Window).ToList();
+        var meanGrowth = later.Average() / earlier.Average() - 1;
+        var largestGrowth = later.Max() / earlier.Max() - 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"heap between levels: the first {FirstRound} levels end at {heaps[FirstRound - 1]:F1} MB; levels {heaps.Count - 2 * Window + 1}-{heaps.Count - Window} mean {earlier.Average():F1} MB, largest {earlier.Max():F1} MB; " +
+            $"levels {heaps.Count - Window + 1}-{heaps.Count} mean {later.Average():F1} MB ({meanGrowth * 100:+0.0;-0.0} %), largest {later.Max():F1} MB ({largestGrowth * 100:+0.0;-0.0} %)"));
+        if (Math.Max(meanGrowth, largestGrowth) > AllowedGrowth)
+            throw new InvalidOperationException($"The heap between levels grew by {Math.Max(meanGrowth, largestGrowth):P1} from one hundred levels to the next.");
     }
 
     private static long PeakWorkingSet(Process process)

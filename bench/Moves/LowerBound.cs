@@ -16,14 +16,17 @@ namespace Shunter.Bench.Moves;
 /// and a step it schedules again and again, and at every physics step a brute-force pass of exact capsule tests
 /// over every pair of wagons and every wagon against every stopper. The game's busy frame is held against this.
 /// </summary>
-internal static class LowerBound
+internal sealed class LowerBound
 {
     private const float WagonSpeed = 10f;
 
-    /// <summary>Runs <paramref name="frames"/> frames after <paramref name="warmUpFrames"/> and returns the milliseconds a frame.</summary>
-    public static double FrameMilliseconds(IReadOnlyList<Spline> rails, int wagons, float wagonLength, float wagonRadius, IReadOnlyList<Vector3> stoppers, int warmUpFrames, int frames)
+    private readonly HeadlessHost _host;
+    private readonly CapsulePass _pass;
+
+    /// <summary>Builds the followers on copies of <paramref name="rails"/> in a host of their own.</summary>
+    public LowerBound(IReadOnlyList<Spline> rails, int wagons, float wagonLength, float wagonRadius, IReadOnlyList<Vector3> stoppers)
     {
-        var host = new HeadlessHost();
+        var host = _host = new HeadlessHost();
         var world = host.World;
         var splines = rails.Select((rail, i) =>
         {
@@ -55,13 +58,21 @@ internal static class LowerBound
             pass.Wagons.Add(wagon.Transform);
         }
         world.AddSystem(FramePhase.Fixed, pass);
+        _pass = pass;
+    }
 
-        host.StepFrames(warmUpFrames);
+    /// <summary>Runs <paramref name="frames"/> frames and returns the milliseconds a frame.</summary>
+    public double Window(int frames)
+    {
         var clock = Stopwatch.StartNew();
-        host.StepFrames(frames);
-        var ms = clock.Elapsed.TotalMilliseconds / frames;
-        if (pass.Meetings == 0) throw new InvalidOperationException("The lower bound's wagons never met: its pass tested nothing.");
-        return ms;
+        _host.StepFrames(frames);
+        return clock.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>Throws unless the pass found wagons meeting, which shows it tested something.</summary>
+    public void CheckMet()
+    {
+        if (_pass.Meetings == 0) throw new InvalidOperationException("The lower bound's wagons never met: its pass tested nothing.");
     }
 
     private static void Sparks(Transform wagon, float z)

@@ -26,6 +26,10 @@ public static class MovesBenchmark
     // Pools and lists reach their size in the first minute and a half of a busy yard.
     private const double WarmUpSeconds = 90;
     private const double MeasuredSeconds = 120;
+    // The busy yard and its lower bound are measured in windows of this length until two in a row agree.
+    private const double WindowSeconds = 10;
+    // Larger yards for the busy yard's growth with its wagons: rails of five wagons each.
+    private static readonly int[] ScaleRails = [10, 20, 40];
     private const double TrialSeconds = 60;
     private const double TraceSeconds = 60;
     private const int RayFrames = 200;
@@ -36,7 +40,7 @@ public static class MovesBenchmark
 
     private static void Measure(string folder)
     {
-        var content = new ContentLibrary();
+        var content = GameScenes.Content;
 
         using (var standing = new Yard(folder, content))
         {
@@ -47,22 +51,10 @@ public static class MovesBenchmark
             Console.WriteLine($"a tap's ray down the middle of the standing yard, each after a frame: median {standing.RayMilliseconds(RayFrames):F4} ms");
         }
 
-        double busyMilliseconds;
-        Yard busy;
-        using (busy = new Yard(folder, content).WithoutCrashes())
-        {
-            busy.Run(Frames(WarmUpSeconds), busy.SendEveryStandingWagon);
-            var figures = busy.Measure(Frames(MeasuredSeconds), busy.SendEveryStandingWagon);
-            busyMilliseconds = figures.Milliseconds;
-            Console.WriteLine($"every wagon moving, measured after {WarmUpSeconds:F0} s of the same: {busy.Wagons.Length} wagons on {busy.Rails.Count} rails, {figures}, " +
-                $"{figures.Rolling:F1} wagons rolling a frame on average, {busy.Sent} moves ordered");
-
-            var stoppers = busy.Rails.Select(r => r.Transform.Find("Stopper")!.Position).ToArray();
-            var lower = LowerBound.FrameMilliseconds(busy.Rails.Select(r => r.railSpline).ToArray(), busy.Wagons.Length,
-                YardMetrics.WagonTriggerLength, YardMetrics.WagonTriggerRadius, stoppers, Frames(10), Frames(MeasuredSeconds));
-            Console.WriteLine($"lower bound (followers, sparks, tweens, steps, exact capsule pass): {lower:F3} ms a frame, " +
-                $"{1000 * busy.Host.FrameSeconds / lower:F0} game seconds per wall second; the busy yard costs {busyMilliseconds / lower:F2} times that");
-        }
+        Console.WriteLine("every wagon moving (crash check off), settled; the lower bound's work is followers, sparks, tweens, steps and an exact capsule pass:");
+        Console.WriteLine("  wagons | rails | busy yard ms a frame | lower bound ms a frame | ratio | windows (busy, bound)");
+        Busy(new Yard(() => Shipped(folder, content)).WithoutCrashes(), details: true);
+        foreach (var rails in ScaleRails) Busy(new Yard(() => GameScenes.LargeYard(folder, rails, 5, 540, 960)).WithoutCrashes(), details: false);
 
         PlayByTheRules(folder, content);
 
@@ -79,6 +71,48 @@ public static class MovesBenchmark
         trace.End();
         Console.WriteLine($"contact trace, {TraceSeconds:F0} s of every wagon moving: {trace.Calls} calls (hash {trace.Hash:x16}), " +
             $"{trace.HandledCalls} of them acted on (hash {trace.HandledHash:x16})");
+    }
+
+    // Every wagon moving, settled, against its lower bound, settled, in the same run.
+    private static void Busy(Yard busy, bool details)
+    {
+        using (busy)
+        {
+            busy.Run(Frames(WarmUpSeconds), busy.SendEveryStandingWagon);
+            Settled.WarmUp(busy.SendEveryStandingWagonAndStep, 0);
+            var yard = Settled.Measure(() => busy.Measure(Frames(WindowSeconds), busy.SendEveryStandingWagon), f => f.Milliseconds);
+            var stoppers = busy.Rails.Select(r => r.Transform.Find("Stopper")!.Position).ToArray();
+            var bound = new LowerBound(busy.Rails.Select(r => r.railSpline).ToArray(), busy.Wagons.Length,
+                YardMetrics.WagonTriggerLength, YardMetrics.WagonTriggerRadius, stoppers);
+            Settled.WarmUp(_ => bound.Window(1), Frames(WarmUpSeconds));
+            var lower = Settled.Measure(() => bound.Window(Frames(WindowSeconds)), ms => ms);
+            bound.CheckMet();
+            var ms = yard.Figures.Milliseconds;
+            Console.WriteLine($"  {busy.Wagons.Length,6} | {busy.Rails.Count,5} | {ms,19:F3} | {lower.Figures,22:F3} | {ms / lower.Figures,5:F2} | {yard.Windows}, {lower.Windows}" +
+                (yard.Agreed && lower.Agreed ? "" : " (not settled within 30 windows: the last is given)"));
+            if (details)
+            {
+                Console.WriteLine($"  the busy yard of {busy.Wagons.Length} wagons, {yard.Note} of {WindowSeconds:F0} s after {WarmUpSeconds:F0} s of the same: {yard.Figures}, " +
+                    $"{yard.Figures.Rolling:F1} wagons rolling a frame on average, {busy.Sent} moves ordered; the lower bound {1000 * busy.Host.FrameSeconds / lower.Figures:F0} game seconds per wall second");
+            }
+        }
+    }
+
+    private static HeadlessHost Shipped(string folder, ContentLibrary content)
+    {
+        // The same yard and the same moves every run, so the figures and the trace can be compared between runs.
+        var save = Path.Combine(folder, SaveStore.DefaultFileName);
+        if (File.Exists(save)) File.Delete(save);
+        var host = new HeadlessHost(world =>
+        {
+            world.Random.Seed(1);
+            GameServices.Save = new SaveStore(save);
+            GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
+            GameServices.DebugLevel = LevelNumber;
+            GameScene.Start(world, content);
+        });
+        host.Step(3);
+        return host;
     }
 
     private static void PlayByTheRules(string folder, ContentLibrary content)
@@ -113,20 +147,13 @@ public static class MovesBenchmark
     /// <summary>One fresh game on the level, in a headless host of its own.</summary>
     internal sealed class Yard : IDisposable
     {
-        public Yard(string folder, ContentLibrary content)
+        public Yard(string folder, ContentLibrary content) : this(() => Shipped(folder, content))
         {
-            // The same yard and the same moves every run, so the figures and the trace can be compared between runs.
-            var save = Path.Combine(folder, SaveStore.DefaultFileName);
-            if (File.Exists(save)) File.Delete(save);
-            Host = new HeadlessHost(world =>
-            {
-                world.Random.Seed(1);
-                GameServices.Save = new SaveStore(save);
-                GameServices.ResetMode = Constants.DataResetMode.AllButLevel;
-                GameServices.DebugLevel = LevelNumber;
-                GameScene.Start(world, content);
-            });
-            Host.Step(3);
+        }
+
+        public Yard(Func<HeadlessHost> start)
+        {
+            Host = start();
             Level = GameController.Instance.CurrentLevel;
             Rails = Level.SplineControllers;
             Wagons = Level.GetComponentsInChildren<Wagon>().ToArray();
@@ -225,6 +252,13 @@ public static class MovesBenchmark
             to.Tapped();
             _orderTime += Stopwatch.GetElapsedTime(start);
             _orderBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+
+        /// <summary>Sends every standing wagon on, as below, and steps a frame.</summary>
+        public void SendEveryStandingWagonAndStep(int frame)
+        {
+            SendEveryStandingWagon(frame);
+            Host.StepFrames(1);
         }
 
         /// <summary>Sends every wagon that stands on a rail without an order on to the next rail.</summary>

@@ -10,13 +10,14 @@ namespace Shunter.Bench.Passengers;
 /// same with one rail's passengers clapping again and again (each clap with its happy faces, spawned from the pool).
 /// Prints the frame's cost (the game's logic, animators, ragdolls and emojis, no drawing) as the median and the
 /// largest frame, and the bytes allocated per frame once warm; then, for comparison, the same level idling with the
-/// figures' bodies held by their animation alone, and without its passengers.
+/// figures' bodies held by their animation alone, and without its passengers. Each figure comes from windows of frames
+/// measured one after another until two in a row agree on the median within 5 %.
 /// </summary>
 public static class PassengersBenchmark
 {
     private const int LevelNumber = 50;
-    private const int WarmUpFrames = 900;
-    private const int MeasuredFrames = 1800;
+    private const int WarmUpFrames = 300;
+    private const int WindowFrames = 600;
     // A clap and its faces take about 1.3 s; a fresh one every 1.5 s keeps the rail clapping.
     private const int ClapEveryFrames = 45;
 
@@ -48,19 +49,23 @@ public static class PassengersBenchmark
                 foreach (var p in clapping) p.SplineSorted();
             host.StepFrames(1);
         }
-        for (var f = 0; f < WarmUpFrames; f++) Step();
-        var ms = new double[MeasuredFrames];
-        var bytes = new long[MeasuredFrames];
-        for (var f = 0; f < MeasuredFrames; f++)
+        Settled.WarmUp(_ => Step(), WarmUpFrames);
+        var settled = Settled.Measure(() =>
         {
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            Step();
-            ms[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
-        var sorted = ms.Order().ToArray();
-        Console.WriteLine($"{what}, measured after {WarmUpFrames} frames of the same: a frame median {sorted[MeasuredFrames / 2]:F3} ms, 99th percentile {sorted[MeasuredFrames * 99 / 100]:F3} ms, max {sorted[^1]:F3} ms; " +
-            $"allocated {bytes.Average():F1} bytes a frame on average, {bytes.Count(b => b == 0)} of {MeasuredFrames} frames allocate nothing, largest {bytes.Max()} bytes");
+            var ms = new double[WindowFrames];
+            var bytes = new long[WindowFrames];
+            for (var f = 0; f < WindowFrames; f++)
+            {
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                Step();
+                ms[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                bytes[f] = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            }
+            return (Ms: ms.Order().ToArray(), Bytes: bytes);
+        }, w => w.Ms[WindowFrames / 2]);
+        var (sorted, window) = settled.Figures;
+        Console.WriteLine($"{what}, {settled.Note} of {WindowFrames} frames after at least {WarmUpFrames} of the same: a frame median {sorted[WindowFrames / 2]:F3} ms, 99th percentile {sorted[WindowFrames * 99 / 100]:F3} ms, max {sorted[^1]:F3} ms; " +
+            $"allocated {window.Average():F1} bytes a frame on average, {window.Count(b => b == 0)} of {WindowFrames} frames allocate nothing, largest {window.Max()} bytes");
     }
 }

@@ -3,24 +3,34 @@ using Raylib_cs;
 using Shunter.Desktop;
 using Shunter.Desktop.Rendering;
 using Shunter.Engine.Core;
-using Shunter.Engine.Rendering;
+using Shunter.Engine.Hosting;
 using Shunter.Engine.Time;
 
 namespace Shunter.Bench.Rendering;
 
 /// <summary>
-/// A whole frame of a busy yard (1,500 renderers and a level's interface) through our world and renderer, against
-/// bare Raylib-cs drawing the same meshes instanced with the same shader, in one window and one run, their frames
-/// taking turns. Prints the median frame times, their ratio and the bytes a frame of ours allocates.
-/// Needs a display (run it under Xvfb).
+/// Frames through our renderer against bare Raylib-cs drawing of the same visible meshes, instanced, with the same
+/// shader, in one window and one run, their frames taking turns: a synthetic yard of 1,500 renderers, then the game's
+/// own scenes (levels 1, 25 and 50 standing, a win, a crash, and two large yards). Each scene's game steps between
+/// the pairs of frames, outside the timing, so both draw the very same state. Prints the medians, their ratio and the
+/// bytes a frame of ours allocates; then whole window frames (the game's step and our drawing) of level 50 and the
+/// large yards as median, 95th percentile and largest. Needs a display (run it under Xvfb).
 /// </summary>
 public static class RenderingBenchmark
 {
-    private const int Frames = 600;
-    private const int WarmUpFrames = 90;
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int Frames = 300;
+    private const int WarmUpFrames = 60;
+    private const int WinFrames = 150;
 
-    /// <summary>Opens the window, measures and prints one line.</summary>
-    public static void Run()
+    /// <summary>Opens the window, measures and prints the figures.</summary>
+    public static void Run() => InWindow(() => TempSave.Run("rendering", Measure));
+
+    /// <summary>Writes a PNG of chosen frames of each scene into <paramref name="folder"/>, to compare two builds' pictures.</summary>
+    public static void Pictures(string folder) => InWindow(() => TempSave.Run("pictures", save => RenderingPictures.Write(save, folder)));
+
+    private static void InWindow(Action measure)
     {
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -30,10 +40,10 @@ public static class RenderingBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game's own window, anti-aliasing included.
         Raylib.SetConfigFlags(DesktopHost.WindowFlags);
-        Raylib.InitWindow(540, 960, "Shunter rendering benchmark");
+        Raylib.InitWindow(Width, Height, "Shunter rendering benchmark");
         try
         {
-            Measure();
+            measure();
         }
         finally
         {
@@ -41,53 +51,113 @@ public static class RenderingBenchmark
         }
     }
 
-    private static void Measure()
+    private static void Measure(string folder)
     {
-        var world = new World();
-        var renderers = BusyYard.Build();
-        world.Screen.Width = Raylib.GetScreenWidth();
-        world.Screen.Height = Raylib.GetScreenHeight();
         using var renderer = new FrameRenderer(Console.Error.WriteLine);
+        var bare = new VisibleDraw(renderer.Meshes, renderer.SceneShader);
+
+        var synthetic = new World();
+        BusyYard.Build();
+        synthetic.Screen.Width = Width;
+        synthetic.Screen.Height = Height;
         var frameTicks = GameClock.ToTicks(1.0 / 30);
+        Ratio("synthetic yard", synthetic, renderer, bare, () => synthetic.RunFrame(frameTicks));
+
+        foreach (var number in new[] { 1, 25, 50 })
+        {
+            var host = GameScenes.Level(folder, number, Width, Height);
+            Ratio($"level {number}", host.World, renderer, bare, () => host.StepFrames(1));
+            host.Quit();
+        }
+
+        var won = GameScenes.Level(folder, 25, Width, Height);
+        var winFrame = 0;
+        Ratio("level 25 won", won.World, renderer, bare, () =>
+        {
+            if (winFrame % WinFrames == 0)
+            {
+                if (winFrame > 0) GameScenes.Restart(won);
+                GameScenes.Win();
+            }
+            winFrame++;
+            won.StepFrames(1);
+        });
+        won.Quit();
+
+        var crashed = GameScenes.Level(folder, 6, Width, Height);
+        GameScenes.Crash(crashed);
+        Ratio("level 6 crash", crashed.World, renderer, bare, () =>
+        {
+            if (crashed.World.Clock.TimeScale >= 1f)
+            {
+                GameScenes.Restart(crashed);
+                GameScenes.Crash(crashed);
+            }
+            crashed.StepFrames(1);
+        });
+        crashed.Quit();
+
+        var level50 = GameScenes.Level(folder, 50, Width, Height);
+        WindowFrames("level 50", level50, renderer);
+        level50.Quit();
+        foreach (var (rails, perRail) in new[] { (20, 5), (40, 5) })
+        {
+            var yard = GameScenes.LargeYard(folder, rails, perRail, Width, Height);
+            var name = $"{rails} rails, {rails * perRail} wagons";
+            Ratio(name, yard.World, renderer, bare, () => yard.StepFrames(1));
+            WindowFrames(name, yard, renderer);
+            yard.Quit();
+        }
+    }
+
+    // Ours and the bare draw take turns, frame by frame, so a busy moment on the machine falls on both alike.
+    private static void Ratio(string name, World world, FrameRenderer renderer, VisibleDraw bare, Action step)
+    {
         void Ours()
         {
-            world.RunFrame(frameTicks);
             Raylib.BeginDrawing();
             renderer.Draw(world);
             Raylib.EndDrawing();
         }
-
-        // The first frame uploads the meshes the bare draw then shares.
-        Ours();
-        var meshes = world.FindObjectsOfType<MeshRenderer>();
-        var triangles = meshes.Sum(r => (long)r.Mesh!.TriangleCount);
-        var bare = new BareInstancedDraw(meshes, Camera.MainOf(world)!, renderer.Meshes, renderer.SceneShader);
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            Ours();
-            bare.Frame();
-        }
-
-        // Frames take turns one by one, so a busy moment on the machine falls on both alike. Delegates and lists
-        // are made up front, so the harness allocates nothing while it counts.
         Action oursFrame = Ours, bareFrame = bare.Frame;
         var ours = new List<double>(Frames);
         var theirs = new List<double>(Frames);
         long allocated = 0;
-        for (var i = 0; i < Frames; i++)
+        for (var i = 0; i < WarmUpFrames + Frames; i++)
         {
+            step();
+            bare.Gather(world);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            ours.Add(Time(oursFrame));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            theirs.Add(Time(bareFrame));
+            var oursMs = Time(oursFrame);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bareMs = Time(bareFrame);
+            if (i < WarmUpFrames) continue;
+            ours.Add(oursMs);
+            theirs.Add(bareMs);
+            allocated += bytes;
         }
-
-        var oursMedian = Median(ours);
-        var bareMedian = Median(theirs);
+        var oursMedian = Percentile(ours, 0.5);
+        var bareMedian = Percentile(theirs, 0.5);
         Console.WriteLine(
-            $"rendering {renderers} renderers, {triangles:N0} triangles, {bare.Draws} instanced draws | " +
-            $"ours median {oursMedian:F2} ms, bare instanced median {bareMedian:F2} ms, ratio {oursMedian / bareMedian:F3} | " +
+            $"rendering {name}: {bare.Renderers} renderers seen, {bare.Triangles:N0} triangles, {bare.Draws} bare draws | " +
+            $"ours median {oursMedian:F2} ms, bare median {bareMedian:F2} ms, ratio {oursMedian / bareMedian:F3} | " +
             $"{allocated / (double)Frames:F1} bytes a frame");
+    }
+
+    // A whole window frame: the game's step and our drawing, as the desktop host runs them.
+    private static void WindowFrames(string name, HeadlessHost host, FrameRenderer renderer)
+    {
+        var times = new List<double>(Frames);
+        for (var i = 0; i < WarmUpFrames + Frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrames(1);
+            Raylib.BeginDrawing();
+            renderer.Draw(host.World);
+            Raylib.EndDrawing();
+            if (i >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Console.WriteLine($"window frame {name}: median {Percentile(times, 0.5):F2} ms, 95th percentile {Percentile(times, 0.95):F2} ms, largest {times.Max():F2} ms");
     }
 
     private static double Time(Action frame)
@@ -97,9 +167,9 @@ public static class RenderingBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double Median(List<double> values)
+    private static double Percentile(List<double> values, double share)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = values.Order().ToList();
+        return sorted[(int)Math.Min(sorted.Count - 1, Math.Floor(share * sorted.Count))];
     }
 }

@@ -7,9 +7,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Shunter.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's renderers lit by its light: every (mesh slot, material) pair is one instanced call, opaque
-/// batches first, then see-through ones without depth writes. Batches and their buffers are kept between
-/// frames, so a steady scene allocates nothing.
+/// Draws the scene's renderers lit by its light: what stands still from merged world-space meshes, one call per chunk
+/// of a material, and what moves instanced, one call per (mesh slot, material) pair; opaque draws first, then
+/// see-through ones without depth writes. Batches, chunks and their buffers are kept between frames, so a steady
+/// scene allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,26 +24,29 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache _meshes;
     private readonly RlMaterial _material;
-    private readonly int _lightDirectionLoc;
-    private readonly int _lightColorLoc;
-    private readonly int _ambientColorLoc;
-    private readonly int _emissionLoc;
+    private readonly RlMaterial _worldMaterial;
+    private readonly LitUniforms _instancedUniforms;
+    private readonly LitUniforms _worldUniforms;
+    private readonly StaticBatches _static = new();
+    private readonly List<RendererInstance> _moving = new();
     private readonly Dictionary<BatchKey, MeshBatch> _batches = new();
     private readonly List<MeshBatch> _active = new();
     private readonly List<MeshBatch> _free = new();
     private readonly List<BatchKey> _retiring = new();
 
-    /// <summary>Compiles the lit shader; needs an open window.</summary>
+    /// <summary>Compiles the lit shaders; needs an open window.</summary>
     public SceneRenderer(MeshCache meshes)
     {
         _meshes = meshes;
         var shader = InstancedShader.Load(ShaderSources.LitFragment);
-        _lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
-        _lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        _ambientColorLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        _emissionLoc = Raylib.GetShaderLocation(shader, "emission");
+        _instancedUniforms = new LitUniforms(shader);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
+        var world = Raylib.LoadShaderFromMemory(ShaderSources.WorldVertex, ShaderSources.LitFragment);
+        if (!Raylib.IsShaderValid(world)) throw new InvalidOperationException("The scene shader did not compile; see the log above.");
+        _worldUniforms = new LitUniforms(world);
+        _worldMaterial = Raylib.LoadMaterialDefault();
+        _worldMaterial.Shader = world;
     }
 
     /// <summary>The shader every mesh is drawn with (the benchmark draws with it too).</summary>
@@ -55,19 +59,26 @@ internal sealed class SceneRenderer : IDisposable
         var color = light != null ? light.Color : new EngineColor(1f, 0.97f, 0.92f);
         var intensity = light?.Intensity ?? 1f;
         var ambient = light?.AmbientColor ?? new EngineColor(0.55f, 0.58f, 0.65f);
-        Raylib.SetShaderValue(Shader, _lightDirectionLoc, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColorLoc, new Vector3(color.R, color.G, color.B) * intensity, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColorLoc, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        _instancedUniforms.SetLight(Vector3.Normalize(direction), new Vector3(color.R, color.G, color.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B));
+        _worldUniforms.SetLight(Vector3.Normalize(direction), new Vector3(color.R, color.G, color.B) * intensity, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
     /// <summary>Draws <paramref name="renderers"/>; call inside a 3D mode.</summary>
     public void Draw(List<RendererInstance> renderers)
     {
-        for (var i = 0; i < renderers.Count; i++) Gather(renderers[i]);
+        _moving.Clear();
+        _static.Update(renderers, _moving);
+        for (var i = 0; i < _moving.Count; i++) Gather(_moving[i]);
+        var chunks = _static.Chunks;
+        for (var i = 0; i < chunks.Count; i++) chunks[i].Upload();
 
+        for (var i = 0; i < chunks.Count; i++)
+            if (chunks[i].Material.Color.A >= 1f) DrawChunk(chunks[i]);
         for (var i = 0; i < _active.Count; i++)
             if (_active[i].Material.Color.A >= 1f) DrawBatch(_active[i]);
         Rlgl.DisableDepthMask();
+        for (var i = 0; i < chunks.Count; i++)
+            if (chunks[i].Material.Color.A < 1f) DrawChunk(chunks[i]);
         for (var i = 0; i < _active.Count; i++)
             if (_active[i].Material.Color.A < 1f) DrawBatch(_active[i]);
         Rlgl.EnableDepthMask();
@@ -79,7 +90,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => Raylib.UnloadMaterial(_material);
+    public void Dispose()
+    {
+        _static.Dispose();
+        Raylib.UnloadMaterial(_worldMaterial);
+        Raylib.UnloadMaterial(_material);
+    }
 
     private void Gather(in RendererInstance instance)
     {
@@ -125,8 +141,17 @@ internal sealed class SceneRenderer : IDisposable
         // scale turned them back.
         Rlgl.SetCullFace(batch.Mirrored ? CullBack : CullFront);
         MaterialColor.Set(_material, WorldSpace.ToRaylib(material.Color));
-        Raylib.SetShaderValue(Shader, _emissionLoc, material.Emission, ShaderUniformDataType.Float);
+        _instancedUniforms.SetEmission(material.Emission);
         Raylib.DrawMeshInstanced(batch.Mesh, _material, batch.Transforms, batch.Count);
+    }
+
+    private void DrawChunk(StaticChunk chunk)
+    {
+        // Merged windings are all those of unmirrored renderers.
+        Rlgl.SetCullFace(CullFront);
+        MaterialColor.Set(_worldMaterial, WorldSpace.ToRaylib(chunk.Material.Color));
+        _worldUniforms.SetEmission(chunk.Material.Emission);
+        Raylib.DrawMesh(chunk.Mesh, _worldMaterial, Matrix4x4.Identity);
     }
 
     private void Retire()

@@ -4,8 +4,10 @@ namespace Shunter.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Every mesh is drawn instanced: the model matrix arrives per instance and <c>mvp</c> is view times projection.
-    /// Normals go through the inverse transpose so squashed boxes still light right.
+    /// What moves is drawn instanced: the model matrix arrives per instance and <c>mvp</c> is view times projection.
+    /// Normals go through the inverse transpose so squashed boxes still light right; the cofactor matrix is that
+    /// inverse transpose times the determinant, far cheaper than an inverse for every vertex, and the fragment
+    /// shader normalises, so only the determinant's sign is needed.
     /// </summary>
     public const string InstancedVertex = """
         #version 330
@@ -19,8 +21,27 @@ internal static class ShaderSources
         void main()
         {
             fragColor = vertexColor;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = cofactor * vertexNormal * sign(dot(m[0], cofactor[0]));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>What stands still is drawn from meshes already in world space: positions and normals pass straight through.</summary>
+    public const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

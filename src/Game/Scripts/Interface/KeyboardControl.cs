@@ -8,7 +8,7 @@ using Shunter.Engine.UI;
 namespace _PROJECT.Scripts;
 
 /// <summary>
-/// The game played from the keyboard. Every key takes the path a click takes: digits and the rail cursor tap rails
+/// The game played from the keyboard, or from a gamepad, whose buttons press the same keys. Every key takes the path a click takes: digits and the rail cursor tap rails
 /// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
 /// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key,
 /// and so does a rail that a panel, the level list or an end display covers. The level list is a panel for every key.
@@ -89,8 +89,11 @@ public sealed class KeyboardControl : Component
                 break;
             case Key.Left:
             case Key.Right:
+            case Key.Up:
+            case Key.Down:
                 if (panelOpen || !_level!.CanTap || _order.Count == 0) break;
-                var step = key == Key.Right ? 1 : -1;
+                // Back and forth along the numbers, whichever way the view lays them out.
+                var step = key is Key.Right or Key.Down ? 1 : -1;
                 _cursor = _cursor < 0 ? (step > 0 ? 0 : _order.Count - 1) : Math.Clamp(_cursor + step, 0, _order.Count - 1);
                 break;
             case Key.Enter:
