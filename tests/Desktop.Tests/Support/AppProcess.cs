@@ -112,8 +112,13 @@ internal sealed class AppProcess : IDisposable
                 var m = regex.Match(lines[i]);
                 if (m.Success) return m;
             }
-            if (_process.HasExited && Output.Length == lines.Length)
-                throw new InvalidOperationException($"The app ended without printing /{pattern}/.{Describe()}");
+            if (_process.HasExited)
+            {
+                // An ended process may still have lines on their way; waiting for its end without a limit drains them.
+                _process.WaitForExit();
+                if (Output.Length == lines.Length)
+                    throw new InvalidOperationException($"The app ended (exit code {_process.ExitCode}) without printing /{pattern}/.{Describe()}");
+            }
             if (DateTime.UtcNow > until) throw new TimeoutException($"No output line /{pattern}/ within {timeoutSeconds} s.{Describe()}");
             Thread.Sleep(50);
         }
