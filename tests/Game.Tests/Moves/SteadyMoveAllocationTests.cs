@@ -40,7 +40,7 @@ public sealed class SteadyMoveAllocationTests
 
         Assert.Equal(0, bytes);
         Assert.Contains(wagon, game.Rails[3].Wagons);
-        Assert.StartsWith("MOVES 9", game.Controller.movesText.Value);
-        Assert.Equal(9, game.Controller.UndoableMoves);
+        Assert.StartsWith("MOVES 9", game.Results.movesText.Value);
+        Assert.Equal(9, game.Undo.UndoableMoves);
     }
 }

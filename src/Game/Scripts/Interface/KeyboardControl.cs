@@ -78,7 +78,8 @@ public sealed class KeyboardControl : Component
     private void Handle(Key key, GameController game)
     {
         var settingsOpen = game.settingPanel.GameObject.ActiveSelf;
-        var listOpen = game.levelListPanel.GameObject.ActiveSelf;
+        var list = LevelList.Of(World);
+        var listOpen = list is { Open: true };
         var panelOpen = settingsOpen || listOpen;
         switch (key)
         {
@@ -104,7 +105,7 @@ public sealed class KeyboardControl : Component
                 break;
             case Key.Escape:
                 if (settingsOpen) PressAsClick(game.closeSettingsPanelButton);
-                else if (listOpen) PressAsClick(game.LevelListCloseButton);
+                else if (listOpen) PressAsClick(list!.LevelListCloseButton);
                 // As a click on the bare ground beside the rails, where one could reach it.
                 else if (_level!.GetSelectedWagon != null && ClickGuard.ReachesYard(_level)) _level.Deselect(true);
                 break;
@@ -115,10 +116,10 @@ public sealed class KeyboardControl : Component
                 if (!panelOpen) PressAsClick(game.settingsButton);
                 break;
             case Key.H:
-                PressAsClick(game.hintButton);
+                if (SolverHelp.Of(World) is { } forHint) PressAsClick(forHint.hint.hintButton);
                 break;
             case Key.Z:
-                PressAsClick(game.undoButton);
+                if (SolverHelp.Of(World) is { } forUndo) PressAsClick(forUndo.undo.undoButton);
                 break;
             case Key.F11:
                 World.Screen.FullScreen = !World.Screen.FullScreen;

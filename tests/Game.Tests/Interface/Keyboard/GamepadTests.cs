@@ -74,7 +74,7 @@ public sealed class GamepadTests
         Press(game, GamepadButton.X);
         game.Run.Step(0.5);
         var move = new Solver().Solve(LevelYard.From(game.Level.GameObject)).Moves[0];
-        Assert.NotNull(c.HintShown);
+        Assert.NotNull(game.Hint.HintShown);
         CursorTo(game, game.Rails[move.From]);
         Press(game, GamepadButton.A);
         game.Run.Step(0.3);
