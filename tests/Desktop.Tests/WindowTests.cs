@@ -89,9 +89,10 @@ public abstract class WindowTests : IDisposable
                 Command.Run("xdotool", display, "mousedown", "1", "mouseup", "1");
                 Thread.Sleep(150);
             }
-            app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
-            Thread.Sleep(500);
-            Assert.Equal(clicks, app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}"));
+            int Seen() => app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}");
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (Seen() < clicks && DateTime.UtcNow < until) Thread.Sleep(50);
+            Assert.Equal(clicks, Seen());
         }
 
 
@@ -117,7 +118,8 @@ public abstract class WindowTests : IDisposable
     // The test view in a window on the display, with the layout it reported and its window.
     private (AppProcess App, ReportedLayout Layout, long Window) StartTestView(string display)
     {
-        var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        // Every frame drawn: the window is in the background whenever the bare X server's pointer is off it.
+        var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1", "--draw-unfocused"], _folder, display);
         try
         {
             return (app, ReportedLayout.Read(app, 0), AppWindow.Find(display, app));
