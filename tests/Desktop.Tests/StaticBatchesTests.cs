@@ -28,12 +28,12 @@ public sealed class StaticBatchesTests
     private readonly List<RendererInstance> _moving = new();
 
     [Fact]
-    public void A_renderer_standing_still_for_a_second_is_merged_and_leaves_the_moment_it_moves_or_hides()
+    public void A_renderer_standing_still_a_few_frames_is_merged_and_leaves_the_moment_it_moves_or_hides()
     {
         var still = Render("Still", new Vector3(0, 0, 0));
         var other = Render("Other", new Vector3(3, 0, 0));
 
-        Frames(30);
+        Frames(3);
         Assert.Equal(2, _moving.Count);
         Frames(1);
         Assert.Empty(_moving);
@@ -56,11 +56,11 @@ public sealed class StaticBatchesTests
     public void A_renderer_that_moves_again_after_a_merge_waits_twice_as_long_before_the_next()
     {
         var wagon = Render("Wagon", Vector3.Zero);
-        Frames(31);
+        Frames(4);
         Assert.Empty(_moving);
         wagon.Transform.LocalPosition = Vector3.UnitX;
         Frames(1);
-        Frames(59);
+        Frames(5);
         Assert.Single(_moving);
         Frames(1);
         Assert.Empty(_moving);
@@ -72,7 +72,7 @@ public sealed class StaticBatchesTests
         var painted = Render("Painted", Vector3.Zero);
         var glass = Render("Glass", Vector3.UnitX);
         glass.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Glass", new Color(1, 1, 1, 0.5f));
-        Frames(31);
+        Frames(4);
         Assert.Equal(glass.GetComponent<MeshRenderer>(), Assert.Single(_moving).Renderer);
 
         painted.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Red", new Color(1, 0, 0));
@@ -88,7 +88,7 @@ public sealed class StaticBatchesTests
         var go = Render("Piece", new Vector3(2, 0.5f, -3));
         go.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         go.Transform.LocalScale = new Vector3(mirror * 2, 1, 1);
-        Frames(31);
+        Frames(4);
 
         var chunk = Assert.Single(_batches.Chunks);
         var toWorld = go.Transform.LocalToWorld;
@@ -112,6 +112,38 @@ public sealed class StaticBatchesTests
             var (a, b, c) = (positions[indices[t]], positions[indices[t + 1]], positions[indices[t + 2]]);
             Assert.True(Vector3.Cross(b - a, c - a).Y < 0f, $"triangle {t / 3} winds the other way");
         }
+    }
+
+    [Theory]
+    [InlineData(7.3f, 0.35f, -11.9f)]
+    [InlineData(-13.7f, 0.1f, 23.45f)]
+    [InlineData(0.1f, -0.2f, 101.3f)]
+    public void Ground_tiles_laid_edge_to_edge_share_their_corners_exactly_once_merged(float x, float y, float z)
+    {
+        // As a level lays its board: the board at its centre, each tile placed at its world position under it.
+        var tile = new Mesh("Tile", [new(-2, 0, -2), new(2, 0, -2), new(2, 0, 2), new(-2, 0, 2)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Color.White, Color.White, Color.White, Color.White], [0, 2, 1, 0, 3, 2]);
+        var centre = new Vector3(x, y, z);
+        var board = new GameObject("Ground");
+        board.Transform.Position = centre;
+        for (var i = 0; i < 6; i++)
+        {
+            for (var k = 0; k < 5; k++)
+            {
+                var piece = new GameObject("GroundTile", board.Transform);
+                piece.Transform.Position = centre + new Vector3((i - 2.5f) * 4, 0.15f, (k - 2f) * 4);
+                var renderer = piece.AddComponent<MeshRenderer>();
+                renderer.Mesh = tile;
+                renderer.SharedMaterial = Grass;
+            }
+        }
+        Frames(4);
+
+        // A crack a rounding wide still shows a row of whatever lies below: corners that nearly meet must meet exactly.
+        var corners = Assert.Single(_batches.Chunks).Positions.ToArray();
+        for (var a = 0; a < corners.Length; a++)
+            for (var b = a + 1; b < corners.Length; b++)
+                if (Vector3.Distance(corners[a], corners[b]) < 1e-3f) Assert.Equal(corners[a], corners[b]);
     }
 
     private void Frames(int count)
