@@ -108,40 +108,41 @@ public static class HelpBenchmark
         host.Step(3);
         var game = GameController.Instance;
         var rails = game.CurrentLevel.SplineControllers;
+        var help = SolverHelp.Of(game.World)!;
         var moves = new Solver().Solve(LiveYard.Of(rails)!).Moves;
         var busy = new List<double>();
         var idle = new List<double>();
         for (var round = 0; round < 20; round++)
         {
             // Each round asks afresh, as on a new level.
-            game.Advice.Forget();
+            help.Advice.Forget();
             foreach (var move in moves.SkipLast(1))
             {
                 rails[move.To].MoveWagonHere(EntryWagon(rails[move.From]), 0.12f);
                 for (var f = 0; f < 150; f++)
                 {
-                    var searching = game.Advice.Busy;
+                    var searching = help.Advice.Busy;
                     var start = Stopwatch.GetTimestamp();
                     host.StepFrames(1);
-                    (searching || game.Advice.Busy ? busy : idle).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    (searching || help.Advice.Busy ? busy : idle).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
             }
             // Back to the start by undo, move by move, and again.
             for (var undo = 0; undo < moves.Count - 1; undo++)
             {
-                game.UndoButtonTapped();
+                help.undo.UndoButtonTapped();
                 for (var f = 0; f < 150; f++)
                 {
-                    var searching = game.Advice.Busy;
+                    var searching = help.Advice.Busy;
                     var start = Stopwatch.GetTimestamp();
                     host.StepFrames(1);
-                    (searching || game.Advice.Busy ? busy : idle).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    (searching || help.Advice.Busy ? busy : idle).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                 }
             }
         }
         busy.Sort();
         idle.Sort();
         Console.WriteLine($"frames of level {level + 1} (headless, logic and physics): while a search runs {busy.Count} frames, median {busy[busy.Count / 2]:F3} ms, 99th percentile {busy[busy.Count * 99 / 100]:F3} ms, worst {busy[^1]:F3} ms; " +
-            $"with none {idle.Count} frames, median {idle[idle.Count / 2]:F3} ms, 99th percentile {idle[idle.Count * 99 / 100]:F3} ms, worst {idle[^1]:F3} ms; {game.Advice.Answered} searches answered");
+            $"with none {idle.Count} frames, median {idle[idle.Count / 2]:F3} ms, 99th percentile {idle[idle.Count * 99 / 100]:F3} ms, worst {idle[^1]:F3} ms; {help.Advice.Answered} searches answered");
     }
 }

@@ -89,9 +89,10 @@ public abstract class WindowTests : IDisposable
                 Command.Run("xdotool", display, "mousedown", "1", "mouseup", "1");
                 Thread.Sleep(150);
             }
-            app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
-            Thread.Sleep(500);
-            Assert.Equal(clicks, app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}"));
+            int Seen() => app.Output.Skip(before).Count(line => line == $"mousedown: {layout.BoxName}");
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (Seen() < clicks && DateTime.UtcNow < until) Thread.Sleep(50);
+            Assert.Equal(clicks, Seen());
         }
 
 

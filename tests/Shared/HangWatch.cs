@@ -35,6 +35,27 @@ public sealed class HangWatchAttribute : BeforeAfterTestAttribute
         return thread;
     }
 
+    // The programs a hung test started (a game in a window, a virtual screen) would outlive the test host.
+    private static void EndChildren()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var self = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var entry in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                // The parent's id is the second field after the parenthesised program name.
+                var stat = File.ReadAllText(Path.Combine(entry, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (fields[1] == self) Process.GetProcessById(int.Parse(Path.GetFileName(entry), System.Globalization.CultureInfo.InvariantCulture)).Kill(entireProcessTree: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                // Not a process, or one that has ended meanwhile.
+            }
+        }
+    }
+
     private static void Watch()
     {
         while (true)
@@ -44,6 +65,7 @@ public sealed class HangWatchAttribute : BeforeAfterTestAttribute
             {
                 var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
                 if (seconds < LimitSeconds) continue;
+                EndChildren();
                 Environment.FailFast($"{method.DeclaringType?.FullName}.{method.Name} has run for {seconds:0} s, longer than the {LimitSeconds} s a test may take: taken for hung.");
             }
         }

@@ -89,8 +89,8 @@ internal sealed partial class Autoplayer
         else Lost++;
         _levelSeconds = now - _levelStarted;
         _levelNumber = Controller.GetLevel();
-        _par = Controller.Par;
-        _stars = Controller.LastStars;
+        _par = LevelResults.Of(Controller.World)!.Par;
+        _stars = LevelResults.Of(Controller.World)!.LastStars;
         _levelName = _level!.Name;
         _heapBetweenLevels = double.NaN;
         _finishedLevel = _level;

@@ -57,7 +57,7 @@ internal static class AppCommand
         Keys:
           1 to 9           pick or send to the rail of that number, counted from the left, or from the
                            top in a turned view (numbers show by the rails)
-          Left, Right      move the rail cursor
+          Left, Right, Up, Down  move the rail cursor
           Enter, Space     tap the rail under the cursor; on the end display, press NEXT or RETRY
           Escape           drop the selection, or close the settings panel
           R                restart the level
@@ -65,6 +65,9 @@ internal static class AppCommand
           H, Z             hint and undo
           F11              full screen on and off
           F12              save a screenshot into the working folder
+
+        A gamepad presses the same keys: the d-pad or left stick moves the cursor, A is Enter,
+        B is Escape, X and Y are H and Z, Start is S.
 
         """;
 

@@ -33,15 +33,28 @@ public static class GameInterface
         var safeArea = safe.GameObject.AddComponent<SafeArea>();
         Transform root = safe;
 
+        // The help wakes before the results, which read its answers each frame, and both before the game controller,
+        // so they hear of its first level; the results keep a win's level in a save before the level list weighs a replay.
+        var help = canvasObject.AddComponent<SolverHelp>();
+        help.game = game;
+        help.hint = canvasObject.AddComponent<Hint>();
+        help.hint.help = help;
+        help.undo = canvasObject.AddComponent<Undo>();
+        help.undo.help = help;
+        help.deadEnd = canvasObject.AddComponent<DeadEndWarning>();
+        var results = canvasObject.AddComponent<LevelResults>();
+        results.game = game;
+        results.help = help;
+
         // The move label lies under the levels bar, which covers it when it comes down at a level's end.
-        game.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
-        game.movesText.GameObject.SetActive(false);
-        LevelsBar(root, game, sprites);
+        results.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
+        results.movesText.GameObject.SetActive(false);
+        LevelsBar(root, game, results, sprites);
         ProgressBar(root, game, sprites);
         game.settingsButton = Button("SettingsButton", root, sprites.SettingsButton, TopLeft, InterfaceLayout.SettingsButtonHidden, new(130, 130)).GameObject.RectTransform;
         game.restartButton = Button("RestartButton", root, sprites.RestartButton, TopRight, InterfaceLayout.RestartButtonHidden, new(130, 130)).GameObject.RectTransform;
         game.currencyCounter = CurrencyCounter(root, sprites);
-        Help(root, game, sprites);
+        Help(root, game, help, sprites);
         Notification(root, game, sprites);
         var over = Button("OverButton", root, sprites.NextButton, Middle, new(-1200, -570), new(440, 170));
         Label("Label", over.Transform, "NEXT", 84, Color.White, Middle, new(0, 6), new(400, 130));
@@ -54,8 +67,10 @@ public static class GameInterface
         PlayerAids(canvasObject, sprites);
         SaveProblem(canvasObject, root, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
-        SettingsPanel(canvasObject.Transform, game, sprites);
-        LevelList(canvasObject.Transform, game, sprites);
+        var list = canvasObject.AddComponent<LevelList>();
+        list.game = game;
+        SettingsPanel(canvasObject.Transform, game, list, sprites);
+        LevelListPanel(canvasObject.Transform, list, sprites);
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
@@ -69,7 +84,7 @@ public static class GameInterface
         return (ad, safeArea);
     }
 
-    private static void LevelsBar(Transform root, GameController game, InterfaceSprites sprites)
+    private static void LevelsBar(Transform root, GameController game, LevelResults results, InterfaceSprites sprites)
     {
         var band = Image("LevelsBarFade", root, sprites.Band, new Color(0.12f, 0.1f, 0.25f, 0.35f), Top, new(0, 450), new(120, 440));
         // The band runs across the whole width, however wide the window.
@@ -86,7 +101,7 @@ public static class GameInterface
         game.levelsBarRoot = rect;
         game.levelsBarLevelText = Label("LevelText", rect, "LEVEL 1", 110, Color.White.WithAlpha(0f), Top, new(0, -95), new(700, 140));
         // A won level's stars hang under the bar, beneath "COMPLETE!".
-        game.stars = [.. Enumerable.Range(0, 3).Select(i =>
+        results.stars = [.. Enumerable.Range(0, 3).Select(i =>
         {
             var star = Image($"Star{i + 1}", rect, sprites.Star, Color.White, Top, new(-130 + 130 * i, -380 + (i == 1 ? -20 : 0)), new(130, 130)).RectOf();
             star.LocalScale = Vector3.Zero;
@@ -143,17 +158,18 @@ public static class GameInterface
 
     // The hint and undo buttons in the bottom left corner (the rails keep the middle, whatever the window's shape),
     // and the dead-end warning over the yard.
-    private static void Help(Transform root, GameController game, InterfaceSprites sprites)
+    private static void Help(Transform root, GameController game, SolverHelp help, InterfaceSprites sprites)
     {
-        game.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
-        game.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
-        Bind(game.hintButton, game, nameof(GameController.HintButtonTapped));
-        Bind(game.undoButton, game, nameof(GameController.UndoButtonTapped));
+        help.hint.hintButton = Button("HintButton", root, sprites.HintButton, BottomLeft, new(100, 100), new(130, 130)).GameObject.RectTransform;
+        help.undo.undoButton = Button("UndoButton", root, sprites.UndoButton, BottomLeft, new(250, 100), new(130, 130)).GameObject.RectTransform;
+        OnClick(help.hint.hintButton, help.hint.HintButtonTapped);
+        OnClick(help.undo.undoButton, help.undo.UndoButtonTapped);
 
         var panel = Image("DeadEnd", root, sprites.Panel, Color.FromBytes(240, 84, 84), Top, new(0, -400), new(640, 150)).RectOf();
         Label("Label", panel, "NO WAY OUT", 80, Color.White, Middle, new(0, 4), new(600, 110));
         panel.GameObject.SetActive(false);
-        game.deadEndPanel = panel;
+        help.deadEnd.deadEndPanel = panel;
+        help.deadEnd.pulsedButtons = [game.restartButton, help.undo.undoButton];
     }
 
     private static void Notification(Transform root, GameController game, InterfaceSprites sprites)
@@ -188,7 +204,7 @@ public static class GameInterface
         return ad;
     }
 
-    private static void SettingsPanel(Transform canvas, GameController game, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, LevelList list, InterfaceSprites sprites)
     {
         var (backdrop, content, close) = Panel("SettingsPanel", canvas, "SETTINGS", new(0, 60), new(840, 980), sprites);
         game.settingPanel = backdrop;
@@ -207,7 +223,7 @@ public static class GameInterface
         Bind(game.symbolsButton.GameObject.RectTransform, game, nameof(GameController.SymbolsButtonTapped));
         var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-190, -420), new(360, 130));
         Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(330, 100));
-        Bind(levels.GameObject.RectTransform, game, nameof(GameController.LevelListButtonTapped));
+        levels.AddClickHandler(list.LevelListButtonTapped);
         var daily = Button("DailyButton", content, sprites.NextButton, Middle, new(190, -420), new(360, 130));
         var puzzle = game.GetComponent<DailyPuzzle>() ?? throw new InvalidOperationException("The game controller has no day's puzzle beside it.");
         puzzle.buttonLabel = Label("Label", daily.Transform, "DAILY", 64, Color.White, Middle, new(0, 6), new(330, 100));
@@ -230,12 +246,12 @@ public static class GameInterface
     }
 
     // The level list: a page of cells, four across and five down, each a level's number over its best stars.
-    private static void LevelList(Transform root, GameController game, InterfaceSprites sprites)
+    private static void LevelListPanel(Transform root, LevelList list, InterfaceSprites sprites)
     {
         const int Columns = 4, Rows = 5;
         var (backdrop, content, close) = Panel("LevelList", root, "LEVELS", new(0, 40), new(880, 1300), sprites);
-        game.levelListPanel = backdrop;
-        Bind(close, game, nameof(GameController.CloseLevelListTapped));
+        list.levelListPanel = backdrop;
+        OnClick(close, list.CloseLevelListTapped);
 
         var cells = new Button[Columns * Rows];
         var numbers = new Text[cells.Length];
@@ -248,17 +264,17 @@ public static class GameInterface
             numbers[i] = Label("Number", cell.Transform, "", 60, Color.White, Middle, new(0, 22), new(170, 80));
             for (var s = 0; s < 3; s++) cellStars[i * 3 + s] = Image($"Star{s + 1}", cell.Transform, sprites.Star, Color.White, Middle, new(-48 + 48 * s, -42), new(46, 46));
             var index = i;
-            cell.AddClickHandler(() => game.LevelCellTapped(index));
+            cell.AddClickHandler(() => list.LevelCellTapped(index));
             cells[i] = cell;
         }
-        game.levelCells = cells;
-        game.levelCellTexts = numbers;
-        game.levelCellStars = cellStars;
-        game.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
+        list.levelCells = cells;
+        list.levelCellTexts = numbers;
+        list.levelCellStars = cellStars;
+        list.levelListPageText = Label("Page", content, "PAGE 1 / 1", 50, Ink, Middle, new(0, -560), new(400, 80));
         var previous = PageButton("Previous", content, "<", -300, sprites);
         var next = PageButton("Next", content, ">", 300, sprites);
-        Bind(previous, game, nameof(GameController.PreviousLevelListPage));
-        Bind(next, game, nameof(GameController.NextLevelListPage));
+        OnClick(previous, list.PreviousLevelListPage);
+        OnClick(next, list.NextLevelListPage);
         var idle = root.GameObject.AddComponent<IdleButtons>();
         idle.previousPage = previous.GameObject.GetComponent<Button>()!;
         idle.nextPage = next.GameObject.GetComponent<Button>()!;
@@ -329,6 +345,9 @@ public static class GameInterface
         var button = buttonRect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{buttonRect.Name}' has no button.");
         button.AddClickHandler(() => MethodCache.Get(typeof(GameController), operation)(game));
     }
+
+    private static void OnClick(RectTransform buttonRect, Action tapped) =>
+        (buttonRect.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{buttonRect.Name}' has no button.")).AddClickHandler(tapped);
 
     private static RectTransform RectOf(this Graphic graphic) => graphic.GameObject.RectTransform;
 }

@@ -10,7 +10,8 @@ namespace Shunter.Desktop.Input;
 /// and up between two polls leaves no trace; the host polls several times while it waits for the next frame and
 /// latches each poll's presses here until the frame takes them, so quick clicks reach the game at 30 frames a second.
 /// Where the X server's own press reports can be read, a press that still fell between two polls (the server handed
-/// it over with its release) is latched too, where the pointer is when it is found.
+/// it over with its release) is latched too, where the pointer is when it is found. A gamepad's buttons are latched
+/// as the keys they stand for.
 /// </summary>
 internal sealed class InputLatch : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed class InputLatch : IDisposable
     private readonly RawPressCounter? _reports = RawPressCounter.Open();
     private readonly PressMatcher _matcher = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly GamepadReader _gamepad = new();
+    private readonly List<Engine.Input.GamepadButton> _buttons = new();
 
     /// <summary>Left-button presses since the last <see cref="Clear"/>, where the pointer was at each.</summary>
     public IReadOnlyList<Vector2> Presses => _presses;
@@ -48,6 +51,12 @@ internal sealed class InputLatch : IDisposable
             var lost = _matcher.Poll(pressed, Raylib.IsCursorOnScreen() ? reported : 0, _clock.Elapsed.TotalSeconds);
             for (var i = 0; i < lost; i++) _presses.Add(Raylib.GetMousePosition());
         }
+
+        // A gamepad presses the game's keys too.
+        _buttons.Clear();
+        _gamepad.Poll(_buttons, _clock.Elapsed.TotalSeconds);
+        foreach (var button in _buttons)
+            if (GamepadMap.KeyOf(button) is { } buttonKey) _keys.Add(buttonKey);
 
         // The key queue holds every press of the poll, however short.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())

@@ -13,6 +13,8 @@ internal static class KeyMap
         >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => Key.Digit1 + (raylibKey - (int)KeyboardKey.Kp1),
         KeyboardKey.Left => Key.Left,
         KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Escape => Key.Escape,

@@ -56,6 +56,13 @@ public sealed class HeadlessHost
         StepFrames(1);
     }
 
+    /// <summary>Presses <paramref name="button"/> on a gamepad and runs the frame that handles it.</summary>
+    public void PressGamepad(GamepadButton button)
+    {
+        World.Keys.Press(button);
+        StepFrames(1);
+    }
+
     /// <summary>Moves the pointer to a screen point (pixels, origin top-left), or off the window with null; seen from the next frame on.</summary>
     public void MovePointer(Vector2? pixel) => World.Pointer.MoveTo(pixel);
 

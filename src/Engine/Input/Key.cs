@@ -41,4 +41,8 @@ public enum Key
     Z,
     /// <summary>F11.</summary>
     F11,
+    /// <summary>The up arrow.</summary>
+    Up,
+    /// <summary>The down arrow.</summary>
+    Down,
 }

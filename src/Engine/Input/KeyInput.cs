@@ -19,6 +19,12 @@ public sealed class KeyInput
     /// <summary>Queues a press of <paramref name="key"/> for the next frame.</summary>
     public void Press(Key key) => _pending.Add(key);
 
+    /// <summary>Queues a press of the key <paramref name="button"/> stands for (<see cref="GamepadMap"/>); a button that means nothing queues nothing.</summary>
+    public void Press(GamepadButton button)
+    {
+        if (GamepadMap.KeyOf(button) is { } key) _pending.Add(key);
+    }
+
     /// <summary>Whether <paramref name="key"/> went down for this frame.</summary>
     public bool WentDown(Key key) => _down.Contains(key);
 

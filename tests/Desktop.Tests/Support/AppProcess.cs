@@ -75,6 +75,9 @@ internal sealed class AppProcess : IDisposable
         // nothing of the account's own.
         info.Environment["XDG_CONFIG_HOME"] = System.IO.Path.Combine(workingFolder, "config");
         info.Environment["XDG_STATE_HOME"] = System.IO.Path.Combine(workingFolder, "state");
+        // As the shipped game runs: with the runtime's debugger pipes and diagnostic socket closed, so the games
+        // these tests kill leave nothing behind in the temporary folder.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new AppProcess(Process.Start(info)!);
     }

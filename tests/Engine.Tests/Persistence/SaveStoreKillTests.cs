@@ -72,6 +72,8 @@ public sealed class SaveStoreKillTests : IDisposable
         };
         start.ArgumentList.Add(childDll);
         start.ArgumentList.Add(path);
+        // Killed children would leave their runtime's debugger pipes and diagnostic socket behind.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
         try

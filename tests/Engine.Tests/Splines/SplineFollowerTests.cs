@@ -183,10 +183,8 @@ public class SplineFollowerTests
         foreach (var wagon in wagons) wagon.NodesPassed += nodes => passes += nodes.Count;
         _host.StepFrames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.StepFrames(60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var windows = Shunter.Tests.SettledAllocation.Measure(() => _host.StepFrames(60));
         Assert.True(passes > 5, $"only {passes} node passes");
-        Assert.Equal(0, allocated);
+        Assert.True(windows[^1] == 0, $"Bytes each window of 60 frames allocated: {string.Join(", ", windows)}");
     }
 }

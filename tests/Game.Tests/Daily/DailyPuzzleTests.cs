@@ -26,19 +26,19 @@ public class DailyPuzzleTests
         Assert.True(daily.Playing);
         Assert.Equal(expected.Yard, LiveYard.Of(run.Level.SplineControllers));
         Assert.Equal("DAILY", c.levelsBarLevelText.Value);
-        for (var f = 0; f < 600 && c.Par == null; f++) HelpPlay.StepWithSolver(run);
-        Assert.Equal(expected.Solution.Moves.Count, c.Par);
+        for (var f = 0; f < 600 && run.Results.Par == null; f++) HelpPlay.StepWithSolver(run);
+        Assert.Equal(expected.Solution.Moves.Count, run.Results.Par);
         // The help works here as on any level: the hint shows the first move of a shortest way.
-        Click(run, c.hintButton);
-        for (var f = 0; f < 600 && c.HintShown == null; f++) HelpPlay.StepWithSolver(run);
-        var (from, to) = c.HintShown!.Value;
+        Click(run, run.Hint.hintButton);
+        for (var f = 0; f < 600 && run.Hint.HintShown == null; f++) HelpPlay.StepWithSolver(run);
+        var (from, to) = run.Hint.HintShown!.Value;
         var rails = run.Level.SplineControllers.ToList();
         var hint = new Move(rails.IndexOf(from), rails.IndexOf(to!));
         Assert.Equal(expected.Solution.Moves.Count - 1, HelpPlay.Distance(expected.Yard.Apply(hint)));
 
         Win(run);
 
-        Assert.Equal(3, c.LastStars);
+        Assert.Equal(3, run.Results.LastStars);
         Assert.Equal((expected.Solution.Moves.Count, 3), daily.BestResult(Today));
         Assert.Equal(1, daily.Streak);
         Assert.Equal("DAILY 1", daily.buttonLabel.Value);
@@ -102,7 +102,7 @@ public class DailyPuzzleTests
         {
             var from = rails[move.From];
             rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
-            for (var f = 0; f < 300 && !c.YardIsStill(); f++) run.StepFrames(1);
+            for (var f = 0; f < 300 && !run.Help.YardIsStill(); f++) run.StepFrames(1);
             run.Step(0.3);
         }
 

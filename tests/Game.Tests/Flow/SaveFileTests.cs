@@ -1,6 +1,7 @@
 using System.Globalization;
 using _PROJECT.Scripts;
 using Shunter.Engine.Persistence;
+using Shunter.Engine.UI;
 using Shunter.Game.Tests.Support;
 using static _PROJECT.Scripts.Constants;
 
@@ -151,7 +152,12 @@ public sealed class SaveFileTests
     {
         using var run = GameRun.Start(new GameRunOptions { SaveFile = save => save.SetInt(LEVEL, 2) });
         run.StepUntilPlayable();
-        LevelSequenceTests.WinThenTapNext(run);
+        // The solver's par is in before the win whatever the machine's load, so the result (with its own save) always shows.
+        Help.HelpPlay.AwaitSolverIdle(run);
+        LevelSequenceTests.ShowTheWin(run);
+        Assert.Equal(3, run.Results.LastStars);
+        Assert.True(run.Host.PressButton(run.Controller.overButton.GameObject.GetComponent<Button>()!));
+        run.Step(1.6);
 
         Assert.Equal(4, run.Controller.GetLevel());
         Assert.Equal(3, run.ReadSaveFile().GetInt(LEVEL));

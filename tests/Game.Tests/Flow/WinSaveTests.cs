@@ -28,7 +28,7 @@ public sealed class WinSaveTests
 
         ShippedLevels.Tap(game, moves[^1]);
         var seen = new List<string>();
-        for (var frame = 0; frame < 450 && !(game.Controller.LastStars > 0 && seen.Count(s => s == whole) > 60); frame++)
+        for (var frame = 0; frame < 450 && !(game.Results.LastStars > 0 && seen.Count(s => s == whole) > 60); frame++)
         {
             HelpPlay.StepWithSolver(game.Run);
             var held = SavedNow(game, level);
@@ -39,7 +39,7 @@ public sealed class WinSaveTests
         var firstWhole = seen.IndexOf(whole);
         Assert.True(firstWhole > 0, $"the save never held the win, or held it before the last move arrived: {string.Join(" | ", seen.Distinct())}");
         Assert.DoesNotContain(none, seen.Skip(firstWhole));
-        Assert.Equal(2, game.Controller.LastStars);
+        Assert.Equal(2, game.Results.LastStars);
         Assert.Equal(20, game.Controller.Currency);
         // Every key the game wrote is one it knows, so none is ever dropped to make room.
         using (var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(game.Run.SavePath)))
@@ -48,7 +48,7 @@ public sealed class WinSaveTests
         using var again = game.Run.Restart();
         Assert.Equal(level + 1, again.Controller.Level);
         Assert.Equal(20, again.Controller.Currency);
-        Assert.Equal((par + 1, 2), again.Controller.BestResult(level));
+        Assert.Equal((par + 1, 2), again.Results.BestResult(level));
     }
 
     // The game loses focus and gets it back: the save it writes is what a kill after it leaves.
@@ -57,7 +57,7 @@ public sealed class WinSaveTests
         game.Run.Host.Pause(true);
         game.Run.Host.Pause(false);
         var saved = game.Run.ReadSaveFile();
-        var yard = game.Controller.LevelYard(level)!;
+        var yard = game.Results.LevelYard(level)!;
         string moves = BestResultKeys.Moves(yard), stars = BestResultKeys.Stars(yard);
         var best = saved.HasKey(moves) || saved.HasKey(stars) ? (saved.GetInt(moves), saved.GetInt(stars)) : ((int, int)?)null;
         return Held(saved.GetInt(LEVEL), saved.GetString(CURRENCY), best);

@@ -52,7 +52,7 @@ public class AdviceRunnerTests
         // Taking in an answer, and the game's reply to it the frame after, are the help's own work and may allocate;
         // only frames spent waiting count. An answer arrives when the solver's worker ends a search in real time, so on
         // a busy machine it may land in any frame.
-        var runner = game.Controller.Advice;
+        var runner = game.Help.Advice;
         long bytes = 0;
         var waitingFrames = 0;
         var answeredBefore = runner.Answered;

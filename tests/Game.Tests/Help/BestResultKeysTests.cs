@@ -31,15 +31,15 @@ public class BestResultKeysTests
         run.StepUntilPlayable();
         var c = run.Controller;
 
-        Assert.Equal(20, c.ProgressLevel);
-        Assert.Equal((4, 2), c.BestResult(3));
-        Assert.Null(c.BestResult(15));
+        Assert.Equal(20, run.LevelList.ProgressLevel);
+        Assert.Equal((4, 2), run.Results.BestResult(3));
+        Assert.Null(run.Results.BestResult(15));
         Assert.DoesNotContain(run.Log, l => l.Contains("mended", StringComparison.Ordinal));
         run.Controller.SaveData();
         var saved = run.ReadSaveFile();
         Assert.Equal(20, saved.GetInt(LEVEL));
-        Assert.Equal(2, saved.GetInt(BestResultKeys.Stars(c.LevelYard(3)!)));
-        Assert.False(saved.HasKey(BestResultKeys.Stars(c.LevelYard(15)!)));
+        Assert.Equal(2, saved.GetInt(BestResultKeys.Stars(run.Results.LevelYard(3)!)));
+        Assert.False(saved.HasKey(BestResultKeys.Stars(run.Results.LevelYard(15)!)));
     }
 
     [Fact]
@@ -48,8 +48,8 @@ public class BestResultKeysTests
         using var run = GameRun.Start();
         run.StepUntilPlayable();
 
-        Assert.Equal(FirstLevels, Enumerable.Range(0, BestResultKeys.LevelsKeptFromNumberedKeys).Select(n => run.Controller.LevelYard(n)!.ToString()));
-        var keys = Enumerable.Range(0, run.Controller.totalLevels).Select(n => BestResultKeys.Stars(run.Controller.LevelYard(n)!)).ToList();
+        Assert.Equal(FirstLevels, Enumerable.Range(0, BestResultKeys.LevelsKeptFromNumberedKeys).Select(n => run.Results.LevelYard(n)!.ToString()));
+        var keys = Enumerable.Range(0, run.Controller.totalLevels).Select(n => BestResultKeys.Stars(run.Results.LevelYard(n)!)).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
         // The name is the same on every machine and in every run: a hash of the notation, not the runtime's string hash.
         Assert.Equal("BESTSTARSYARDC412E30153C1D387", BestResultKeys.Stars(Yard.Parse(FirstLevels[0])));

@@ -23,7 +23,7 @@ public class DeadEndTests(ITestOutputHelper output)
         using var game = YardGame.Play("4:BBR *3:YR 3:Y");
         Assert.Equal("4:BBR *3:YR 3:Y", HelpPlay.YardOf(game).ToString());
         Assert.False(HelpPlay.AwaitAdvice(game).IsDeadEnd);
-        Assert.False(game.Controller.DeadEndShown);
+        Assert.False(game.DeadEnd.Shown);
 
         // A refused move first: its notification is still up when the warning comes.
         ShippedLevels.Tap(game, new Move(2, 0));
@@ -32,25 +32,25 @@ public class DeadEndTests(ITestOutputHelper output)
         var advice = HelpPlay.Play(game, new Move(0, 1));
 
         Assert.True(advice.IsDeadEnd);
-        Assert.True(game.Controller.DeadEndShown);
-        Assert.True(game.Controller.deadEndPanel.GameObject.ActiveInHierarchy);
-        Assert.Equal("NO WAY OUT", game.Controller.deadEndPanel.GameObject.GetComponentInChildren<Text>()!.Value);
-        Assert.True(Tweens.IsTweening(game.Controller.restartButton) && Tweens.IsTweening(game.Controller.undoButton), "The restart and undo buttons do not pulse.");
+        Assert.True(game.DeadEnd.Shown);
+        Assert.True(game.DeadEnd.deadEndPanel.GameObject.ActiveInHierarchy);
+        Assert.Equal("NO WAY OUT", game.DeadEnd.deadEndPanel.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.True(Tweens.IsTweening(game.Controller.restartButton) && Tweens.IsTweening(game.Undo.undoButton), "The restart and undo buttons do not pulse.");
 
         HelpPlay.Press(game, Shunter.Engine.Input.Key.Z);
-        Assert.False(game.Controller.DeadEndShown);
-        Assert.False(game.Controller.deadEndPanel.GameObject.ActiveInHierarchy);
-        Assert.False(Tweens.IsTweening(game.Controller.undoButton));
+        Assert.False(game.DeadEnd.Shown);
+        Assert.False(game.DeadEnd.deadEndPanel.GameObject.ActiveInHierarchy);
+        Assert.False(Tweens.IsTweening(game.Undo.undoButton));
 
         // Lost again, then restarted: the next level starts without the warning.
         HelpPlay.Play(game, new Move(0, 1));
-        Assert.True(game.Controller.DeadEndShown);
+        Assert.True(game.DeadEnd.Shown);
         HelpPlay.Click(game, game.Controller.restartButton);
         game.Run.Step(2.5);
         Assert.NotSame(game.Level, game.Controller.CurrentLevel);
-        Assert.False(game.Controller.DeadEndShown);
-        Assert.False(game.Controller.deadEndPanel.GameObject.ActiveInHierarchy);
-        Assert.False(Tweens.IsTweening(game.Controller.undoButton));
+        Assert.False(game.DeadEnd.Shown);
+        Assert.False(game.DeadEnd.deadEndPanel.GameObject.ActiveInHierarchy);
+        Assert.False(Tweens.IsTweening(game.Undo.undoButton));
     }
 
     [Fact]
@@ -65,8 +65,8 @@ public class DeadEndTests(ITestOutputHelper output)
         game.Run.Step(1.0);
 
         Assert.Equal(2, game.Rails[1].Wagons.Count);
-        Assert.Null(game.Controller.StillYard);
-        Assert.False(game.Controller.DeadEndShown);
+        Assert.Null(game.Help.StillYard);
+        Assert.False(game.DeadEnd.Shown);
         Assert.True(game.Level.CanTap);
     }
 

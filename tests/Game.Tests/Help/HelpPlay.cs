@@ -20,24 +20,24 @@ internal static class HelpPlay
     /// </summary>
     public static void StepWithSolver(Support.GameRun run)
     {
-        Assert.True(run.Controller.Advice.AwaitSearch(TimeSpan.FromMinutes(1)), "The solver's search did not end within a minute.");
+        Assert.True(run.Help.Advice.AwaitSearch(TimeSpan.FromMinutes(1)), "The solver's search did not end within a minute.");
         run.StepFrames(1);
     }
 
     /// <summary>Steps, keeping pace with the solver, until no search runs or waits: its answers are taken in before a test measures.</summary>
     public static void AwaitSolverIdle(Support.GameRun run)
     {
-        for (var frame = 0; frame < 300 && run.Controller.Advice.Busy; frame++) StepWithSolver(run);
-        Assert.False(run.Controller.Advice.Busy, "The solver was still busy after ten seconds of game time.");
+        for (var frame = 0; frame < 300 && run.Help.Advice.Busy; frame++) StepWithSolver(run);
+        Assert.False(run.Help.Advice.Busy, "The solver was still busy after ten seconds of game time.");
     }
 
     /// <summary>Steps, keeping pace with the solver, until it has answered about the yard as it stands: at most ten seconds of game time.</summary>
     public static Advice AwaitAdvice(YardGame game)
     {
-        var controller = game.Controller;
+        var help = game.Help;
         for (var frame = 0; frame < 300; frame++)
         {
-            if (controller.StillYard is { } still && controller.Advice.AnswerFor(still) is { } advice) return advice;
+            if (help.StillYard is { } still && help.Advice.AnswerFor(still) is { } advice) return advice;
             StepWithSolver(game.Run);
         }
         throw new Xunit.Sdk.XunitException("The solver never answered about the yard at rest.");

@@ -22,17 +22,17 @@ public class HintTests
         for (var step = 0; step < 10; step++)
         {
             var yard = HelpPlay.YardOf(game);
-            if (step % 2 == 0) HelpPlay.Click(game, game.Controller.hintButton);
+            if (step % 2 == 0) HelpPlay.Click(game, game.Hint.hintButton);
             else game.Run.Host.PressKey(Key.H);
             var distance = HelpPlay.Distance(yard);
             if (distance == null)
             {
                 Assert.True(advice.IsDeadEnd);
-                Assert.Null(game.Controller.HintShown);
+                Assert.Null(game.Hint.HintShown);
             }
             else
             {
-                var (from, to) = game.Controller.HintShown ?? throw new Xunit.Sdk.XunitException($"No hint shows for {yard}.");
+                var (from, to) = game.Hint.HintShown ?? throw new Xunit.Sdk.XunitException($"No hint shows for {yard}.");
                 var hint = new Move(IndexOf(game, from), IndexOf(game, to!));
                 Assert.Equal(MoveVerdict.Accepted, yard.Judge(hint));
                 Assert.Equal(distance - 1, HelpPlay.Distance(yard.Apply(hint)));
@@ -60,11 +60,11 @@ public class HintTests
         Assert.Contains(game.Wagons, YardGame.IsMoving);
 
         game.Run.Host.PressKey(Key.H);
-        Assert.Null(game.Controller.HintShown);
+        Assert.Null(game.Hint.HintShown);
         game.StepUntilStill();
         HelpPlay.AwaitAdvice(game);
 
-        var (from, to) = game.Controller.HintShown ?? throw new Xunit.Sdk.XunitException("The hint never came.");
+        var (from, to) = game.Hint.HintShown ?? throw new Xunit.Sdk.XunitException("The hint never came.");
         var after = start.Apply(first);
         Assert.Equal(HelpPlay.Distance(after) - 1, HelpPlay.Distance(after.Apply(new Move(IndexOf(game, from), IndexOf(game, to!)))));
     }
@@ -79,8 +79,8 @@ public class HintTests
 
         game.Run.Host.PressKey(Key.H);
 
-        Assert.Equal((open, null), game.Controller.HintShown);
-        Assert.Equal(open.TutPos, game.Controller.HintMarker!.Transform.Position);
+        Assert.Equal((open, null), game.Hint.HintShown);
+        Assert.Equal(open.TutPos, game.Hint.HintMarker!.Transform.Position);
     }
 
     private static int IndexOf(YardGame game, SplineController rail) => game.Rails.ToList().IndexOf(rail);
@@ -88,13 +88,13 @@ public class HintTests
     // The marker stands over the rail to take from, moves over to the rail to send to, then goes back to its pool.
     private static void AssertMarkerGoesFromTo(YardGame game, SplineController from, SplineController to)
     {
-        var marker = game.Controller.HintMarker!;
+        var marker = game.Hint.HintMarker!;
         Assert.True(game.GenericPool.IsSpawned(marker));
         Assert.Equal(from.TutPos, marker.Transform.Position);
         game.Run.Step(1.1);
         Assert.Equal(to.TutPos, marker.Transform.Position);
         game.Run.Step(1.0);
-        Assert.Null(game.Controller.HintShown);
+        Assert.Null(game.Hint.HintShown);
         Assert.False(game.GenericPool.IsSpawned(marker));
     }
 }

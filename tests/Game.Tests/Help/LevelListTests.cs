@@ -31,14 +31,14 @@ public class LevelListTests
         Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
         run.Step(0.6);
 
-        Assert.True(c.levelListPanel.GameObject.ActiveInHierarchy);
-        Assert.Equal([true, true, true, true, true, true, false], c.levelCells.Take(7).Select(b => b.GameObject.ActiveSelf));
-        Assert.Equal(["1", "2", "3", "4", "5", "6"], c.levelCellTexts.Take(6).Select(t => t.Value));
-        Assert.Equal(3, EarnedStars(c, 2));
-        Assert.Equal(1, EarnedStars(c, 3));
-        Assert.Equal(0, EarnedStars(c, 4));
+        Assert.True(run.LevelList.levelListPanel.GameObject.ActiveInHierarchy);
+        Assert.Equal([true, true, true, true, true, true, false], run.LevelList.levelCells.Take(7).Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], run.LevelList.levelCellTexts.Take(6).Select(t => t.Value));
+        Assert.Equal(3, EarnedStars(run.LevelList, 2));
+        Assert.Equal(1, EarnedStars(run.LevelList, 3));
+        Assert.Equal(0, EarnedStars(run.LevelList, 4));
 
-        Click(run, c.levelCells[3].GameObject.RectTransform);
+        Click(run, run.LevelList.levelCells[3].GameObject.RectTransform);
         run.Step(2);
         Assert.Equal("Level3", run.Level.Name);
         Assert.Equal(3, c.Level);
@@ -49,15 +49,15 @@ public class LevelListTests
         WinByOrders(run);
         // The stars wait for the par, which the solver finds beside the frames.
         for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) HelpPlay.StepWithSolver(run);
-        Assert.Equal(3, c.LastStars);
+        Assert.Equal(3, run.Results.LastStars);
         c.OverButtonTapped();
         run.Step(2);
         Assert.Equal(5, c.Level);
         Assert.Equal(5, run.ReadSaveFile().GetInt(LEVEL));
-        Assert.Equal(3, c.BestResult(3)!.Value.Stars);
+        Assert.Equal(3, run.Results.BestResult(3)!.Value.Stars);
     }
 
-    private static int EarnedStars(GameController c, int cell) => Enumerable.Range(0, 3).Count(s => c.levelCellStars[cell * 3 + s].Color.A > 0.9f);
+    private static int EarnedStars(LevelList list, int cell) => Enumerable.Range(0, 3).Count(s => list.levelCellStars[cell * 3 + s].Color.A > 0.9f);
 
     private static void Click(GameRun run, RectTransform button)
     {
@@ -74,7 +74,7 @@ public class LevelListTests
         {
             var from = rails[move.From];
             rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
-            for (var f = 0; f < 300 && !run.Controller.YardIsStill(); f++) run.StepFrames(1);
+            for (var f = 0; f < 300 && !run.Help.YardIsStill(); f++) run.StepFrames(1);
             run.Step(0.3);
         }
     }

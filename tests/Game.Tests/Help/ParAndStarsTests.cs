@@ -32,17 +32,17 @@ public class ParAndStarsTests
                 Assert.Equal(LevelYard.From(levels[n]), start);
                 HelpPlay.AwaitAdvice(game);
                 var solution = new Solver().Solve(start).Moves;
-                if (game.Controller.Par != solution.Count) failures.Add($"level {n}: par {game.Controller.Par}, solver {solution.Count}");
+                if (game.Results.Par != solution.Count) failures.Add($"level {n}: par {game.Results.Par}, solver {solution.Count}");
                 // Every fourth level is played through: the tours of the first two open one rail at a time (the
                 // autoplayer follows them), and the autoplayer plays the rest at the same par.
                 if (game.Level.Tutorial != null || n % 4 != 2) continue;
                 HelpPlay.Play(game, solution[0]);
                 // Bonus levels too, where the progress bar stays away.
-                if (!game.Controller.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
+                if (!game.Results.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
                 foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
                 AwaitWinDisplay(game);
-                if (game.Controller.Moves != solution.Count || game.Controller.LastStars != 3)
-                    failures.Add($"level {n}: won in {game.Controller.Moves} moves for {game.Controller.LastStars} stars, par {solution.Count}");
+                if (game.Results.Moves != solution.Count || game.Results.LastStars != 3)
+                    failures.Add($"level {n}: won in {game.Results.Moves} moves for {game.Results.LastStars} stars, par {solution.Count}");
             }
             return failures;
         });
@@ -57,28 +57,28 @@ public class ParAndStarsTests
     {
         using var game = YardGame.PlayShipped(Level);
         var par = HelpPlay.AwaitAdvice(game).MovesLeft!.Value;
-        Assert.Equal(par, game.Controller.Par);
-        Assert.False(game.Controller.movesText.GameObject.ActiveInHierarchy, "The move label shows before the first move.");
+        Assert.Equal(par, game.Results.Par);
+        Assert.False(game.Results.movesText.GameObject.ActiveInHierarchy, "The move label shows before the first move.");
 
         var made = 0;
         foreach (var move in Detour(HelpPlay.YardOf(game), par + extra))
         {
             HelpPlay.Play(game, move);
             made++;
-            Assert.True(game.Controller.movesText.GameObject.ActiveInHierarchy);
-            if (made < par + extra) Assert.Equal($"MOVES {made} / PAR {par}", game.Controller.movesText.Value);
+            Assert.True(game.Results.movesText.GameObject.ActiveInHierarchy);
+            if (made < par + extra) Assert.Equal($"MOVES {made} / PAR {par}", game.Results.movesText.Value);
         }
         AwaitWinDisplay(game);
 
-        Assert.Equal(par + extra, game.Controller.Moves);
-        Assert.Equal(stars, game.Controller.LastStars);
-        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), game.Controller.stars.Select(s => s.LocalScale.X > 0.9f));
+        Assert.Equal(par + extra, game.Results.Moves);
+        Assert.Equal(stars, game.Results.LastStars);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), game.Results.stars.Select(s => s.LocalScale.X > 0.9f));
         Assert.Equal(10 * stars, game.Controller.Currency);
         Assert.Equal("" + 10 * stars, CoinText(game.Controller));
         Assert.True(game.Controller.currencyCounter.AnchoredPosition.X < 0, "The coin counter stays off screen after the win.");
         var saved = game.Run.ReadSaveFile();
         Assert.Equal("" + 10 * stars, saved.GetString(CURRENCY));
-        var yard = game.Controller.LevelYard(Level)!;
+        var yard = game.Results.LevelYard(Level)!;
         Assert.Equal(par + extra, saved.GetInt(BestResultKeys.Moves(yard)));
         Assert.Equal(stars, saved.GetInt(BestResultKeys.Stars(yard)));
     }
@@ -109,9 +109,9 @@ public class ParAndStarsTests
         game.StepUntilStill();
         HelpPlay.AwaitAdvice(game);
 
-        Assert.Equal(1, game.Controller.Moves);
-        Assert.Equal($"MOVES 1 / PAR {par}", game.Controller.movesText.Value);
-        Assert.Equal(1, game.Controller.UndoableMoves);
+        Assert.Equal(1, game.Results.Moves);
+        Assert.Equal($"MOVES 1 / PAR {par}", game.Results.movesText.Value);
+        Assert.Equal(1, game.Undo.UndoableMoves);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class ParAndStarsTests
         // A save file from before results were kept: the level and the coins, nothing else.
         using var first = GameRun.Start(new GameRunOptions { SaveFile = s => { s.SetInt(LEVEL, Level); s.SetString(CURRENCY, "25"); } });
         first.StepUntilPlayable();
-        Assert.Null(first.Controller.BestResult(Level));
+        Assert.Null(first.Results.BestResult(Level));
         Assert.Equal("25", CoinText(first.Controller));
         Assert.DoesNotContain(first.Log, l => l.Contains("mended"));
         first.Dispose();
@@ -131,21 +131,21 @@ public class ParAndStarsTests
             par = HelpPlay.AwaitAdvice(game).MovesLeft!.Value;
             foreach (var move in Detour(HelpPlay.YardOf(game), par)) HelpPlay.Play(game, move);
             AwaitWinDisplay(game);
-            Assert.Equal((par, 3), game.Controller.BestResult(Level));
+            Assert.Equal((par, 3), game.Results.BestResult(Level));
             var again = game.Run.Restart(resetMode: DataResetMode.None);
             again.StepUntilPlayable();
-            Assert.Equal((par, 3), again.Controller.BestResult(Level));
+            Assert.Equal((par, 3), again.Results.BestResult(Level));
             again.Dispose();
         }
 
         using var worse = YardGame.PlayShipped(Level);
         // A run that keeps the first run's save file: the level is chosen again, the results stay.
-        worse.Run.Save.SetInt(BestResultKeys.Moves(worse.Controller.LevelYard(Level)!), par);
-        worse.Run.Save.SetInt(BestResultKeys.Stars(worse.Controller.LevelYard(Level)!), 3);
+        worse.Run.Save.SetInt(BestResultKeys.Moves(worse.Results.LevelYard(Level)!), par);
+        worse.Run.Save.SetInt(BestResultKeys.Stars(worse.Results.LevelYard(Level)!), 3);
         foreach (var move in Detour(HelpPlay.YardOf(worse), par + 3)) HelpPlay.Play(worse, move);
         AwaitWinDisplay(worse);
-        Assert.Equal(1, worse.Controller.LastStars);
-        Assert.Equal((par, 3), worse.Controller.BestResult(Level));
+        Assert.Equal(1, worse.Results.LastStars);
+        Assert.Equal((par, 3), worse.Results.BestResult(Level));
     }
 
     /// <summary>Legal moves from <paramref name="yard"/> that win in exactly <paramref name="total"/> moves, wandering off the shortest way where needed.</summary>
@@ -178,8 +178,8 @@ public class ParAndStarsTests
     internal static void AwaitWinDisplay(YardGame game)
     {
         // The stars wait for the par, which the solver finds beside the frames.
-        for (var frame = 0; frame < 900 && game.Controller.LastStars == 0; frame++) HelpPlay.StepWithSolver(game.Run);
-        Assert.NotEqual(0, game.Controller.LastStars);
+        for (var frame = 0; frame < 900 && game.Results.LastStars == 0; frame++) HelpPlay.StepWithSolver(game.Run);
+        Assert.NotEqual(0, game.Results.LastStars);
         var coinSound = AudioController.Instance.rewardCoinSfx;
         var heard = false;
         for (var frame = 0; frame < 45; frame++)

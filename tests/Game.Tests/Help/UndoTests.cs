@@ -38,13 +38,13 @@ public class UndoTests
             var (wagon, back) = LastMove(game, expected);
             if (back.Wagons.Count > 0 && back.Wagons[0].TrainType != wagon.TrainType) againstColour++;
             // The button and the key do the same.
-            if (undo % 2 == 0) HelpPlay.Click(game, game.Controller.undoButton);
+            if (undo % 2 == 0) HelpPlay.Click(game, game.Undo.undoButton);
             else game.Run.Host.PressKey(Key.Z);
             game.StepUntilStill();
             HelpPlay.AwaitAdvice(game);
             Snapshot.Of(game).AssertSame(expected);
         }
-        Assert.Equal(0, game.Controller.UndoableMoves);
+        Assert.Equal(0, game.Undo.UndoableMoves);
         Assert.True(againstColour > 0, "No undo took a wagon back onto a wagon of another colour.");
 
         // At the start there is nothing left to take back.
@@ -66,7 +66,7 @@ public class UndoTests
         game.Controller.OpenSettingsPanel();
         game.Run.Host.PressKey(Key.Z);
         game.Run.StepFrames(10);
-        Assert.Equal(1, game.Controller.Moves);
+        Assert.Equal(1, game.Results.Moves);
         game.Controller.CloseSettingsPanel();
         game.Run.Step(0.5);
 
@@ -74,16 +74,16 @@ public class UndoTests
         game.Run.StepFrames(6);
         Assert.Contains(game.Wagons, YardGame.IsMoving);
         game.Run.Host.PressKey(Key.Z);
-        Assert.Equal(2, game.Controller.Moves);
+        Assert.Equal(2, game.Results.Moves);
         game.StepUntilStill();
-        Assert.Equal(2, game.Controller.UndoableMoves);
+        Assert.Equal(2, game.Undo.UndoableMoves);
         Assert.Equal(start.Apply(solution[0]).Apply(solution[1]), HelpPlay.YardOf(game));
 
         foreach (var move in solution.Skip(2)) HelpPlay.Play(game, move);
         var won = Snapshot.Of(game);
-        HelpPlay.Click(game, game.Controller.undoButton);
+        HelpPlay.Click(game, game.Undo.undoButton);
         game.Run.StepFrames(10);
-        Assert.Equal(won.Moves, game.Controller.Moves);
+        Assert.Equal(won.Moves, game.Results.Moves);
         Assert.DoesNotContain(game.Wagons, YardGame.IsMoving);
     }
 
@@ -99,16 +99,16 @@ public class UndoTests
         for (var frame = 0; frame < 150 && !game.Level.WagonsHaveCollided; frame++) game.Run.StepFrames(1);
         Assert.True(game.Level.WagonsHaveCollided, "The two wagons never crashed.");
         game.Run.Step(1.0);
-        var (moves, undoable) = (game.Controller.Moves, game.Controller.UndoableMoves);
+        var (moves, undoable) = (game.Results.Moves, game.Undo.UndoableMoves);
 
         game.Run.Host.PressKey(Key.Z);
         game.Run.Host.PressKey(Key.H);
-        HelpPlay.Click(game, game.Controller.undoButton);
+        HelpPlay.Click(game, game.Undo.undoButton);
         game.Run.StepFrames(10);
 
-        Assert.Equal((moves, undoable), (game.Controller.Moves, game.Controller.UndoableMoves));
-        Assert.Null(game.Controller.HintShown);
-        Assert.False(game.Controller.DeadEndShown);
+        Assert.Equal((moves, undoable), (game.Results.Moves, game.Undo.UndoableMoves));
+        Assert.Null(game.Hint.HintShown);
+        Assert.False(game.DeadEnd.Shown);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class UndoTests
         HelpPlay.Press(game, Shunter.Engine.Input.Key.Z);
 
         Assert.Equal(moved, HelpPlay.YardOf(game));
-        Assert.Equal(1, game.Controller.Moves);
+        Assert.Equal(1, game.Results.Moves);
         PlanPlayer.Win(game);
     }
 
@@ -155,7 +155,7 @@ public class UndoTests
                 [.. rails.Select(r => r.SortPercentage)],
                 game.Controller.sortPercentageText.Value,
                 game.Controller.levelBarFill.FillAmount,
-                game.Controller.Moves);
+                game.Results.Moves);
         }
 
         public void AssertSame(Snapshot other)

@@ -1,4 +1,6 @@
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Game.Tests.Moves;
 
@@ -32,15 +34,16 @@ public sealed class SteadyMoveAllocationTests
             Move(to, from);
             Help.HelpPlay.AwaitSolverIdle(game.Run);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Move(from, to);
-        Move(to, from);
-        Move(from, to);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var windows = SettledAllocation.Measure(() =>
+        {
+            Move(from, to);
+            Move(to, from);
+        });
 
-        Assert.Equal(0, bytes);
-        Assert.Contains(wagon, game.Rails[3].Wagons);
-        Assert.StartsWith("MOVES 9", game.Controller.movesText.Value);
-        Assert.Equal(9, game.Controller.UndoableMoves);
+        Assert.True(windows[^1] == 0, $"Bytes each window of two moves allocated: {string.Join(", ", windows)}");
+        Assert.Contains(wagon, game.Rails[2].Wagons);
+        var moves = 6 + 2 * windows.Count;
+        Assert.StartsWith($"MOVES {moves}", game.Results.movesText.Value);
+        Assert.Equal(moves, game.Undo.UndoableMoves);
     }
 }

@@ -1,4 +1,5 @@
 using Shunter.Game.Tests.Support;
+using Shunter.Tests;
 using static Shunter.Game.Tests.Passengers.Seats;
 
 namespace Shunter.Game.Tests.Passengers;
@@ -27,13 +28,11 @@ public sealed class ClapAllocationTests
         // it, come before the claps that warm up.
         Help.HelpPlay.AwaitSolverIdle(run);
         Clap(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Clap(4);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var windows = SettledAllocation.Measure(() => Clap(4));
         passengers[0].SplineSorted();
         run.StepFrames(3);
 
-        Assert.Equal(0, bytes);
+        Assert.True(windows[^1] == 0, $"Bytes each window of four claps allocated: {string.Join(", ", windows)}");
         Assert.NotNull(passengers[0].Emoji);
         Assert.StartsWith("Happy", passengers[0].Emoji!.Name);
         Assert.Equal("Clap", State(passengers[0]));

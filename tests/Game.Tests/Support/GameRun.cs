@@ -62,6 +62,24 @@ public sealed class GameRun : IDisposable
     /// <summary>The game controller.</summary>
     public GameController Controller => GameController.Instance;
 
+    /// <summary>The running game's help from the solver.</summary>
+    public SolverHelp Help => SolverHelp.Of(World)!;
+
+    /// <summary>The running game's hint.</summary>
+    public Hint Hint => Help.hint;
+
+    /// <summary>The running game's undo.</summary>
+    public Undo Undo => Help.undo;
+
+    /// <summary>The running game's dead-end warning.</summary>
+    public DeadEndWarning DeadEnd => Help.deadEnd;
+
+    /// <summary>The running game's moves, stars and coins.</summary>
+    public LevelResults Results => LevelResults.Of(World)!;
+
+    /// <summary>The running game's level list.</summary>
+    public LevelList LevelList => _PROJECT.Scripts.LevelList.Of(World)!;
+
     /// <summary>The level in play.</summary>
     public Level Level => Controller.CurrentLevel;
 

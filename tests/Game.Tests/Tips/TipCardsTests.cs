@@ -114,7 +114,7 @@ public sealed class TipCardsTests
         using (var game = YardGame.Play("4:BBR *3:YR 3:Y"))
         {
             HelpPlay.Play(game, new Move(0, 1));
-            Assert.True(game.Controller.DeadEndShown);
+            Assert.True(game.DeadEnd.Shown);
             game.Run.StepFrames(1);
             Assert.Equal(TipWords.Card(Tip.DeadEnd), Card(game));
         }

@@ -14,6 +14,7 @@ public sealed partial class GameController
     {
         if (_slowMowed) return;
         _slowMowed = true;
+        EnterPhase(LevelPhase.Lost);
         theCamController.ZoomOut();
         theCamController.MainCam.Transform.TweenShakePosition(0.25f, 0.5f, 1, 90f, true);
         World.Clock.TimeScale = SlowMotionScale;

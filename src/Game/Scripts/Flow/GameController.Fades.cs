@@ -38,7 +38,7 @@ public sealed partial class GameController
     /// <summary>Hands the level's pooled objects back, destroys the level and brings the next one shortly after.</summary>
     public void CleanUp()
     {
-        EndHelp();
+        EnterPhase(LevelPhase.ChangingLevel);
         EndCrash();
         CurrentLevel.CleanUp();
         CurrentLevel.GameObject.Destroy();

@@ -12,6 +12,12 @@ public sealed partial class GameController
     private IHaptics _haptics = null!;
     private Func<DateTime> _localNow = null!;
 
+    /// <summary>The progress and the switches are set in the save file and it is about to be written: what the game's features keep goes on top.</summary>
+    public event Action<SaveStore>? Saving;
+
+    /// <summary>The save file has been written, or its writing failed: what only the file was to hold is taken back.</summary>
+    public event Action? Saved;
+
     /// <summary>How long the game was closed before this start; null when no save had been stamped yet. Nothing uses it yet.</summary>
     public TimeSpan? OfflineTime { get; private set; }
 
@@ -106,22 +112,14 @@ public sealed partial class GameController
     /// </summary>
     public void SaveData()
     {
-        // A crash that turns the win into a loss clears it. A replayed level is not the progress, unless it was the
-        // level the progress stands at.
-        var win = _levelCompleted ? _win : null;
-        var unpaid = win is { PaidOut: false } ? win : null;
-        if (unpaid != null) DecideStars(unpaid);
-        var coins = unpaid == null ? 0 : CoinsPerStar * unpaid.Stars!.Value;
-        _save.SetString(CURRENCY, (_currency + coins).ToString(CultureInfo.InvariantCulture));
-        var level = win is { AdvancesLevel: true } && _level < HighestLevel ? _level + 1 : _level;
-        _save.SetInt(LEVEL, _progressBeforeReplay is { } progress ? Math.Max(progress, level) : level);
+        _save.SetString(CURRENCY, _currency.ToString(CultureInfo.InvariantCulture));
+        _save.SetInt(LEVEL, _level);
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);
         _save.SetInt(SYMBOLS_ON, _symbolsOn ? 0 : 1);
         _save.SetString(TIME, SaveStamp(_localNow()));
-        // An unpaid win's best result goes into the file only; the display keeps it when it pays the win out.
-        var putBack = unpaid != null ? KeepBest(unpaid) : null;
+        Saving?.Invoke(_save);
         try
         {
             _save.Save();
@@ -136,7 +134,7 @@ public sealed partial class GameController
         }
         finally
         {
-            putBack?.Invoke();
+            Saved?.Invoke();
         }
     }
 

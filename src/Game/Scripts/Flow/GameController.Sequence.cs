@@ -22,9 +22,14 @@ public sealed partial class GameController
     // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
     private int? _drawnLevel;
 
-    // The level in play has been won and NEXT has not been tapped yet: a save records the whole win, the level NEXT
-    // would give included.
-    private WinRecord? _win;
+    // The level resource in play; below 0 for the day's puzzle or a level placed in the scene.
+    private int _levelResource = -1;
+
+    /// <summary>The level resource in play; below 0 for the day's puzzle or a level placed in the scene.</summary>
+    public int LevelResource => _levelResource;
+
+    /// <summary>NEXT after a win, before the level number moves on and is saved.</summary>
+    public event Action? NextTapped;
 
     /// <summary>Resets the interface for a fresh level, creates the level for the current level number and brings in the levels bar.</summary>
     public void SpawnLevel()
@@ -35,7 +40,6 @@ public sealed partial class GameController
         _startUICleaned = false;
         _slowMowed = false;
         _endOfLevelStarted = false;
-        _win = null;
         DisableOverButton();
         _buttonAnimating = false;
         sortPercentageText.Color = Color.White;
@@ -43,7 +47,6 @@ public sealed partial class GameController
         levelBarFill.Color = InterfaceLayout.Progress;
         levelBarFill.FillAmount = 0f;
 
-        EndReplayIfWon();
         _levelResource = -1;
         if (existingLevel != null && !existingLevel.GameObject.IsDestroyed) CurrentLevel = existingLevel;
         else
@@ -62,18 +65,17 @@ public sealed partial class GameController
         _currentLevelIndex = GetIndex();
         CurrentLevel.Spawned(_currentLevelIndex);
         LevelsBarTween(_currentLevelIndex);
-        StartHelp();
+        EnterPhase(LevelPhase.Starting);
     }
 
     /// <summary>NEXT after a win: the win is paid out, the level number moves on and both are saved at once, so closing the game now loses nothing.</summary>
     private void NextLevel()
     {
-        if (_win != null) PayOut(_win);
+        NextTapped?.Invoke();
         if (PlayingDaily)
         {
             // The day's puzzle is no step of the sequence: NEXT goes back to the player's level.
             GetComponent<DailyPuzzle>()!.LevelLeft(won: true);
-            _win = null;
             SaveData();
             return;
         }
@@ -81,8 +83,17 @@ public sealed partial class GameController
         // The counter stops at the highest level a save file may hold.
         if (_level < HighestLevel) _level++;
         _drawnLevel = null;
-        _win = null;
         SaveData();
+    }
+
+    /// <summary>Sets the number of the level to play from the next level on (a replay and its end).</summary>
+    public void SetLevel(int level) => _level = level;
+
+    /// <summary>Plays level <paramref name="level"/> behind the fade, as a restart does.</summary>
+    public void PlayLevel(int level)
+    {
+        _level = level;
+        LeaveLevel(0f);
     }
 
     /// <summary>The current level's place in its block of five; the fifth (index 4) is the bonus level, which this marks.</summary>
@@ -119,7 +130,11 @@ public sealed partial class GameController
     public bool MaxLevelReached() => _level >= totalLevels;
 
     /// <summary>The level's start animation has ended: taps go through from now on.</summary>
-    public void CanStartTheGame() => CurrentLevel._canTap = true;
+    public void CanStartTheGame()
+    {
+        CurrentLevel._canTap = true;
+        if (Phase == LevelPhase.Starting) EnterPhase(LevelPhase.Playing);
+    }
 
     /// <summary>The player tapped or dropped a selection.</summary>
     public void InteractionHappened()
@@ -144,9 +159,10 @@ public sealed partial class GameController
         // The end of a level runs once; a later report above 0.99 (a wagon arriving just after the winning move) only moves the progress display.
         if (_endOfLevelStarted) return;
         _endOfLevelStarted = true;
+        // A crash before the win still loses.
+        if (Phase != LevelPhase.Lost) EnterPhase(LevelPhase.Won);
         CurrentLevel.LevelCompleted();
         _levelCompleted = true;
-        _win = new WinRecord(_levelResource, _moves, advancesLevel: !PlayingDaily);
 
         if (settingsButton.GameObject.ActiveInHierarchy) CloseSettingsPanel();
         var settings = ButtonOf(settingsButton);

@@ -73,4 +73,16 @@ public sealed partial class GameController : Component
 
     /// <summary>The camera rig.</summary>
     public CameraController CamController => theCamController;
+
+    /// <summary>What the level in play is doing now.</summary>
+    public LevelPhase Phase { get; private set; }
+
+    /// <summary>The level in play has moved on to <see cref="Phase"/>: the game's features start, stop and tidy up on it.</summary>
+    public event Action<LevelPhase>? PhaseChanged;
+
+    private void EnterPhase(LevelPhase phase)
+    {
+        Phase = phase;
+        PhaseChanged?.Invoke(phase);
+    }
 }

@@ -8,6 +8,12 @@ public sealed partial class GameController
     private const int CurrencyDecimals = 2;
     private const double CurrencyShortScaleFrom = 10000;
 
+    /// <summary>The player's coins.</summary>
+    public double Currency => _currency;
+
+    /// <summary>Adds <paramref name="coins"/> to the player's.</summary>
+    public void EarnCoins(int coins) => _currency += coins;
+
     /// <summary>Writes the player's currency on the coin counter.</summary>
     public void UpdateCurrencyText()
     {

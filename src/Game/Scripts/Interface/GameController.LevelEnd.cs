@@ -29,7 +29,6 @@ public sealed partial class GameController
         levelsBarLevelText.TweenText("", 0.01f).SetDelay(0.6f);
         tick.TweenScale(TickScale, 0.3f).SetDelay(0.45000002f);
         BringOverButton(OverButtonOffScreenX(-1f), "NEXT", 0.22500001f, 0.425f);
-        LevelWonShowResult();
         levelsBarLevelText.TweenAlpha(1f, 0.3f).SetDelay(0.75f);
         levelsBarLevelText.TweenText("COMPLETE!", 0.4f).SetDelay(0.75f);
         Invoke(nameof(LightVibration), 0.75f);

@@ -24,12 +24,16 @@ public sealed class IdleButtons : Component
     {
         var game = GameController.Running;
         if (game == null || game.World != World) return;
-        _hint ??= game.hintButton.GameObject.GetComponent<Button>();
-        _undo ??= game.undoButton.GameObject.GetComponent<Button>();
-        var help = game.HelpAnswers;
-        if (_hint != null) _hint.Interactable = help;
-        if (_undo != null) _undo.Interactable = help;
-        previousPage.Interactable = game.LevelListPage > 0;
-        nextPage.Interactable = game.LevelListPage < game.LevelListPages - 1;
+        if (SolverHelp.Of(World) is { } solverHelp)
+        {
+            _hint ??= solverHelp.hint.hintButton.GameObject.GetComponent<Button>();
+            _undo ??= solverHelp.undo.undoButton.GameObject.GetComponent<Button>();
+            var help = solverHelp.HelpAnswers;
+            if (_hint != null) _hint.Interactable = help;
+            if (_undo != null) _undo.Interactable = help;
+        }
+        if (LevelList.Of(World) is not { } list) return;
+        previousPage.Interactable = list.LevelListPage > 0;
+        nextPage.Interactable = list.LevelListPage < list.LevelListPages - 1;
     }
 }

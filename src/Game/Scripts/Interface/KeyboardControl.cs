@@ -8,7 +8,7 @@ using Shunter.Engine.UI;
 namespace _PROJECT.Scripts;
 
 /// <summary>
-/// The game played from the keyboard. Every key takes the path a click takes: digits and the rail cursor tap rails
+/// The game played from the keyboard, or from a gamepad, whose buttons press the same keys. Every key takes the path a click takes: digits and the rail cursor tap rails
 /// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
 /// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key,
 /// and so does a rail that a panel, the level list or an end display covers. The level list is a panel for every key.
@@ -78,7 +78,8 @@ public sealed class KeyboardControl : Component
     private void Handle(Key key, GameController game)
     {
         var settingsOpen = game.settingPanel.GameObject.ActiveSelf;
-        var listOpen = game.levelListPanel.GameObject.ActiveSelf;
+        var list = LevelList.Of(World);
+        var listOpen = list is { Open: true };
         var panelOpen = settingsOpen || listOpen;
         switch (key)
         {
@@ -89,8 +90,11 @@ public sealed class KeyboardControl : Component
                 break;
             case Key.Left:
             case Key.Right:
+            case Key.Up:
+            case Key.Down:
                 if (panelOpen || !_level!.CanTap || _order.Count == 0) break;
-                var step = key == Key.Right ? 1 : -1;
+                // Back and forth along the numbers, whichever way the view lays them out.
+                var step = key is Key.Right or Key.Down ? 1 : -1;
                 _cursor = _cursor < 0 ? (step > 0 ? 0 : _order.Count - 1) : Math.Clamp(_cursor + step, 0, _order.Count - 1);
                 break;
             case Key.Enter:
@@ -101,7 +105,7 @@ public sealed class KeyboardControl : Component
                 break;
             case Key.Escape:
                 if (settingsOpen) PressAsClick(game.closeSettingsPanelButton);
-                else if (listOpen) PressAsClick(game.LevelListCloseButton);
+                else if (listOpen) PressAsClick(list!.LevelListCloseButton);
                 // As a click on the bare ground beside the rails, where one could reach it.
                 else if (_level!.GetSelectedWagon != null && ClickGuard.ReachesYard(_level)) _level.Deselect(true);
                 break;
@@ -112,10 +116,10 @@ public sealed class KeyboardControl : Component
                 if (!panelOpen) PressAsClick(game.settingsButton);
                 break;
             case Key.H:
-                PressAsClick(game.hintButton);
+                if (SolverHelp.Of(World) is { } forHint) PressAsClick(forHint.hint.hintButton);
                 break;
             case Key.Z:
-                PressAsClick(game.undoButton);
+                if (SolverHelp.Of(World) is { } forUndo) PressAsClick(forUndo.undo.undoButton);
                 break;
             case Key.F11:
                 World.Screen.FullScreen = !World.Screen.FullScreen;

@@ -77,7 +77,7 @@ public sealed class TipCards : Component
     private Tip? Due(GameController game, Level level)
     {
         if (level.WagonsHaveCollided) return Unseen(Tip.Crash);
-        if (game.DeadEndShown) return Unseen(Tip.DeadEnd);
+        if (SolverHelp.Of(World) is { deadEnd.Shown: true }) return Unseen(Tip.DeadEnd);
         if (_refused && Unseen(Tip.Refusal) is { } refusal) return refusal;
         if (!level.CanTap) return null;
         if (_hasStones && Unseen(Tip.Stones) is { } stones) return stones;

@@ -40,7 +40,7 @@ public sealed partial class Wagon
     {
         _departsAt = World.Clock.Time;
         // An order given again before the wagon set off runs here a second time: still one departure.
-        if (!_follower.Enabled) GameController.Instance.WagonDeparted(this, _currentSplineController);
+        if (!_follower.Enabled) SolverHelp.Of(World)?.WagonDeparted(this, _currentSplineController);
         _currentLevel.Deselect(false);
         _currentSplineController.RemoveWagon(this);
         Tweens.Kill(Transform);
@@ -126,7 +126,7 @@ public sealed partial class Wagon
         _currentSplineController = _moveToSpline;
         _passenger.UpdateTds(_currentSplineController);
         _currentSplineController.AddWagon(this, false);
-        GameController.Instance.WagonArrived(this);
+        SolverHelp.Of(World)?.WagonArrived(this);
         StopSparkles();
         if (_audioSource.IsPlaying) _audioSource.TweenVolume(0, 0.25f).OnComplete(_stopAudio);
         _yPos = SettleOn(_currentSplineController).Y;

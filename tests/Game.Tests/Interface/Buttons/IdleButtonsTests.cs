@@ -28,7 +28,7 @@ public sealed class IdleButtonsTests
             "lost" => KeyGuardTests.LostSeventhLevel(),
             _ => KeyGuardTests.SettingsOpen(),
         };
-        Assert.Equal((lit, lit), (Lit(game.Controller.hintButton), Lit(game.Controller.undoButton)));
+        Assert.Equal((lit, lit), (Lit(game.Hint.hintButton), Lit(game.Undo.undoButton)));
     }
 
     [Fact]
@@ -44,8 +44,8 @@ public sealed class IdleButtonsTests
             run.Step(0.7);
             Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
             run.Step(0.7);
-            Assert.Equal(pages, c.LevelListPages);
-            var content = c.levelListPanel.Transform.GetChild(0);
+            Assert.Equal(pages, run.LevelList.LevelListPages);
+            var content = run.LevelList.levelListPanel.Transform.GetChild(0);
             var previous = content.Find("Previous")!.GameObject.RectTransform;
             var next = content.Find("Next")!.GameObject.RectTransform;
             // The list opens on the page of the latest level.

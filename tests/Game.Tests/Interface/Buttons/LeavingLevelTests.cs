@@ -35,7 +35,7 @@ public sealed class LeavingLevelTests
             run.Step(0.7);
             Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
             run.Step(0.7);
-            Click(run, c.levelCells[3].GameObject.RectTransform);
+            Click(run, run.LevelList.levelCells[3].GameObject.RectTransform);
         }
         else Click(run, c.restartButton);
         for (var f = 0; f < 90 && (run.Level == first || !run.Level.CanTap); f++) run.StepFrames(1);
@@ -43,7 +43,7 @@ public sealed class LeavingLevelTests
         Assert.Equal("Level3", run.Level.Name);
         run.Step(0.5);
         Assert.Equal(330f, c.levelBar.AnchoredPosition.Y, 0.1f);
-        Assert.False(c.levelListPanel.GameObject.ActiveSelf);
+        Assert.False(run.LevelList.levelListPanel.GameObject.ActiveSelf);
     }
 
     // NEXT on the win display: the dim layer stays behind the levels bar and the button until the cover's fade begins

@@ -45,9 +45,9 @@ public sealed class WinHurryTests
         if (hurry == "none") Assert.True(shownAfter > 2.0, $"The display came by itself {shownAfter:F2} s after the win.");
         else Assert.True(shownAfter < 1.6, $"The hurried display came {shownAfter:F2} s after the win.");
 
-        for (var f = 0; f < 600 && c.LastStars == 0; f++) HelpPlay.StepWithSolver(game.Run);
+        for (var f = 0; f < 600 && game.Results.LastStars == 0; f++) HelpPlay.StepWithSolver(game.Run);
         game.Run.Step(2.0);
-        Assert.Equal(3, c.LastStars);
+        Assert.Equal(3, game.Results.LastStars);
         Assert.Equal(coins + 30, c.Currency);
         c.SaveData();
         var save = game.Run.ReadSaveFile();

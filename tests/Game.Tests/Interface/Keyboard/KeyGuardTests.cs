@@ -57,7 +57,7 @@ public sealed class KeyGuardTests
         var game = SettingsOpen();
         Click(game, game.Controller.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
         game.Run.Step(0.7);
-        Assert.True(game.Controller.levelListPanel.GameObject.ActiveSelf);
+        Assert.True(game.LevelList.levelListPanel.GameObject.ActiveSelf);
         return game;
     }
 
@@ -100,11 +100,11 @@ public sealed class KeyGuardTests
         game.Run.Step(1.0);
         Assert.Null(game.Level.GetSelectedWagon);
         Assert.Equal(before, Positions(game));
-        Assert.True(game.Controller.levelListPanel.GameObject.ActiveSelf);
+        Assert.True(game.LevelList.levelListPanel.GameObject.ActiveSelf);
 
         Press(game, Key.Escape);
         game.Run.Step(0.5);
-        Assert.False(game.Controller.levelListPanel.GameObject.ActiveSelf);
+        Assert.False(game.LevelList.levelListPanel.GameObject.ActiveSelf);
         // The yard answers its keys again.
         Press(game, DigitOf(game, game.Rails.First(r => r.Wagons.Count > 0)));
         Assert.NotNull(game.Level.GetSelectedWagon);

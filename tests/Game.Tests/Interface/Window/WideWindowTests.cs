@@ -210,10 +210,10 @@ public sealed class WideWindowTests
         c.ClearStartUI();
         run.Step(1.5);
         // The warning of a dead end shows over the yard's play too.
-        c.deadEndPanel.GameObject.SetActive(true);
+        run.DeadEnd.deadEndPanel.GameObject.SetActive(true);
         var canvas = CanvasOf(run);
         canvas.FitTo(run.World.Screen);
-        var parts = new[] { c.levelBar, c.settingsButton, c.restartButton, c.hintButton, c.undoButton, c.movesText.GameObject.RectTransform, c.currencyCounter, c.deadEndPanel };
+        var parts = new[] { c.levelBar, c.settingsButton, c.restartButton, run.Hint.hintButton, run.Undo.undoButton, run.Results.movesText.GameObject.RectTransform, c.currencyCounter, run.DeadEnd.deadEndPanel };
         var cam = c.CamController.MainCam;
         foreach (var rail in run.Level.SplineControllers)
         {

@@ -33,6 +33,24 @@ public sealed class YardGame : IDisposable
     /// <summary>The game controller.</summary>
     public GameController Controller => Run.Controller;
 
+    /// <summary>The running game's help from the solver.</summary>
+    public SolverHelp Help => Run.Help;
+
+    /// <summary>The running game's hint.</summary>
+    public Hint Hint => Run.Hint;
+
+    /// <summary>The running game's undo.</summary>
+    public Undo Undo => Run.Undo;
+
+    /// <summary>The running game's dead-end warning.</summary>
+    public DeadEndWarning DeadEnd => Run.DeadEnd;
+
+    /// <summary>The running game's moves, stars and coins.</summary>
+    public LevelResults Results => Run.Results;
+
+    /// <summary>The running game's level list.</summary>
+    public LevelList LevelList => Run.LevelList;
+
     /// <summary>The yard's rails, in level order.</summary>
     public IReadOnlyList<SplineController> Rails => Level.SplineControllers;
 

@@ -1,6 +1,5 @@
 using Shunter.Engine.Core;
 using Shunter.Engine.Tweening;
-using Shunter.Puzzle;
 
 namespace _PROJECT.Scripts;
 
@@ -9,36 +8,29 @@ namespace _PROJECT.Scripts;
 /// OUT" shows and the restart and undo buttons pulse. It is the solver's word only: where its search stops at its
 /// limit, nothing shows.
 /// </summary>
-public sealed partial class GameController
+public sealed class DeadEndWarning : Component
 {
     /// <summary>The "NO WAY OUT" display, switched off while the level can still be won.</summary>
     public RectTransform deadEndPanel = null!;
 
-    private bool _deadEndShown;
-    private RectTransform[]? _pulsedButtons;
+    /// <summary>The buttons that pulse with the warning: the restart and undo buttons.</summary>
+    public RectTransform[] pulsedButtons = [];
 
-    // The buttons that pulse with the warning, listed once rather than at every show and hide.
-    private RectTransform[] PulsedButtons => _pulsedButtons ??= [restartButton, undoButton];
+    private bool _shown;
 
     /// <summary>Whether "NO WAY OUT" is up.</summary>
-    public bool DeadEndShown => _deadEndShown;
+    public bool Shown => _shown;
 
-    // An answer about the yard as it stands now.
-    private void AdviceArrived(Advice advice)
+    /// <summary>Puts the warning up.</summary>
+    public void Show()
     {
-        if (_hintWanted) ShowHintFrom(advice);
-        if (advice.IsDeadEnd && !_deadEndShown && HelpOpen) ShowDeadEnd();
-    }
-
-    private void ShowDeadEnd()
-    {
-        _deadEndShown = true;
+        _shown = true;
         deadEndPanel.GameObject.SetActive(true);
         Tweens.Kill(deadEndPanel);
         deadEndPanel.LocalScale = new(0f, 0f, 1f);
         deadEndPanel.TweenScale(1f, 0.2f).SetEase(Ease.OutBack);
         AudioController.Instance.PlayFailSound();
-        foreach (var button in PulsedButtons)
+        foreach (var button in pulsedButtons)
         {
             Tweens.Kill(button);
             button.LocalScale = new(1f, 1f, 1f);
@@ -46,13 +38,14 @@ public sealed partial class GameController
         }
     }
 
-    private void HideDeadEnd()
+    /// <summary>Takes the warning down, if it is up.</summary>
+    public void Hide()
     {
-        if (!_deadEndShown) return;
-        _deadEndShown = false;
+        if (!_shown) return;
+        _shown = false;
         Tweens.Kill(deadEndPanel);
         deadEndPanel.GameObject.SetActive(false);
-        foreach (var button in PulsedButtons)
+        foreach (var button in pulsedButtons)
         {
             Tweens.Kill(button);
             button.LocalScale = new(1f, 1f, 1f);

@@ -12,11 +12,19 @@ namespace _PROJECT.Scripts;
 /// The player's moves against the level's par (the fewest moves that win it), the stars a win earns for them, the
 /// coins the stars bring and the best result of each level, kept in the save file.
 /// </summary>
-public sealed partial class GameController
+public sealed class LevelResults : Component
 {
-    private const int CoinsPerStar = 10;
+    /// <summary>The coins a win pays for each star it earned.</summary>
+    public const int CoinsPerStar = 10;
+
     private const float CurrencyOnX = -160f;
     private const int ParWaits = 3;
+
+    /// <summary>The game whose levels are scored.</summary>
+    public GameController game = null!;
+
+    /// <summary>The help that finds each level's par.</summary>
+    public SolverHelp help = null!;
 
     /// <summary>"MOVES n / PAR p", shown from the level's first move.</summary>
     public Text movesText = null!;
@@ -24,11 +32,19 @@ public sealed partial class GameController
     /// <summary>The three stars beside "COMPLETE!", hidden at scale 0.</summary>
     public RectTransform[] stars = [];
 
+    private SaveStore _save = null!;
     private int _moves;
     private int? _par;
     private bool _parUnknown;
-    private bool _resultWaiting;
-    private int _levelResource = -1;
+    private bool _resultShown;
+    private Action? _putBack;
+
+    // The level in play has been won and NEXT has not been tapped yet: a save records the whole win, the level NEXT
+    // would give included.
+    private WinRecord? _win;
+
+    /// <summary>The running world's results, or null in a scene without them.</summary>
+    public static LevelResults? Of(World world) => WorldSingleton<LevelResults>.Of(world);
 
     /// <summary>Moves made on the level in play, less those taken back.</summary>
     public int Moves => _moves;
@@ -39,11 +55,41 @@ public sealed partial class GameController
     /// <summary>The stars the last win earned; 0 until a win's display shows them.</summary>
     public int LastStars { get; private set; }
 
-    /// <summary>The player's coins.</summary>
-    public double Currency => _currency;
-
     /// <summary>Stars for winning in <paramref name="moves"/> moves against <paramref name="par"/>: three at or under par, two within par + 2, else one.</summary>
     public static int StarsFor(int moves, int par) => moves <= par ? 3 : moves <= par + 2 ? 2 : 1;
+
+    /// <summary>The coins a win of <paramref name="stars"/> stars pays.</summary>
+    public static int CoinsFor(int stars) => CoinsPerStar * stars;
+
+    // Woken before the game controller (and after the help, whose answers it reads each frame), so it hears of the
+    // first level too.
+    protected override void Awake()
+    {
+        WorldSingleton<LevelResults>.Claim(this);
+        _save = GameServices.Save ?? throw new InvalidOperationException("The results need the save file.");
+        game.PhaseChanged += PhaseChanged;
+        game.NextTapped += NextTapped;
+        game.Saving += Saving;
+        game.Saved += Saved;
+        help.MoveCounted += CountMove;
+    }
+
+    protected override void OnDestroy()
+    {
+        game.PhaseChanged -= PhaseChanged;
+        game.NextTapped -= NextTapped;
+        game.Saving -= Saving;
+        game.Saved -= Saved;
+        help.MoveCounted -= CountMove;
+    }
+
+    protected override void Update()
+    {
+        if (game.CurrentLevel == null || game.CurrentLevel.GameObject.IsDestroyed) return;
+        if (_par == null && !_parUnknown) LookForPar();
+        // The win's display has started; the stars follow as soon as the par is known (at once, nearly always).
+        if (_win != null && !_resultShown && game.Phase == LevelPhase.Won && !game.WinUnderWay && (_par != null || _parUnknown)) ShowResult();
+    }
 
     /// <summary>The best result kept for level resource <paramref name="resource"/>'s yard, or null when it was never won (or its keys are unusable).</summary>
     public (int Moves, int Stars)? BestResult(int resource) => LevelYard(resource) is { } yard ? BestResult(yard) : null;
@@ -57,8 +103,44 @@ public sealed partial class GameController
     }
 
     /// <summary>The yard level resource <paramref name="resource"/> poses, as the content registered it; null for none.</summary>
-    public Yard? LevelYard(int resource) =>
-        World.Resources.TryLoad<Yard>(ResourcePaths.LevelYardPrefix + resource.ToString(CultureInfo.InvariantCulture), out var yard) ? yard : null;
+    public Yard? LevelYard(int resource) => YardOf(World, resource);
+
+    /// <summary>The yard level resource <paramref name="resource"/> of <paramref name="world"/> poses; null for none.</summary>
+    public static Yard? YardOf(World world, int resource) =>
+        world.Resources.TryLoad<Yard>(ResourcePaths.LevelYardPrefix + resource.ToString(CultureInfo.InvariantCulture), out var yard) ? yard : null;
+
+    private void PhaseChanged(LevelPhase phase)
+    {
+        switch (phase)
+        {
+            case LevelPhase.Starting:
+                // A fresh level: no moves, no par yet, nothing shown.
+                _moves = 0;
+                _par = null;
+                _parUnknown = false;
+                _resultShown = false;
+                _win = null;
+                LastStars = 0;
+                HideMoves();
+                HideStars();
+                ShowCurrency(0.6f);
+                break;
+            case LevelPhase.Won:
+                _win = new WinRecord(game.LevelResource, _moves, advancesLevel: !game.PlayingDaily);
+                break;
+            case LevelPhase.Lost:
+                // A crash turns a win into a loss.
+                _win = null;
+                break;
+        }
+    }
+
+    // The par comes with the solver's answer about the start; a start the solver has nothing to say about has none.
+    private void LookForPar()
+    {
+        if (help.StartYard is not { } start) _parUnknown = true;
+        else if (help.Advice.AnswerFor(start) is { } answer) ParFound(answer);
+    }
 
     private void ParFound(Advice start)
     {
@@ -102,13 +184,10 @@ public sealed partial class GameController
 
     private void HideMoves() => movesText.GameObject.SetActive(false);
 
-    // The win's display has started; the stars follow as soon as the par is known (at once, nearly always).
-    private void LevelWonShowResult() => _resultWaiting = true;
-
     private void ShowResult()
     {
-        _resultWaiting = false;
-        var win = _win ?? throw new InvalidOperationException("The win's display came without a win.");
+        _resultShown = true;
+        var win = _win!;
         PayOut(win);
         var earned = win.Stars!.Value;
         LastStars = earned;
@@ -118,18 +197,25 @@ public sealed partial class GameController
             star.LocalScale = Vector3.Zero;
             if (i < earned) star.TweenScale(1f, 0.2f).SetDelay(0.9f + 0.15f * i).SetEase(Ease.OutBack);
         }
-        SaveData();
+        game.SaveData();
         Invoke(nameof(RewardCoins), 0.9f);
+    }
+
+    // NEXT after a win: the win is paid out before the level number moves on and is saved.
+    private void NextTapped()
+    {
+        if (_win != null) PayOut(_win);
+        _win = null;
     }
 
     // The win's coins join the player's and its best result is kept, once: when its display shows the stars, or at
     // NEXT if that comes first. The display does not come back for a win paid out at NEXT.
     private void PayOut(WinRecord win)
     {
-        _resultWaiting = false;
+        _resultShown = true;
         DecideStars(win);
         if (win.PaidOut) return;
-        _currency += CoinsPerStar * win.Stars!.Value;
+        game.EarnCoins(CoinsFor(win.Stars!.Value));
         KeepBest(win);
         win.PayOut();
     }
@@ -139,11 +225,11 @@ public sealed partial class GameController
     // then earns one star, as a yard the solver cannot decide does.
     private void DecideStars(WinRecord win)
     {
-        for (var wait = 0; wait < ParWaits && win.Stars == null && _par == null && !_parUnknown && _startYard != null; wait++)
+        for (var wait = 0; wait < ParWaits && win.Stars == null && _par == null && !_parUnknown && help.StartYard is { } start; wait++)
         {
-            _advice.AwaitSearch(TimeSpan.FromSeconds(1));
-            _advice.Collect();
-            if (_advice.AnswerFor(_startYard) is { } start) ParFound(start);
+            help.Advice.AwaitSearch(TimeSpan.FromSeconds(1));
+            help.Advice.Collect();
+            if (help.Advice.AnswerFor(start) is { } answer) ParFound(answer);
         }
         win.Decide(_par is { } par ? StarsFor(win.Moves, par) : 1);
     }
@@ -153,14 +239,34 @@ public sealed partial class GameController
     {
         ShowCurrency(0f);
         AudioController.Instance.PlayRewardCoinSound();
-        currencyCounter.TweenScale(1.2f, 0.12f).SetDelay(0.15f).SetLoops(2, LoopType.Yoyo);
+        game.currencyCounter.TweenScale(1.2f, 0.12f).SetDelay(0.15f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    // From the moment a win is decided the file holds all of it: the level NEXT gives, the coins and the best result,
+    // even before the win's display pays them out. What only the file is to hold is put back once it is written.
+    private void Saving(SaveStore save)
+    {
+        if (_win is not { } win) return;
+        if (win.AdvancesLevel && game.Level < GameController.HighestLevel) save.SetInt(LEVEL, game.Level + 1);
+        if (win.PaidOut) return;
+        DecideStars(win);
+        save.SetString(CURRENCY, (game.Currency + CoinsFor(win.Stars!.Value)).ToString(CultureInfo.InvariantCulture));
+        // An unpaid win's best result goes into the file only; the display keeps it when it pays the win out.
+        _putBack = KeepBest(win);
+    }
+
+    private void Saved()
+    {
+        var putBack = _putBack;
+        _putBack = null;
+        putBack?.Invoke();
     }
 
     // Keeps the win's result where it beats the best one, the level's or the day puzzle's; returns what puts the keys
     // back as they were.
     private Action? KeepBest(WinRecord win)
     {
-        if (PlayingDaily) return GetComponent<DailyPuzzle>()!.Won(win.Moves, win.Stars!.Value);
+        if (game.PlayingDaily) return game.GetComponent<DailyPuzzle>()!.Won(win.Moves, win.Stars!.Value);
         if (win.Resource < 0 || LevelYard(win.Resource) is not { } yard) return null;
         string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
         var putBack = _save.Remember(movesKey, starsKey);
@@ -184,9 +290,9 @@ public sealed partial class GameController
     // The counter comes back with each level's start screen, and with a win's coins, showing the coins as they stand.
     private void ShowCurrency(float delaySeconds)
     {
-        UpdateCurrencyText();
-        Tweens.Kill(currencyCounter);
-        currencyCounter.LocalScale = Vector3.One;
-        currencyCounter.TweenAnchoredPositionX(CurrencyOnX, 0.15f).SetDelay(delaySeconds);
+        game.UpdateCurrencyText();
+        Tweens.Kill(game.currencyCounter);
+        game.currencyCounter.LocalScale = Vector3.One;
+        game.currencyCounter.TweenAnchoredPositionX(CurrencyOnX, 0.15f).SetDelay(delaySeconds);
     }
 }

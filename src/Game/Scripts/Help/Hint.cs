@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shunter.Engine.Core;
+using Shunter.Engine.Pooling;
 using Shunter.Engine.Tweening;
 using Shunter.Puzzle;
 
@@ -10,10 +11,13 @@ namespace _PROJECT.Scripts;
 /// rail to take a wagon from, which pulses, then at the rail to send it to. A hint asked for while a wagon is on its
 /// way comes once the yard is still; on a tutorial level it points where the tour points.
 /// </summary>
-public sealed partial class GameController
+public sealed class Hint : Component
 {
     private const float HintTargetDelay = 0.8f;
     private const float HintSeconds = 1.8f;
+
+    /// <summary>The help whose answers the hint shows.</summary>
+    public SolverHelp help = null!;
 
     /// <summary>Shows a hint.</summary>
     public RectTransform hintButton = null!;
@@ -28,10 +32,14 @@ public sealed partial class GameController
     /// <summary>The move the hint on show points at (a tour's rail has no target); null when none shows.</summary>
     public (SplineController From, SplineController? To)? HintShown { get; private set; }
 
+    private Level CurrentLevel => help.game.CurrentLevel;
+
+    private Pool GenericPool => Pools.Of(World)[TemplateNames.GenericPool];
+
     /// <summary>The hint button and the H key. Free and never rationed; refused only when the level is not being played.</summary>
     public void HintButtonTapped()
     {
-        if (!HelpOpen) return;
+        if (!help.HelpAnswers) return;
         AudioController.Instance.PlayButtonSound();
         _hintWanted = true;
         if (CurrentLevel.Tutorial is { } tour && TourRail(tour) is { } rail)
@@ -41,13 +49,26 @@ public sealed partial class GameController
             return;
         }
         // The yard may stand still since before the last answer was taken in.
-        if (_stillAdvice != null) ShowHintFrom(_stillAdvice);
+        if (help.StillAdvice is { } advice) ShowHintFrom(advice);
+    }
+
+    /// <summary>An answer about the yard as it stands now: a hint asked for meanwhile shows.</summary>
+    internal void AdviceArrived(Advice advice)
+    {
+        if (_hintWanted) ShowHintFrom(advice);
+    }
+
+    /// <summary>A fresh level: no hint asked for, none shown.</summary>
+    internal void Clear()
+    {
+        _hintWanted = false;
+        EndHint();
     }
 
     private void ShowHintFrom(Advice advice)
     {
         _hintWanted = false;
-        if (!HelpOpen || advice.NextMove is not { } move) return;
+        if (!help.HelpAnswers || advice.NextMove is not { } move) return;
         var rails = CurrentLevel.SplineControllers;
         ShowHint(rails[move.From], rails[move.To]);
     }
