@@ -42,7 +42,8 @@ public abstract class GameWindowTests : IDisposable
     private void ResizeThrough(VirtualScreen screen, params (int Width, int Height)[] sizes)
     {
         var display = screen.Require();
-        using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1"], _folder, display);
+        // Every frame drawn: the window is in the background whenever the bare X server's pointer is off it.
+        using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1", "--draw-unfocused"], _folder, display);
         var window = AppWindow.Find(display, app);
         var id = window.ToString(CultureInfo.InvariantCulture);
         // Once it shows: the bare X server places it anywhere, and a wide window must not run off the screen.

@@ -118,7 +118,8 @@ public abstract class WindowTests : IDisposable
     // The test view in a window on the display, with the layout it reported and its window.
     private (AppProcess App, ReportedLayout Layout, long Window) StartTestView(string display)
     {
-        var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1"], _folder, display);
+        // Every frame drawn: the window is in the background whenever the bare X server's pointer is off it.
+        var app = AppProcess.Start(["--test-view", "--save-dir", Path.Combine(_folder, "save"), "--seed", "1", "--draw-unfocused"], _folder, display);
         try
         {
             return (app, ReportedLayout.Read(app, 0), AppWindow.Find(display, app));

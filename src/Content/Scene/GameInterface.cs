@@ -67,15 +67,17 @@ public static class GameInterface
         PlayerAids(canvasObject, sprites);
         SaveProblem(canvasObject, root, sprites);
         // Full-screen layers cover the whole window, notch and bars included, so they sit beside the safe panel.
+        var symbols = canvasObject.AddComponent<WagonSymbols>();
+        symbols.game = game;
+        symbols.wagonSymbolIcons = sprites.WagonSymbolIcons;
         var list = canvasObject.AddComponent<LevelList>();
         list.game = game;
-        SettingsPanel(canvasObject.Transform, game, list, sprites);
+        SettingsPanel(canvasObject.Transform, game, symbols, list, sprites);
         LevelListPanel(canvasObject.Transform, list, sprites);
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
         game.wagonIcons = sprites.WagonIcons;
-        game.wagonSymbolIcons = sprites.WagonSymbolIcons;
         game.levelsBarIndicatorNormalSprite = sprites.MarkerNormal;
         game.levelsBarIndicatorBonusSprite = sprites.MarkerBonus;
         Bind(game.settingsButton, game, nameof(GameController.SettingsButtonTapped));
@@ -204,7 +206,7 @@ public static class GameInterface
         return ad;
     }
 
-    private static void SettingsPanel(Transform canvas, GameController game, LevelList list, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, WagonSymbols symbols, LevelList list, InterfaceSprites sprites)
     {
         var (backdrop, content, close) = Panel("SettingsPanel", canvas, "SETTINGS", new(0, 60), new(840, 980), sprites);
         game.settingPanel = backdrop;
@@ -219,8 +221,8 @@ public static class GameInterface
         (game.musicButton, game.musicButtonToggle, game.musicToggleText, game.musicComingSoonText) =
             Row(content, "Music", sprites.MusicIcon, -110, sprites, "COMING SOON");
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
-        (game.symbolsButton, game.symbolsButtonToggle, game.symbolsToggleText, _) = Row(content, "Symbols", sprites.SymbolsIcon, -280, sprites, null);
-        Bind(game.symbolsButton.GameObject.RectTransform, game, nameof(GameController.SymbolsButtonTapped));
+        (symbols.symbolsButton, symbols.symbolsButtonToggle, symbols.symbolsToggleText, _) = Row(content, "Symbols", sprites.SymbolsIcon, -280, sprites, null);
+        OnClick(symbols.symbolsButton.GameObject.RectTransform, symbols.SymbolsButtonTapped);
         var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-190, -420), new(360, 130));
         Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(330, 100));
         levels.AddClickHandler(list.LevelListButtonTapped);

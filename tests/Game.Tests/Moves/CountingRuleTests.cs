@@ -83,7 +83,7 @@ public class CountingRuleTests
 
     private static void AssertWrongColour(YardGame game, TrainType last, TrainType selected)
     {
-        var icons = game.Controller.wagonSymbolIcons;
+        var icons = game.Symbols.wagonSymbolIcons;
         Assert.Same(icons[(int)last], game.Controller.wagon2.Sprite);
         Assert.Same(icons[(int)selected], game.Controller.wagon1.Sprite);
     }

@@ -149,7 +149,7 @@ public class RailTapTests
 
     private static void AssertWrongColour(YardGame game, TrainType last, TrainType selected)
     {
-        var icons = game.Controller.wagonSymbolIcons;
+        var icons = game.Symbols.wagonSymbolIcons;
         Assert.Equal(" ", game.Controller.splineFullText.Value);
         Assert.Same(icons[(int)last], game.Controller.wagon2.Sprite);
         Assert.Same(icons[(int)selected], game.Controller.wagon1.Sprite);

@@ -77,6 +77,9 @@ public sealed class GameRun : IDisposable
     /// <summary>The running game's moves, stars and coins.</summary>
     public LevelResults Results => LevelResults.Of(World)!;
 
+    /// <summary>The running game's wagon symbols.</summary>
+    public WagonSymbols Symbols => WagonSymbols.Of(World)!;
+
     /// <summary>The running game's level list.</summary>
     public LevelList LevelList => _PROJECT.Scripts.LevelList.Of(World)!;
 

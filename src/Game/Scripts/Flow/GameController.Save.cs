@@ -27,8 +27,8 @@ public sealed partial class GameController
     /// <summary>Whether music is on.</summary>
     public bool GetMusicOn() => _musicOn;
 
-    /// <summary>Whether wagons, locomotives and the notification's icons show their colour's symbol.</summary>
-    public bool GetSymbolsOn() => _symbolsOn;
+    /// <summary>The progress and the switches have been read from the save file: the game's features read theirs.</summary>
+    public event Action<SaveStore>? Loaded;
 
     protected override void Awake()
     {
@@ -87,12 +87,12 @@ public sealed partial class GameController
         }
         _soundOn = _save.GetInt(SOUND_ON) == 0;
         _musicOn = _save.GetInt(MUSIC_ON) == 0;
-        _symbolsOn = _save.GetInt(SYMBOLS_ON) == 0;
         _sessions = _save.GetInt(SESSIONS);
 
         _sessionStartTime = _localNow();
         _sessions++;
         CalculateOfflineTime();
+        Loaded?.Invoke(_save);
         SetSettingsDisplay(true);
         SpawnLevel();
     }
@@ -117,7 +117,6 @@ public sealed partial class GameController
         _save.SetInt(VIBRATION_ON, _vibrationOn ? 0 : 1);
         _save.SetInt(SOUND_ON, _soundOn ? 0 : 1);
         _save.SetInt(MUSIC_ON, _musicOn ? 0 : 1);
-        _save.SetInt(SYMBOLS_ON, _symbolsOn ? 0 : 1);
         _save.SetString(TIME, SaveStamp(_localNow()));
         Saving?.Invoke(_save);
         try

@@ -40,7 +40,6 @@ public sealed partial class GameController : Component
     private bool _vibrationOn;
     private bool _soundOn;
     private bool _musicOn;
-    private bool _symbolsOn;
     private bool _buttonAnimating;
     private bool _levelCompleted;
     private bool _calledOverAnim;

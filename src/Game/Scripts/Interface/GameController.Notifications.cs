@@ -104,4 +104,7 @@ public sealed partial class GameController
         cross.TweenScale(1f, 0.1f).SetDelay(0.42000002f);
         cross.TweenScale(1.35f, 0.2f).SetDelay(0.70000005f).SetLoops(2, LoopType.Yoyo);
     }
+
+    // The icon the notification shows for a colour: with its symbol while the symbols show.
+    private Sprite WagonIcon(TrainType type) => WagonSymbols.Of(World)?.IconFor(type) ?? wagonIcons[(int)type];
 }

@@ -37,17 +37,11 @@ public sealed partial class GameController
         SlideSwitch(musicButton, musicButtonToggle, musicToggleText, _musicOn);
     }
 
-    /// <summary>Shows or hides the symbols that tell the wagon colours apart by shape; the wagons change at once.</summary>
-    public void SymbolsButtonTapped()
-    {
-        if (_buttonAnimating) return;
-        _symbolsOn = !_symbolsOn;
-        AnimateButton(symbolsButton.GameObject.RectTransform, true, true, true);
-        ShowSymbols();
-        SlideSwitch(symbolsButton, symbolsButtonToggle, symbolsToggleText, _symbolsOn);
-    }
-
-    private void SlideSwitch(Button button, Image knob, RectTransform label, bool on)
+    /// <summary>
+    /// Slides a switch of the settings panel to <paramref name="on"/>; at the end every switch takes its final look,
+    /// and <paramref name="settled"/> runs for a switch the panel's own display does not show.
+    /// </summary>
+    internal void SlideSwitch(Button button, Image knob, RectTransform label, bool on, Action? settled = null)
     {
         var look = LookOf(on);
         var text = TextOf(label);
@@ -58,7 +52,11 @@ public sealed partial class GameController
         knob.TweenColor(look.Knob, SwitchSlideSeconds).SetEase(Ease.Linear);
         BackgroundOf(button).TweenColor(look.Background, SwitchSlideSeconds).SetEase(Ease.Linear);
         knob.GameObject.RectTransform.TweenAnchoredPositionX(look.KnobX, SwitchSlideSeconds).SetEase(Ease.Linear)
-            .OnComplete(SetSettingsDisplayTweenEnd);
+            .OnComplete(settled == null ? SetSettingsDisplayTweenEnd : () =>
+            {
+                SetSettingsDisplayTweenEnd();
+                settled();
+            });
         label.TweenAnchoredPositionX(look.LabelX, SwitchSlideSeconds).SetEase(Ease.Linear);
         // The colour change comes first: made after it, the blink sets the alpha last in each frame and so shows.
         text.TweenColor(look.Knob, SwitchSlideSeconds).SetEase(Ease.Linear);

@@ -35,15 +35,6 @@ public sealed partial class GameController
     /// <summary>The music switch.</summary>
     public Button musicButton = null!;
 
-    /// <summary>The wagon-symbols switch.</summary>
-    public Button symbolsButton = null!;
-
-    /// <summary>Knob of the wagon-symbols switch.</summary>
-    public Image symbolsButtonToggle = null!;
-
-    /// <summary>"ON"/"OFF" label of the wagon-symbols switch.</summary>
-    public RectTransform symbolsToggleText = null!;
-
     /// <summary>Shown instead of the vibration switch on a device without haptics.</summary>
     public GameObject vibrationNotSupportedText = null!;
 
@@ -86,9 +77,6 @@ public sealed partial class GameController
         musicButton.GameObject.SetActive(gameHasMusic);
         musicComingSoonText.SetActive(!gameHasMusic);
         if (gameHasMusic) ShowSwitch(musicButton, musicButtonToggle, musicToggleText, _musicOn);
-
-        symbolsButton.GameObject.SetActive(true);
-        ShowSwitch(symbolsButton, symbolsButtonToggle, symbolsToggleText, _symbolsOn);
     }
 
     /// <summary>A switch's knob has arrived: every switch takes its final look.</summary>
@@ -96,7 +84,8 @@ public sealed partial class GameController
 
     private static SwitchLook LookOf(bool on) => on ? SwitchOn : SwitchOff;
 
-    private static void ShowSwitch(Button button, Image knob, RectTransform label, bool on)
+    /// <summary>Shows a switch of the settings panel as <paramref name="on"/> stands, at once.</summary>
+    internal static void ShowSwitch(Button button, Image knob, RectTransform label, bool on)
     {
         var look = LookOf(on);
         var text = TextOf(label);

@@ -142,7 +142,7 @@ public sealed class KeyboardControl : Component
             0 => game.vibrationButton,
             1 => game.soundButton,
             2 => game.musicButton,
-            3 => game.symbolsButton,
+            3 => WagonSymbols.Of(game.World)?.symbolsButton,
             _ => null,
         };
         if (button != null) PressAsClick(button.GameObject.RectTransform);

@@ -40,7 +40,7 @@ public sealed partial class TrainEngine
         rearRenderer.Materials = colour.chasisMat;
         foreach (var badge in symbolRenderers) badge.Mesh = colour.symbol;
         _hasColour = true;
-        ShowSymbol(GameController.Instance.GetSymbolsOn());
+        ShowSymbol(WagonSymbols.Of(World) is not { } symbols || symbols.On);
     }
 
     protected override void OnTriggerEnter(Collider other)

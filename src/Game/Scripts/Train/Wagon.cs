@@ -67,8 +67,7 @@ public sealed partial class Wagon : Component
     protected override void OnEnable()
     {
         // A yard built outside a running game (the level tools) shows its symbols.
-        var game = GameController.Running;
-        ShowSymbol(game == null || game.World != World || game.GetSymbolsOn());
+        ShowSymbol(WagonSymbols.Of(World) is not { } symbols || symbols.On);
         _canStop = false;
         _initScale = 0.15f;
         _currentSplineController.AddWagon(this, true);

@@ -70,7 +70,8 @@ public sealed class GamepadTests
         game.Run.Step(0.7);
         Assert.False(c.settingPanel.GameObject.ActiveSelf);
 
-        // The hint picks the first wagon of the shortest way; Y takes the move made back.
+        // The hint picks the first wagon of the shortest way, once the solver has answered; Y takes the move made back.
+        Shunter.Game.Tests.Help.HelpPlay.AwaitAdvice(game);
         Press(game, GamepadButton.X);
         game.Run.Step(0.5);
         var move = new Solver().Solve(LevelYard.From(game.Level.GameObject)).Moves[0];

@@ -61,8 +61,8 @@ public sealed class NotificationTests
         run.Step(0.5);
 
         Assert.Equal(" ", c.splineFullText.Value);
-        Assert.Equal(c.wagonSymbolIcons[(int)TrainType.TrainYellow], c.wagon1.Sprite);
-        Assert.Equal(c.wagonSymbolIcons[(int)TrainType.TrainBlue], c.wagon2.Sprite);
+        Assert.Equal(WagonSymbols.Of(c.World)!.wagonSymbolIcons[(int)TrainType.TrainYellow], c.wagon1.Sprite);
+        Assert.Equal(WagonSymbols.Of(c.World)!.wagonSymbolIcons[(int)TrainType.TrainBlue], c.wagon2.Sprite);
         Assert.Equal(1f, c.wagon1.Color.A);
         Assert.Equal(1f, c.wagon2.Color.A);
         Assert.Equal(Vector3.One, c.x1.LocalScale);
@@ -98,7 +98,7 @@ public sealed class NotificationTests
 
         Assert.Equal(haptics, run.Haptics.LightImpactCount);
         Assert.Equal(" ", c.splineFullText.Value);
-        Assert.Equal(c.wagonSymbolIcons[(int)TrainType.TrainYellow], c.wagon1.Sprite);
+        Assert.Equal(WagonSymbols.Of(c.World)!.wagonSymbolIcons[(int)TrainType.TrainYellow], c.wagon1.Sprite);
         // It still hides on the first refusal's time, not 1.15 s after the second.
         run.Step(0.8);
         Assert.False(Showing(c));
@@ -129,8 +129,8 @@ public sealed class NotificationTests
         game.Tap(2);
         game.Run.Step(0.6);
         Assert.Equal(" ", c.splineFullText.Value);
-        Assert.Equal(c.wagonSymbolIcons[(int)TrainType.TrainGreen], c.wagon1.Sprite);
-        Assert.Equal(c.wagonSymbolIcons[(int)TrainType.TrainYellow], c.wagon2.Sprite);
+        Assert.Equal(WagonSymbols.Of(c.World)!.wagonSymbolIcons[(int)TrainType.TrainGreen], c.wagon1.Sprite);
+        Assert.Equal(WagonSymbols.Of(c.World)!.wagonSymbolIcons[(int)TrainType.TrainYellow], c.wagon2.Sprite);
         Assert.Equal(1f, c.wagon1.Color.A);
         Assert.Equal(Vector3.One, c.x2.LocalScale);
     }

@@ -50,7 +50,7 @@ internal static class SettingsScreen
         "vibration" => new(name, c.vibrationButton, c.vibrationButtonToggle, c.vibrationToggleText, VIBRATION_ON),
         "sound" => new(name, c.soundButton, c.soundButtonToggle, c.soundToggleText, SOUND_ON),
         "music" => new(name, c.musicButton, c.musicButtonToggle, c.musicToggleText, MUSIC_ON),
-        "symbols" => new(name, c.symbolsButton, c.symbolsButtonToggle, c.symbolsToggleText, SYMBOLS_ON),
+        "symbols" => new(name, WagonSymbols.Of(c.World)!.symbolsButton, WagonSymbols.Of(c.World)!.symbolsButtonToggle, WagonSymbols.Of(c.World)!.symbolsToggleText, SYMBOLS_ON),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such switch."),
     };
 

@@ -28,7 +28,7 @@ public sealed class SymbolsTests
         }))
         {
             Assert.Empty(run.Log);
-            Assert.True(run.Controller.GetSymbolsOn());
+            Assert.True(run.Symbols.On);
             Assert.Equal(3, run.Controller.GetLevel());
             Assert.False(run.Controller.GetSoundOn());
             Assert.All(run.Level.Wagons, w => Assert.True(ShowsSymbol(w)));
@@ -38,7 +38,7 @@ public sealed class SymbolsTests
         }
 
         using var off = StartPlayable(save => save.SetInt(SYMBOLS_ON, 1));
-        Assert.False(off.Controller.GetSymbolsOn());
+        Assert.False(off.Symbols.On);
         Assert.All(off.Level.Wagons, w => Assert.False(ShowsSymbol(w)));
         Open(off);
         AssertLook(Of(off.Controller, "symbols"), on: false);
@@ -71,8 +71,8 @@ public sealed class SymbolsTests
         using var game = YardGame.PlayShipped(ShippedLevels.WithoutTutorial()[0]);
         var c = game.Controller;
         c.Notification(NotificationType.WrongColor, " ", TrainType.TrainBlue, TrainType.TrainRed);
-        Assert.Same(c.wagonSymbolIcons[(int)TrainType.TrainRed], c.wagon1.Sprite);
-        Assert.Same(c.wagonSymbolIcons[(int)TrainType.TrainBlue], c.wagon2.Sprite);
+        Assert.Same(game.Symbols.wagonSymbolIcons[(int)TrainType.TrainRed], c.wagon1.Sprite);
+        Assert.Same(game.Symbols.wagonSymbolIcons[(int)TrainType.TrainBlue], c.wagon2.Sprite);
         game.Run.Step(1.5);
         Open(game.Run);
         Assert.True(Press(game.Run, Of(c, "symbols")));

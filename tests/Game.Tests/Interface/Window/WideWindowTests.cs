@@ -175,6 +175,10 @@ public sealed class WideWindowTests
         Resize(run, width, height);
         Assert.True(run.Controller.CamController.Turned, $"The view did not turn in a {width} x {height} window.");
         Assert.Equal(portraitOrder, keyboard.RailOrder);
+        // Stacked up the screen, the numbers run from the top down by the entry ends as they show.
+        var cam = run.Controller.CamController.MainCam;
+        var ys = keyboard.RailOrder.Select(r => cam.WorldToScreenPoint(r.EntryEnd, run.World.Screen).Pixel.Y).ToList();
+        for (var i = 1; i < ys.Count; i++) Assert.True(ys[i] > ys[i - 1], $"Rail {i + 1}'s entry end is not below rail {i}'s.");
         foreach (var rail in rails) Assert.Same(rail, RailUnderPointer(run, rail));
     }
 

@@ -48,6 +48,9 @@ public sealed class YardGame : IDisposable
     /// <summary>The running game's moves, stars and coins.</summary>
     public LevelResults Results => Run.Results;
 
+    /// <summary>The running game's wagon symbols.</summary>
+    public WagonSymbols Symbols => Run.Symbols;
+
     /// <summary>The running game's level list.</summary>
     public LevelList LevelList => Run.LevelList;
 
