@@ -28,12 +28,12 @@ public sealed class StaticBatchesTests
     private readonly List<RendererInstance> _moving = new();
 
     [Fact]
-    public void A_renderer_standing_still_a_few_frames_is_merged_and_leaves_the_moment_it_moves_or_hides()
+    public void A_renderer_standing_still_for_a_second_is_merged_and_leaves_the_moment_it_moves_or_hides()
     {
         var still = Render("Still", new Vector3(0, 0, 0));
         var other = Render("Other", new Vector3(3, 0, 0));
 
-        Frames(3);
+        Frames(30);
         Assert.Equal(2, _moving.Count);
         Frames(1);
         Assert.Empty(_moving);
@@ -56,11 +56,11 @@ public sealed class StaticBatchesTests
     public void A_renderer_that_moves_again_after_a_merge_waits_twice_as_long_before_the_next()
     {
         var wagon = Render("Wagon", Vector3.Zero);
-        Frames(4);
+        Frames(31);
         Assert.Empty(_moving);
         wagon.Transform.LocalPosition = Vector3.UnitX;
         Frames(1);
-        Frames(5);
+        Frames(59);
         Assert.Single(_moving);
         Frames(1);
         Assert.Empty(_moving);
@@ -72,7 +72,7 @@ public sealed class StaticBatchesTests
         var painted = Render("Painted", Vector3.Zero);
         var glass = Render("Glass", Vector3.UnitX);
         glass.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Glass", new Color(1, 1, 1, 0.5f));
-        Frames(4);
+        Frames(31);
         Assert.Equal(glass.GetComponent<MeshRenderer>(), Assert.Single(_moving).Renderer);
 
         painted.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Red", new Color(1, 0, 0));
@@ -88,7 +88,7 @@ public sealed class StaticBatchesTests
         var go = Render("Piece", new Vector3(2, 0.5f, -3));
         go.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         go.Transform.LocalScale = new Vector3(mirror * 2, 1, 1);
-        Frames(4);
+        Frames(31);
 
         var chunk = Assert.Single(_batches.Chunks);
         var toWorld = go.Transform.LocalToWorld;
@@ -137,7 +137,7 @@ public sealed class StaticBatchesTests
                 renderer.SharedMaterial = Grass;
             }
         }
-        Frames(4);
+        Frames(31);
 
         // A crack a rounding wide still shows a row of whatever lies below: corners that nearly meet must meet exactly.
         var corners = Assert.Single(_batches.Chunks).Positions.ToArray();

@@ -6,7 +6,7 @@ namespace Shunter.Desktop.Rendering;
 /// <summary>
 /// Merges what stands still (the ground, the hill, track pieces, scenery, parked wagons) into a few world-space meshes
 /// per material, so a yard of thousands of renderers takes a few dozen draws. A renderer drawn unchanged (same mesh,
-/// materials and matrix) for a few frames is merged; one that changes, hides or goes away leaves its chunks at once, so
+/// materials and matrix) for a second is merged; one that changes, hides or goes away leaves its chunks at once, so
 /// the picture never lags, and waits twice as long before it is merged again, so what moves now and then is not
 /// merged over and over. Merging is spread over frames; leaving is not. Nothing here touches the GPU but the chunks' uploads.
 /// </summary>
@@ -14,8 +14,8 @@ internal sealed class StaticBatches : IDisposable
 {
     // Small enough that a wagon driving off costs a short merge, large enough for few draws.
     private const int ChunkVertices = 16384;
-    // A few frames: the ground and track are merged as soon as a level stands, and what then moves again waits longer.
-    private const int FirstPatience = 3;
+    // A second: what only pauses is not merged, and what moves again after a merge waits longer still.
+    private const int FirstPatience = 30;
     private const int MostPatience = 600;
     // Vertices merged in one frame, at most, so a yard that has just come to rest does not stall a frame.
     private const int MergeBudget = 65536;
