@@ -38,7 +38,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
     [Fact]
     public void AGameStoppedAtAnyOfTwentyMomentsFromTheLastMoveToTheResultHoldsTheWholeWinOrNoneOfIt()
     {
-        var runs = MomentsAroundTheWin.AsParallel().WithDegreeOfParallelism(5).Select(frames =>
+        var runs = MomentsAroundTheWin.AsParallel().WithDegreeOfParallelism(3).Select(frames =>
         {
             var save = Path.Combine(_folder, $"frames{frames}");
             var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);

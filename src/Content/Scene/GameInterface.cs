@@ -291,10 +291,10 @@ public static class GameInterface
         return button.GameObject.RectTransform;
     }
 
-    // The banner that says the progress cannot be saved, low over the yard where no control lies.
+    // The banner that says the progress cannot be saved, over the hill below the levels bar, where no control lies.
     private static void SaveProblem(GameObject canvasObject, Transform root, InterfaceSprites sprites)
     {
-        var image = Image("SaveProblem", root, sprites.Panel, Color.FromBytes(240, 84, 84), new(0.5f, 0f), new(0, 300), new(820, 130));
+        var image = Image("SaveProblem", root, sprites.Panel, Color.FromBytes(240, 84, 84), Top, new(0, -620), new(820, 130));
         image.RaycastTarget = false;
         var panel = image.RectOf();
         Label("Label", panel, SaveProblemNotice.Message, 56, Color.White, Middle, new(0, 4), new(780, 100));

@@ -110,6 +110,10 @@ public sealed class TipCardsTests
             for (var f = 0; f < 150 && !game.Level.WagonsHaveCollided; f++) game.Run.StepFrames(1);
             game.Run.StepFrames(1);
             Assert.Equal(TipWords.Card(Tip.Crash), Card(game));
+            // The loss display's RETRY lies in the card's band: the card goes when the display comes.
+            for (var f = 0; f < 300 && !game.Controller.EndDisplayStarted; f++) game.Run.StepFrames(1);
+            game.Run.StepFrames(1);
+            Assert.Null(Card(game));
         }
         using (var game = YardGame.Play("4:BBR *3:YR 3:Y"))
         {

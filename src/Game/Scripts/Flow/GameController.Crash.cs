@@ -53,6 +53,9 @@ public sealed partial class GameController
         levelBar.TweenAnchoredPositionY(330f, 0.2f).SetDelay(0.2f).OnComplete(OverAnim);
     }
 
+    /// <summary>Whether the level's win or loss display has started.</summary>
+    public bool EndDisplayStarted => _calledOverAnim;
+
     /// <summary>Whether the level in play is won and its trains are on their way, the result display still to come.</summary>
     public bool WinUnderWay => _levelCompleted && _endOfLevelStarted && !_calledOverAnim;
 

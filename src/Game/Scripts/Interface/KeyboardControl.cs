@@ -27,8 +27,18 @@ public sealed class KeyboardControl : Component
     private static readonly Color BadgeColor = Color.FromBytes(255, 255, 255, 230);
     private static readonly Color CursorBadgeColor = Color.FromBytes(255, 170, 40, 255);
 
-    // How far beyond the entry-end slot, towards the throat, a rail's number stands.
+    // How far beyond the entry-end slot, towards the throat, a rail's number stands at the nearest, and at the farthest
+    // where the wagons there leave it no room nearer.
     private const float NumberBeyondSlot = 1.1f;
+    private const float NumberBeyondMost = 4f;
+    private const float NumberStep = 0.15f;
+
+    // A standing wagon as a number must keep clear of it: its length, width and height in world units.
+    private const float WagonHalfLength = 1.2f;
+    private const float WagonHalfWidth = 0.65f;
+    private const float WagonHeight = 1.3f;
+
+    private readonly List<(Vector2 Min, Vector2 Max)> _wagonFrames = [];
 
     private readonly List<SplineController> _order = [];
     private readonly List<float> _orderKey = [];
@@ -200,23 +210,86 @@ public sealed class KeyboardControl : Component
         var show = _inUse && _level != null && !_level.GameObject.IsDestroyed && _level.CanTap;
         if (show) OrderRails();
         var camera = show ? Camera.MainOf(World, _cameras) : null;
+        if (camera != null) FrameWagons(camera);
         for (var i = 0; i < railNumbers.Length; i++)
         {
             var badge = railNumbers[i];
             var visible = camera != null && i < _order.Count;
             if (badge.GameObject.ActiveSelf != visible) badge.GameObject.SetActive(visible);
             if (!visible) continue;
-            var rail = _order[i];
-            var entry = rail.EntryEnd;
-            var toThroat = rail.RailSpline.Curve.Evaluate(rail.FollowerDirection == FollowerDirection.Forward ? 1.0 : 0.0).Position - entry;
-            var at = entry + (toThroat.LengthSquared() > 1e-6f ? Vector3.Normalize(toThroat) * NumberBeyondSlot : Vector3.Zero);
-            var (pixel, depth) = camera!.WorldToScreenPoint(at, World.Screen);
-            if (depth <= 0) { badge.GameObject.SetActive(false); continue; }
+            if (NumberPixel(_order[i], camera!, BadgeRadius(badge)) is not { } pixel) { badge.GameObject.SetActive(false); continue; }
             badge.AnchoredPosition = canvas.ScreenToCanvas(pixel, World.Screen);
             var image = badge.GameObject.GetComponent<Image>();
             if (image != null) image.Color = i == _cursor ? CursorBadgeColor : BadgeColor;
         }
     }
+
+    // Where a rail's number stands on screen: beyond its entry-end slot towards the throat, and farther on where it
+    // would cover a standing wagon there; null when that place is behind the camera.
+    private Vector2? NumberPixel(SplineController rail, Camera camera, float radius)
+    {
+        var entry = rail.EntryEnd;
+        var toThroat = rail.RailSpline.Curve.Evaluate(rail.FollowerDirection == FollowerDirection.Forward ? 1.0 : 0.0).Position - entry;
+        var step = toThroat.LengthSquared() > 1e-6f ? Vector3.Normalize(toThroat) : Vector3.Zero;
+        Vector2? first = null;
+        for (var beyond = NumberBeyondSlot; beyond <= NumberBeyondMost; beyond += NumberStep)
+        {
+            var (pixel, depth) = camera.WorldToScreenPoint(entry + step * beyond, World.Screen);
+            if (depth <= 0) return first;
+            first ??= pixel;
+            if (!CoversAWagon(pixel, radius)) return pixel;
+        }
+        return first;
+    }
+
+    // The screen rectangles of the standing wagons, worked out once a frame for every number to keep clear of.
+    private void FrameWagons(Camera camera)
+    {
+        _wagonFrames.Clear();
+        var wagons = _level!.Wagons;
+        for (var w = 0; w < wagons.Count; w++)
+        {
+            var wagon = wagons[w];
+            if (wagon.IsUnderway || wagon.CollidedWithWagon) continue;
+            var t = wagon.Transform;
+            var along = t.Forward * WagonHalfLength;
+            var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, t.Forward)) * WagonHalfWidth;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var at = t.Position + ((corner & 1) == 0 ? along : -along) + ((corner & 2) == 0 ? across : -across) + ((corner & 4) == 0 ? Vector3.Zero : Vector3.UnitY * WagonHeight);
+                var (pixel, depth) = camera.WorldToScreenPoint(at, World.Screen);
+                if (depth <= 0) continue;
+                min = Vector2.Min(min, pixel);
+                max = Vector2.Max(max, pixel);
+            }
+            if (min.X <= max.X) _wagonFrames.Add((min, max));
+        }
+    }
+
+    private bool CoversAWagon(Vector2 centre, float radius)
+    {
+        for (var i = 0; i < _wagonFrames.Count; i++)
+        {
+            var (min, max) = _wagonFrames[i];
+            var nearest = Vector2.Clamp(centre, min, max);
+            if (Vector2.DistanceSquared(nearest, centre) < radius * radius) return true;
+        }
+        return false;
+    }
+
+    // The badge's radius in screen pixels, as the canvas is laid out now.
+    private float BadgeRadius(RectTransform badge)
+    {
+        var a = canvas.CanvasToScreen(Vector2.Zero, World.Screen);
+        var b = canvas.CanvasToScreen(new Vector2(badge.SizeDelta.X / 2, 0f), World.Screen);
+        return MathF.Abs(b.X - a.X);
+    }
+
+    /// <summary>Where the number of the rail at place <paramref name="index"/> in the numbering shows, in screen pixels, while the keyboard is in use.</summary>
+    public Vector2? NumberAt(int index) =>
+        index < railNumbers.Length && railNumbers[index].GameObject.ActiveSelf ? canvas.CanvasToScreen(railNumbers[index].AnchoredPosition, World.Screen) : null;
 
     /// <summary>The digit shown on badge <paramref name="index"/>.</summary>
     public static string NumberText(int index) => (index + 1).ToString(CultureInfo.InvariantCulture);

@@ -8,8 +8,8 @@ namespace _PROJECT.Scripts;
 /// <summary>
 /// The first-time cards and the tour's words, in a band near the bottom of the screen, below the rails they speak of.
 /// The first time a player meets something new (an engine rail, stones, a refusal, a crash, "NO WAY OUT") a card
-/// explains it, once per save, and goes at the next tap or key. While a level's tour runs, its line says what the
-/// guided tap does. Neither takes clicks: whatever is tapped through them answers as always.
+/// explains it, once per save, and goes at the next tap or key, or when the end display comes. While a level's tour
+/// runs, its line says what the guided tap does. Neither takes clicks: whatever is tapped through them answers as always.
 /// </summary>
 public sealed class TipCards : Component
 {
@@ -66,7 +66,8 @@ public sealed class TipCards : Component
             _refused = false;
             Hide();
         }
-        if (_showing != null && (World.Pointer.PressCount != _pressesAtShow || World.Keys.Down.Count > 0)) Hide();
+        // A card goes at the next tap or key, or when the end display comes, whose button lies in the card's band.
+        if (_showing != null && (World.Pointer.PressCount != _pressesAtShow || World.Keys.Down.Count > 0 || game!.EndDisplayStarted)) Hide();
         if (_showing == null && Due(game!, level) is { } tip) Show(tip);
         _refused = false;
         var tour = level.Tutorial;
@@ -76,6 +77,7 @@ public sealed class TipCards : Component
     // The first tip met now that has no card yet, the most pressing first.
     private Tip? Due(GameController game, Level level)
     {
+        if (game.EndDisplayStarted) return null;
         if (level.WagonsHaveCollided) return Unseen(Tip.Crash);
         if (SolverHelp.Of(World) is { deadEnd.Shown: true }) return Unseen(Tip.DeadEnd);
         if (_refused && Unseen(Tip.Refusal) is { } refusal) return refusal;
