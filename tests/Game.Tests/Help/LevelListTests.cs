@@ -50,6 +50,9 @@ public class LevelListTests
         // The stars wait for the par, which the solver finds beside the frames.
         for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) HelpPlay.StepWithSolver(run);
         Assert.Equal(3, run.Results.LastStars);
+        // Closed on the replay's win display, the game keeps the progress, not the replayed level's next.
+        c.SaveData();
+        Assert.Equal(5, run.ReadSaveFile().GetInt(LEVEL));
         c.OverButtonTapped();
         run.Step(2);
         Assert.Equal(5, c.Level);

@@ -1,12 +1,15 @@
+using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Persistence;
+using Shunter.Engine.Rendering;
 using Shunter.Engine.UI;
 using static _PROJECT.Scripts.Constants;
 
 namespace _PROJECT.Scripts;
 
 /// <summary>
-/// The first-time cards and the tour's words, in a band near the bottom of the screen, below the rails they speak of.
+/// The first-time cards and the tour's words, in a band near the bottom of the screen, below the rails they speak of
+/// (or, where the yard fills the window, wherever they hide no rail).
 /// The first time a player meets something new (an engine rail, stones, a refusal, a crash, "NO WAY OUT") a card
 /// explains it, once per save, and goes at the next tap or key, or when the end display comes. While a level's tour
 /// runs, its line says what the guided tap does. Neither takes clicks: whatever is tapped through them answers as always.
@@ -34,6 +37,10 @@ public sealed class TipCards : Component
     private bool _refused;
     private Tip? _showing;
     private long _pressesAtShow;
+    private Vector2? _cardHome;
+    private Vector2? _wordsHome;
+    private Canvas? _canvas;
+    private readonly List<Camera> _cameras = [];
 
     /// <summary>The card up now, if any.</summary>
     public Tip? Showing => _showing;
@@ -72,6 +79,17 @@ public sealed class TipCards : Component
         _refused = false;
         var tour = level.Tutorial;
         ShowWords(_showing == null && tour is { IsRunning: true } && level.CanTap ? TipWords.Tour(tour.firstLevel, tour.Phase) : null);
+        if (card.GameObject.ActiveSelf) Place(card, _cardHome ??= card.AnchoredPosition, level);
+        if (words.GameObject.ActiveSelf) Place(words, _wordsHome ??= words.AnchoredPosition, level);
+    }
+
+    // A band that would hide a rail moves to where it hides none, as in a turned view where the yard fills the window.
+    private void Place(RectTransform band, Vector2 home, Level level)
+    {
+        _canvas ??= band.GameObject.GetComponentInParent<Canvas>();
+        var camera = Camera.MainOf(World, _cameras);
+        if (_canvas == null || camera == null) return;
+        TipPlacement.Place(band, home, level, camera, _canvas, World.Screen);
     }
 
     // The first tip met now that has no card yet, the most pressing first.
