@@ -45,6 +45,8 @@ public static class GameInterface
         var results = canvasObject.AddComponent<LevelResults>();
         results.game = game;
         results.help = help;
+        results.rewards = canvasObject.AddComponent<Rewards>();
+        results.rewards.game = game;
 
         // The move label lies under the levels bar, which covers it when it comes down at a level's end.
         results.movesText = Label("Moves", root, "MOVES 0", 50, Ink, Top, new(0, -262), new(640, 70));
@@ -72,8 +74,13 @@ public static class GameInterface
         symbols.wagonSymbolIcons = sprites.WagonSymbolIcons;
         var list = canvasObject.AddComponent<LevelList>();
         list.game = game;
-        SettingsPanel(canvasObject.Transform, game, symbols, list, sprites);
+        var record = canvasObject.AddComponent<PlayRecord>();
+        record.game = game;
+        record.help = help;
+        record.results = results;
+        SettingsPanel(canvasObject.Transform, game, symbols, list, record, sprites);
         LevelListPanel(canvasObject.Transform, list, sprites);
+        RecordPanel(canvasObject.Transform, record, sprites);
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
@@ -109,6 +116,9 @@ public static class GameInterface
             star.LocalScale = Vector3.Zero;
             return star;
         })];
+        // A win that paid nothing says why under its stars.
+        results.rewards.bestText = Label("Best", rect, "best: 3 stars", 56, Color.White, Top, new(0, -500), new(640, 80));
+        results.rewards.bestText.GameObject.SetActive(false);
 
         var track = Rect("Track", rect, Top, new(0, -240), new(640, 120));
         Image("Line", track, sprites.Bar, new Color(1, 1, 1, 0.35f), Middle, Vector2.Zero, new(460, 22));
@@ -206,7 +216,7 @@ public static class GameInterface
         return ad;
     }
 
-    private static void SettingsPanel(Transform canvas, GameController game, WagonSymbols symbols, LevelList list, InterfaceSprites sprites)
+    private static void SettingsPanel(Transform canvas, GameController game, WagonSymbols symbols, LevelList list, PlayRecord record, InterfaceSprites sprites)
     {
         var (backdrop, content, close) = Panel("SettingsPanel", canvas, "SETTINGS", new(0, 60), new(840, 980), sprites);
         game.settingPanel = backdrop;
@@ -223,13 +233,17 @@ public static class GameInterface
         Bind(game.musicButton.GameObject.RectTransform, game, nameof(GameController.MusicButtonTapped));
         (symbols.symbolsButton, symbols.symbolsButtonToggle, symbols.symbolsToggleText, _) = Row(content, "Symbols", sprites.SymbolsIcon, -280, sprites, null);
         OnClick(symbols.symbolsButton.GameObject.RectTransform, symbols.SymbolsButtonTapped);
-        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-190, -420), new(360, 130));
-        Label("Label", levels.Transform, "LEVELS", 64, Color.White, Middle, new(0, 6), new(330, 100));
+        // Three buttons across the panel's foot: the level list, the day's puzzle and the record.
+        var levels = Button("LevelsButton", content, sprites.NextButton, Middle, new(-265, -420), new(250, 130));
+        Label("Label", levels.Transform, "LEVELS", 52, Color.White, Middle, new(0, 6), new(230, 100));
         levels.AddClickHandler(list.LevelListButtonTapped);
-        var daily = Button("DailyButton", content, sprites.NextButton, Middle, new(190, -420), new(360, 130));
+        var daily = Button("DailyButton", content, sprites.NextButton, Middle, new(0, -420), new(250, 130));
         var puzzle = game.GetComponent<DailyPuzzle>() ?? throw new InvalidOperationException("The game controller has no day's puzzle beside it.");
-        puzzle.buttonLabel = Label("Label", daily.Transform, "DAILY", 64, Color.White, Middle, new(0, 6), new(330, 100));
+        puzzle.buttonLabel = Label("Label", daily.Transform, "DAILY", 52, Color.White, Middle, new(0, 6), new(230, 100));
         daily.AddClickHandler(puzzle.DailyButtonTapped);
+        var recordButton = Button("RecordButton", content, sprites.NextButton, Middle, new(265, -420), new(250, 130));
+        Label("Label", recordButton.Transform, "RECORD", 52, Color.White, Middle, new(0, 6), new(230, 100));
+        recordButton.AddClickHandler(record.RecordButtonTapped);
         backdrop.GameObject.SetActive(false);
     }
 
@@ -280,6 +294,24 @@ public static class GameInterface
         var idle = root.GameObject.AddComponent<IdleButtons>();
         idle.previousPage = previous.GameObject.GetComponent<Button>()!;
         idle.nextPage = next.GameObject.GetComponent<Button>()!;
+        backdrop.GameObject.SetActive(false);
+    }
+
+    // The record: a line a figure, its name on the left and its count on the right.
+    private static void RecordPanel(Transform root, PlayRecord record, InterfaceSprites sprites)
+    {
+        var (backdrop, content, close) = Panel("RecordPanel", root, "RECORD", new(0, 40), new(880, 1160), sprites);
+        record.recordPanel = backdrop;
+        OnClick(close, record.CloseRecordTapped);
+        record.figures = [.. PlayRecord.Lines.Select((line, i) =>
+        {
+            var y = 330 - 92 * i;
+            var name = Label($"Line{i + 1}", content, line, 46, Ink, Middle, new(-150, y), new(460, 80));
+            name.Alignment = TextAlignment.Left;
+            var figure = Label($"Figure{i + 1}", content, "0", 46, Ink, Middle, new(260, y), new(260, 80));
+            figure.Alignment = TextAlignment.Right;
+            return figure;
+        })];
         backdrop.GameObject.SetActive(false);
     }
 

@@ -82,6 +82,8 @@ public class DailyPuzzleTests
         var par = DailyYard.For(Today).Solution.Moves.Count;
         // Solved before today: the fewest moves stay; a new day's result replaces the old date's.
         Assert.Equal(lastSolved == "2026-12-23" ? (1, 3) : (par, 3), daily.BestResult(Today));
+        // The day's puzzle pays its fixed reward on the first win of the day only.
+        Assert.Equal(lastSolved == "2026-12-23" ? 0 : _PROJECT.Scripts.Rewards.DailyCoins, run.Controller.Currency);
     }
 
     private static void OpenDaily(GameRun run)

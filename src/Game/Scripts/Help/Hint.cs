@@ -36,10 +36,14 @@ public sealed class Hint : Component
 
     private Pool GenericPool => Pools.Of(World)[TemplateNames.GenericPool];
 
+    /// <summary>A hint was asked for where the help answers.</summary>
+    public event Action? Asked;
+
     /// <summary>The hint button and the H key. Free and never rationed; refused only when the level is not being played.</summary>
     public void HintButtonTapped()
     {
         if (!help.HelpAnswers) return;
+        Asked?.Invoke();
         AudioController.Instance.PlayButtonSound();
         _hintWanted = true;
         if (CurrentLevel.Tutorial is { } tour && TourRail(tour) is { } rail)

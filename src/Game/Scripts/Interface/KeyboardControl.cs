@@ -90,6 +90,9 @@ public sealed class KeyboardControl : Component
         var settingsOpen = game.settingPanel.GameObject.ActiveSelf;
         var list = LevelList.Of(World);
         var listOpen = list is { Open: true };
+        var record = PlayRecord.Of(World);
+        var recordOpen = record is { Open: true };
+        listOpen |= recordOpen;
         var panelOpen = settingsOpen || listOpen;
         switch (key)
         {
@@ -115,6 +118,7 @@ public sealed class KeyboardControl : Component
                 break;
             case Key.Escape:
                 if (settingsOpen) PressAsClick(game.closeSettingsPanelButton);
+                else if (recordOpen) PressAsClick(record!.CloseButton);
                 else if (listOpen) PressAsClick(list!.LevelListCloseButton);
                 // As a click on the bare ground beside the rails, where one could reach it.
                 else if (_level!.GetSelectedWagon != null && ClickGuard.ReachesYard(_level)) _level.Deselect(true);

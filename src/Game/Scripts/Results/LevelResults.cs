@@ -26,6 +26,9 @@ public sealed class LevelResults : Component
     /// <summary>The help that finds each level's par.</summary>
     public SolverHelp help = null!;
 
+    /// <summary>What each win pays against the best result kept before it.</summary>
+    public Rewards rewards = null!;
+
     /// <summary>"MOVES n / PAR p", shown from the level's first move.</summary>
     public Text movesText = null!;
 
@@ -51,6 +54,9 @@ public sealed class LevelResults : Component
 
     /// <summary>The level's par once the solver has found it; null before, and for a yard it cannot decide.</summary>
     public int? Par => _par;
+
+    /// <summary>A win has been paid out: the coins it paid (0 for a replay that added no star).</summary>
+    public event Action<int>? WinPaid;
 
     /// <summary>The stars the last win earned; 0 until a win's display shows them.</summary>
     public int LastStars { get; private set; }
@@ -191,6 +197,7 @@ public sealed class LevelResults : Component
         PayOut(win);
         var earned = win.Stars!.Value;
         LastStars = earned;
+        rewards.Shown(earned, win.BestBefore, win.Coins!.Value);
         for (var i = 0; i < stars.Length; i++)
         {
             var star = stars[i];
@@ -215,9 +222,10 @@ public sealed class LevelResults : Component
         _resultShown = true;
         DecideStars(win);
         if (win.PaidOut) return;
-        game.EarnCoins(CoinsFor(win.Stars!.Value));
+        game.EarnCoins(win.Coins!.Value);
         KeepBest(win);
         win.PayOut();
+        WinPaid?.Invoke(win.Coins.Value);
     }
 
     // The stars are fixed once, by the display or by a save before it, whichever comes first. A save before the par has
@@ -232,6 +240,15 @@ public sealed class LevelResults : Component
             if (help.Advice.AnswerFor(start) is { } answer) ParFound(answer);
         }
         win.Decide(_par is { } par ? StarsFor(win.Moves, par) : 1);
+        // The best result is read before this win keeps its own: a save before the payment puts the keys back after it.
+        var bestBefore = BestBefore(win);
+        win.DecideCoins(rewards.CoinsForWin(win.Stars!.Value, bestBefore, game.PlayingDaily), bestBefore);
+    }
+
+    private int? BestBefore(WinRecord win)
+    {
+        if (game.PlayingDaily) return game.GetComponent<DailyPuzzle>() is { Date: { } date } daily ? daily.BestResult(date)?.Stars : null;
+        return win.Resource >= 0 && LevelYard(win.Resource) is { } yard ? BestResult(yard)?.Stars : null;
     }
 
     /// <summary>The coins of the stars just earned: the counter takes them with the reward-coin sound.</summary>
@@ -250,7 +267,7 @@ public sealed class LevelResults : Component
         if (win.AdvancesLevel && game.Level < GameController.HighestLevel) save.SetInt(LEVEL, game.Level + 1);
         if (win.PaidOut) return;
         DecideStars(win);
-        save.SetString(CURRENCY, (game.Currency + CoinsFor(win.Stars!.Value)).ToString(CultureInfo.InvariantCulture));
+        save.SetString(CURRENCY, (game.Currency + win.Coins!.Value).ToString(CultureInfo.InvariantCulture));
         // An unpaid win's best result goes into the file only; the display keeps it when it pays the win out.
         _putBack = KeepBest(win);
     }

@@ -20,6 +20,20 @@ internal sealed class WinRecord(int resource, int moves, bool advancesLevel)
     /// <summary>The stars the win earned, once decided; they never change after that.</summary>
     public int? Stars { get; private set; }
 
+    /// <summary>The coins the win pays, decided with its stars against the best result kept before it.</summary>
+    public int? Coins { get; private set; }
+
+    /// <summary>The stars of the best result kept before the win; null when there was none.</summary>
+    public int? BestBefore { get; private set; }
+
+    /// <summary>Fixes the coins the win pays, unless they are fixed already.</summary>
+    public void DecideCoins(int coins, int? bestBefore)
+    {
+        if (Coins != null) return;
+        Coins = coins;
+        BestBefore = bestBefore;
+    }
+
     /// <summary>Whether the display has added the coins to the player's and kept the best result.</summary>
     public bool PaidOut { get; private set; }
 
