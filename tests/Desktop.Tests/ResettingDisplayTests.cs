@@ -2,12 +2,8 @@ using Shunter.Desktop.Tests.Support;
 
 namespace Shunter.Desktop.Tests;
 
-/// <summary>Runs alone, after the tests that run side by side: it starts six windows at once, and would slow their pictures.</summary>
-[CollectionDefinition(nameof(ResettingDisplayTests), DisableParallelization = true)]
-public sealed class ResettingDisplayCollection;
-
 /// <summary>The game started on fresh X servers that reset when their last client leaves.</summary>
-[Collection(nameof(ResettingDisplayTests))]
+[Collection(nameof(RunsAlone))]
 public sealed class ResettingDisplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-reset-display-").FullName;

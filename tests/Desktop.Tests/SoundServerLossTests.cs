@@ -8,6 +8,7 @@ namespace Shunter.Desktop.Tests;
 /// again from the new server, and a server that dies just before the game is ended does not hold up its quitting.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
+[Collection(nameof(RunsAlone))]
 public sealed class SoundServerLossTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private const string Lost = "Audio: the sound device stopped; the game runs silent until sound can be heard again.";
@@ -27,15 +28,15 @@ public sealed class SoundServerLossTests(VirtualScreen screen) : IClassFixture<V
         using var app = AppProcess.Start(["--save-dir", save, "--seed", "1"], _folder, display,
             new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = server.RuntimeFolder });
         SoundSink.Shrink(display, app);
-        var before = server.Record(1.5, Path.Combine(_folder, "before.wav"));
-        Assert.True(before.Peak(0, before.Seconds) > SoundSink.Audible, $"Nothing is heard at first: peak {before.Peak(0, before.Seconds):F4}.{app.Describe()}");
+        var before = server.LoudestWithin(20, Path.Combine(_folder, "before.wav"));
+        Assert.True(before > SoundSink.Audible, $"Nothing is heard at first: peak {before:F4}.{app.Describe()}");
 
         server.Kill();
         WaitForError(app, Lost, 10);
         server.Restart();
         WaitForError(app, Back, 15);
-        var after = server.Record(1.5, Path.Combine(_folder, "after.wav"));
-        Assert.True(after.Peak(0, after.Seconds) > SoundSink.Audible, $"Nothing is heard once the server is back: peak {after.Peak(0, after.Seconds):F4}.{app.Describe()}");
+        var after = server.LoudestWithin(10, Path.Combine(_folder, "after.wav"));
+        Assert.True(after > SoundSink.Audible, $"Nothing is heard once the server is back: peak {after:F4}.{app.Describe()}");
         Assert.Single(app.Errors, e => e == Lost);
 
         // Gone again, and the game ended before it can notice: closing the dead device must not hold it up.

@@ -114,6 +114,38 @@ public sealed class StaticBatchesTests
         }
     }
 
+    [Theory]
+    [InlineData(7.3f, 0.35f, -11.9f)]
+    [InlineData(-13.7f, 0.1f, 23.45f)]
+    [InlineData(0.1f, -0.2f, 101.3f)]
+    public void Ground_tiles_laid_edge_to_edge_share_their_corners_exactly_once_merged(float x, float y, float z)
+    {
+        // As a level lays its board: the board at its centre, each tile placed at its world position under it.
+        var tile = new Mesh("Tile", [new(-2, 0, -2), new(2, 0, -2), new(2, 0, 2), new(-2, 0, 2)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Color.White, Color.White, Color.White, Color.White], [0, 2, 1, 0, 3, 2]);
+        var centre = new Vector3(x, y, z);
+        var board = new GameObject("Ground");
+        board.Transform.Position = centre;
+        for (var i = 0; i < 6; i++)
+        {
+            for (var k = 0; k < 5; k++)
+            {
+                var piece = new GameObject("GroundTile", board.Transform);
+                piece.Transform.Position = centre + new Vector3((i - 2.5f) * 4, 0.15f, (k - 2f) * 4);
+                var renderer = piece.AddComponent<MeshRenderer>();
+                renderer.Mesh = tile;
+                renderer.SharedMaterial = Grass;
+            }
+        }
+        Frames(31);
+
+        // A crack a rounding wide still shows a row of whatever lies below: corners that nearly meet must meet exactly.
+        var corners = Assert.Single(_batches.Chunks).Positions.ToArray();
+        for (var a = 0; a < corners.Length; a++)
+            for (var b = a + 1; b < corners.Length; b++)
+                if (Vector3.Distance(corners[a], corners[b]) < 1e-3f) Assert.Equal(corners[a], corners[b]);
+    }
+
     private void Frames(int count)
     {
         for (var i = 0; i < count; i++)

@@ -173,7 +173,7 @@ internal static class LevelAssembler
 
         // Only engine rails have a signal: the rails to sort stand out from the start, with no rule to learn.
         if (data.Engine)
-            Renderer(Child(rail.Transform, "Signal", data.Stopper + SignalBeyondStopper), kit.Content.Meshes.Signal, kit.Content.Materials.Plain);
+            PaletteRenderer(Child(rail.Transform, "Signal", data.Stopper + SignalBeyondStopper), kit.Content.Meshes.Signal, [.. TrackModels.SignalSlots.Select(kit.Scenery)]);
 
         var dynamite = Child(rail.Transform, "DynamitePos", data.DynamitePos);
         dynamite.Tag = Tags.DynamitePos;

@@ -28,6 +28,8 @@ public static class SceneryPalettes
         ["Leaves"] = [Rgb(154, 209, 48), Rgb(241, 71, 82), Rgb(217, 217, 217), Rgb(250, 168, 63), Rgb(66, 185, 223)],
         ["Trunk"] = [Rgb(128, 86, 58), Rgb(118, 74, 54), Rgb(104, 86, 78), Rgb(140, 96, 60), Rgb(150, 116, 80)],
         ["Stopper"] = [Color.White, Color.White, Color.White, Color.White, Color.White],
+        ["Signal"] = [Color.White, Color.White, Color.White, Color.White, Color.White],
+        ["Gantry"] = [Rgb(74, 70, 96), Rgb(56, 60, 84), Rgb(104, 116, 140), Rgb(96, 88, 110), Rgb(96, 110, 124)],
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);

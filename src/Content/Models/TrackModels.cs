@@ -13,6 +13,9 @@ public static class TrackModels
     /// <summary>The scenery materials of the rail piece's slots, in order.</summary>
     public static readonly IReadOnlyList<string> RailPieceSlots = ["Ballast", "Sleeper", "Rail"];
 
+    /// <summary>The scenery materials of the signal gantry's slots, in order: its vertex-coloured lamp and feet, its posts and crossbar.</summary>
+    public static readonly IReadOnlyList<string> SignalSlots = ["Signal", "Gantry"];
+
     /// <summary>A straight piece one <see cref="ModelSizes.RailPieceLength"/> long, centred on its origin: 3 slots.</summary>
     public static Mesh RailPiece()
     {
@@ -78,22 +81,22 @@ public static class TrackModels
     /// <summary>
     /// The signal gantry over an engine rail's far end: two posts either side of the track and a crossbar whose
     /// head shows a big green lamp towards the camera (−z), so the rails that must be sorted read as such before
-    /// the first move. The locomotive passes under it.
+    /// the first move. The locomotive passes under it. 2 slots: the lamp and the posts' feet keep their vertex
+    /// colours; the posts and crossbar take the palette's gantry colour, which stands out from that palette's ground.
     /// </summary>
     public static Mesh Signal()
     {
         var b = new MeshBuilder();
         var dark = new Color(0.16f, 0.16f, 0.2f);
-        var post = new Color(0.92f, 0.92f, 0.95f);
         var green = new Color(0.35f, 1f, 0.45f);
         foreach (var x in new[] { -1.02f, 1.02f })
-        {
             b.Box(new Vector3(x, 0.08f, 0), new Vector3(0.32f, 0.16f, 0.32f), dark);
-            b.Cylinder(new Vector3(x, 0.16f, 0), 0.08f, 0.07f, 3.1f, 8, post);
-        }
-        b.Box(new Vector3(0, 3.22f, 0), new Vector3(2.3f, 0.16f, 0.16f), post);
         b.RoundedBox(new Vector3(0, 2.9f, -0.06f), new Vector3(1.04f, 0.84f, 0.3f), 0.12f, dark);
         b.Sphere(new Vector3(0, 2.9f, -0.2f), 0.37f, green, 10, 6);
+        b.NextSlot();
+        foreach (var x in new[] { -1.02f, 1.02f })
+            b.Cylinder(new Vector3(x, 0.16f, 0), 0.08f, 0.07f, 3.1f, 8, Color.White);
+        b.Box(new Vector3(0, 3.22f, 0), new Vector3(2.3f, 0.16f, 0.16f), Color.White);
         return b.Build("Signal");
     }
 

@@ -12,17 +12,20 @@ namespace Shunter.Desktop.Audio;
 /// <remarks>
 /// A sound server can go away under the game and come back. A silent tick that the device must play through
 /// shows whether sound still flows; when it stops, the loss is logged once, the game plays on silent, and a new
-/// device is tried every few seconds off the frame loop, on a fresh copy of the library (the dead device can be
-/// neither used nor closed). When one opens, the loops that were playing start again. Closing never waits on a
+/// device is tried off the frame loop whenever a server answers again, on a fresh copy of the library (the dead
+/// device can be neither used nor closed). When one opens, the loops that were playing start again. Closing never waits on a
 /// device for more than a moment.
 /// </remarks>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int MaxVoices = 64;
     private const int TickRate = 22050;
-    // A tick lasts 0.05 s; one still playing after this long means the device stopped taking sound.
-    private const double StalledSeconds = 1.5;
+    // A tick lasts 0.05 s; one still playing after this long means the device stopped taking sound (a server merely
+    // slowed by a busy machine catches up well within it).
+    private const double StalledSeconds = 3;
     private const double RetrySeconds = 3;
+    // A server that answers and still gives no device is asked less and less often, since every try costs a file.
+    private const double MaxRetrySeconds = 60;
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(0.5);
 
     private readonly Action<string> _log;
@@ -35,6 +38,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private AudioLibrary? _spare;
     private Task<bool>? _opening;
     private double _nextAttempt;
+    private double _retrySeconds = RetrySeconds;
     private ClipSounds? _tick;
     private double _tickStarted;
 
@@ -218,11 +222,18 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
                 _spare = null;
                 Begin(device);
                 _log("Audio: sound is back.");
+                _retrySeconds = RetrySeconds;
                 return;
             }
-            _nextAttempt = _clock.Elapsed.TotalSeconds + RetrySeconds;
+            _nextAttempt = _clock.Elapsed.TotalSeconds + _retrySeconds;
+            _retrySeconds = Math.Min(2 * _retrySeconds, MaxRetrySeconds);
         }
         if (_opening != null || _clock.Elapsed.TotalSeconds < _nextAttempt) return;
+        if (!SoundServerSocket.MayAnswer())
+        {
+            _nextAttempt = _clock.Elapsed.TotalSeconds + RetrySeconds;
+            return;
+        }
         _spare ??= AudioLibrary.FreshCopy();
         if (_spare == null) return;
         var library = _spare;

@@ -51,7 +51,9 @@ internal sealed class SceneSnapshot
 
     private void Visit(GameObject go, in Matrix4x4 parentToWorld, bool insideCanvas)
     {
-        if (!go.ActiveInHierarchy) return;
+        // Only active parents are walked into, so the object's own flag says whether it is active in the hierarchy,
+        // without walking up its parents for every object of a large yard.
+        if (!go.ActiveSelf || go.IsDestroyed) return;
         var t = go.Transform;
         var toWorld = LocalMatrix(t) * parentToWorld;
         _components.Clear();

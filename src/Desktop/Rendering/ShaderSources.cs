@@ -24,7 +24,8 @@ internal static class ShaderSources
             mat3 m = mat3(instanceTransform);
             mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             fragNormal = cofactor * vertexNormal * sign(dot(m[0], cofactor[0]));
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            // The world position first, as the merged meshes hold it, so a corner two neighbours share rounds alike.
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 

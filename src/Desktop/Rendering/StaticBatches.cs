@@ -14,6 +14,7 @@ internal sealed class StaticBatches : IDisposable
 {
     // Small enough that a wagon driving off costs a short merge, large enough for few draws.
     private const int ChunkVertices = 16384;
+    // A second: what only pauses is not merged, and what moves again after a merge waits longer still.
     private const int FirstPatience = 30;
     private const int MostPatience = 600;
     // Vertices merged in one frame, at most, so a yard that has just come to rest does not stall a frame.

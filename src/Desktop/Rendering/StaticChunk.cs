@@ -110,7 +110,7 @@ internal sealed unsafe class StaticChunk : IDisposable
             for (var i = 0; i < part.Vertices.Length; i++)
             {
                 var from = part.Vertices[i];
-                _positions[v + i] = WorldSpace.ToRaylib(Vector3.Transform(source.Vertices[from], toWorld));
+                _positions[v + i] = Welded(WorldSpace.ToRaylib(Vector3.Transform(source.Vertices[from], toWorld)));
                 _normals[v + i] = WorldSpace.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(source.Normals[from], normalMatrix)));
                 _colors[v + i] = WorldSpace.ToRaylib(source.Colors[from]);
             }
@@ -171,6 +171,15 @@ internal sealed unsafe class StaticChunk : IDisposable
         _mesh = default;
         _uploaded = false;
     }
+
+    // Neighbours laid edge to edge across the ground (tiles, track pieces) reach their shared corners through different
+    // matrices, a rounding apart; a crack that thin still lets a row of the darker skirt below show through. Snapped
+    // across the ground to a grid of 1/16384 of a unit (a power of two, so exact), the corners of both are one point.
+    // Heights are left alone: thin layers stacked on one another (a badge on its wagon) keep the order they were
+    // given rather than being snapped into one plane.
+    private static Vector3 Welded(Vector3 p) => new(MathF.Round(p.X * Weld) / Weld, p.Y, MathF.Round(p.Z * Weld) / Weld);
+
+    private const float Weld = 16384f;
 
     // Buffers only grow, so merging again and again settles into no allocation.
     private static void Grow<T>(ref T[] buffer, int count)

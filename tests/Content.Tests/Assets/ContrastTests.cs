@@ -13,31 +13,36 @@ public sealed class ContrastTests(ITestOutputHelper output)
     private const float AtLeast = 3f;
 
     [Fact]
-    public void Stones_and_the_dynamite_stand_out_from_the_ground_of_every_palette_three_to_one()
+    public void Stones_the_dynamite_and_the_gantry_s_posts_stand_out_from_the_ground_of_every_palette_three_to_one()
     {
         var ground = SceneryPalettes.Colors["Ground"];
         var rock = SceneryPalettes.Colors["Rock"];
+        var gantry = SceneryPalettes.Colors[TrackModels.SignalSlots[1]];
         var stone = Enumerable.Range(0, StoneModel.Variants).Select(v => MeanColour(StoneModel.Build(v))).ToList();
         var dynamite = MeanColour(EffectModels.Dynamite());
+        var signal = TrackModels.Signal();
+        var posts = MeanColour(signal, signal.SubMeshes[1]);
         var faults = new List<string>();
-        output.WriteLine("palette  stone  dynamite");
+        output.WriteLine("palette  stone  dynamite  posts");
         for (var p = 0; p < SceneryPalettes.Count; p++)
         {
             var stones = stone.Min(s => Ratio(Times(s, rock[p]), ground[p]));
             var stick = Ratio(dynamite, ground[p]);
-            output.WriteLine($"{p + 1,7}  {stones,5:F2}  {stick,8:F2}");
-            foreach (var (thing, ratio) in new[] { ("stones", stones), ("dynamite", stick) })
+            var gantryPosts = Ratio(Times(posts, gantry[p]), ground[p]);
+            output.WriteLine($"{p + 1,7}  {stones,5:F2}  {stick,8:F2}  {gantryPosts,5:F2}");
+            foreach (var (thing, ratio) in new[] { ("stones", stones), ("dynamite", stick), ("gantry posts", gantryPosts) })
                 if (ratio < AtLeast) faults.Add($"palette {p + 1}: {thing} {ratio:F2} to 1");
         }
         Assert.Empty(faults);
     }
 
-    // The mean of the model's vertex colours, each triangle weighted by its area.
-    private static Color MeanColour(Mesh mesh)
+    // The mean of the model's vertex colours (over one slot when given), each triangle weighted by its area.
+    private static Color MeanColour(Mesh mesh, SubMesh? slot = null)
     {
+        var (start, count) = slot is { } s ? (s.StartIndex, s.IndexCount) : (0, mesh.Indices.Length);
         var sum = Vector3.Zero;
         var area = 0f;
-        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        for (var t = start; t < start + count; t += 3)
         {
             var (a, b, c) = (mesh.Indices[t], mesh.Indices[t + 1], mesh.Indices[t + 2]);
             var size = Vector3.Cross(mesh.Vertices[b] - mesh.Vertices[a], mesh.Vertices[c] - mesh.Vertices[a]).Length() / 2;

@@ -145,9 +145,10 @@ internal sealed class AppProcess : IDisposable
             }
             if (_process.HasExited)
             {
-                // Its last lines may still be on their way through the pipe when the process is gone.
+                // An ended process may still have lines on their way: its readers drain them.
                 Drain();
-                if (Output.Length == lines.Length) throw new InvalidOperationException($"The app ended without printing /{pattern}/.{Describe()}");
+                if (Output.Length == lines.Length)
+                    throw new InvalidOperationException($"The app ended (exit code {_process.ExitCode}) without printing /{pattern}/.{Describe()}");
                 continue;
             }
             if (DateTime.UtcNow > until) throw new TimeoutException($"No output line /{pattern}/ within {timeoutSeconds} s.{Describe()}");

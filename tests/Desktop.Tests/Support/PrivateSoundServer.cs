@@ -51,12 +51,18 @@ internal sealed class PrivateSoundServer : IDisposable
         while (Signals.Send(pid, 0) && DateTime.UtcNow < until) Thread.Sleep(50);
     }
 
-    /// <summary>What the null sink plays for <paramref name="seconds"/>.</summary>
-    public Recording Record(double seconds, string wav)
+    /// <summary>The loudest the null sink plays in one-second recordings, once one is audible or <paramref name="seconds"/> have passed.</summary>
+    public double LoudestWithin(double seconds, string wav)
     {
-        var parec = Recording.Start("nul", wav, RuntimeFolder);
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return Recording.Stop(parec, wav);
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var parec = Recording.Start("nul", wav, RuntimeFolder);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            var recording = Recording.Stop(parec, wav);
+            var peak = recording.Peak(0, recording.Seconds);
+            if (peak > SoundSink.Audible || DateTime.UtcNow > until) return peak;
+        }
     }
 
     /// <inheritdoc />

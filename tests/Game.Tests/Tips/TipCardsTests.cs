@@ -43,6 +43,22 @@ public sealed class TipCardsTests
         Assert.Null(Card(game));
     }
 
+    // Behind the settings panel no tap reaches the rails, so the line that says which to tap waits until it closes.
+    [Fact]
+    public void The_tours_line_waits_while_the_settings_panel_is_open()
+    {
+        using var game = YardGame.PlayShipped(ShippedLevels.WithTour(firstLevel: true));
+        game.Run.Host.PressKey(Key.Left);
+        game.Run.StepFrames(1);
+        Assert.NotNull(Words(game));
+        game.Run.Host.PressKey(Key.S);
+        game.Run.Step(1.0);
+        Assert.Null(Words(game));
+        game.Run.Host.PressKey(Key.Escape);
+        game.Run.Step(1.0);
+        Assert.NotNull(Words(game));
+    }
+
     [Fact]
     public void The_second_levels_tour_words_follow_its_guided_taps()
     {

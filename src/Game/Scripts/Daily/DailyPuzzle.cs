@@ -70,7 +70,10 @@ public sealed class DailyPuzzle : Component
     {
         _game = GetComponent<GameController>() ?? throw new InvalidOperationException("The day's puzzle sits beside the game controller.");
         _save = GameServices.Save ?? throw new InvalidOperationException("The day's puzzle needs the save file.");
+        _game.NextTapped += NextTapped;
     }
+
+    protected override void OnDestroy() => _game.NextTapped -= NextTapped;
 
     protected override void Start() => ShowStreak();
 
@@ -102,10 +105,10 @@ public sealed class DailyPuzzle : Component
         return _wanted ? _template : null;
     }
 
-    /// <summary>NEXT was tapped after a win or a loss: a loss plays the puzzle again, a win goes back to the sequence.</summary>
-    public void LevelLeft(bool won)
+    // NEXT after a win goes back to the sequence; RETRY after a loss plays the puzzle again.
+    private void NextTapped()
     {
-        if (won) _wanted = false;
+        if (Playing) _wanted = false;
     }
 
     /// <summary>The level list or another way back to the sequence was taken.</summary>

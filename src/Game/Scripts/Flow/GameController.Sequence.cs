@@ -74,8 +74,7 @@ public sealed partial class GameController
         NextTapped?.Invoke();
         if (PlayingDaily)
         {
-            // The day's puzzle is no step of the sequence: NEXT goes back to the player's level.
-            GetComponent<DailyPuzzle>()!.LevelLeft(won: true);
+            // The day's puzzle is no step of the sequence: the level number stays, and NEXT goes back to it.
             SaveData();
             return;
         }

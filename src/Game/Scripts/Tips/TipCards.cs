@@ -78,7 +78,9 @@ public sealed class TipCards : Component
         if (_showing == null && Due(game!, level) is { } tip) Show(tip);
         _refused = false;
         var tour = level.Tutorial;
-        ShowWords(_showing == null && tour is { IsRunning: true } && level.CanTap ? TipWords.Tour(tour.firstLevel, tour.Phase) : null);
+        // The tour's line speaks of the rails: behind a panel or a list, where no tap reaches them, it waits.
+        var speaks = _showing == null && tour is { IsRunning: true } && level.CanTap && ClickGuard.ReachesYard(level);
+        ShowWords(speaks ? TipWords.Tour(tour!.firstLevel, tour.Phase) : null);
         if (card.GameObject.ActiveSelf) Place(card, _cardHome ??= card.AnchoredPosition, level);
         if (words.GameObject.ActiveSelf) Place(words, _wordsHome ??= words.AnchoredPosition, level);
     }
