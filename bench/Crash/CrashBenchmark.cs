@@ -16,7 +16,7 @@ namespace Shunter.Bench.Crash;
 public static class CrashBenchmark
 {
     private const int CrashLevel = 6;
-    private const int WinLevel = 17;
+    private const int WinLevel = 16;
     private const int WarmUpRounds = 3;
     private const int MeasuredRounds = 12;
 
@@ -59,18 +59,7 @@ public static class CrashBenchmark
         var loose = 0;
         for (var round = 0; round < WarmUpRounds + MeasuredRounds; round++)
         {
-            var level = GameController.Instance.CurrentLevel;
-            var rails = level.SplineControllers;
-            // Each rail offers the wagon at its entry end, the one nearest the throat.
-            var a = rails[1].Wagons.MinBy(w => w.Transform.Position.Z)!;
-            var b = rails[2].Wagons.MinBy(w => w.Transform.Position.Z)!;
-            rails[2].MoveWagonHere(a, 0.12f);
-            // Half a second apart they meet after the first has changed over at the junction: a crash.
-            host.Step(0.5);
-            rails[1].MoveWagonHere(b, 0.12f);
-            for (var f = 0; f < 300 && !level.WagonsHaveCollided; f++) host.StepFrames(1);
-            if (!level.WagonsHaveCollided) throw new InvalidOperationException($"The two wagons did not crash in round {round}.");
-
+            GameScenes.Crash(host);
             while (host.World.Clock.TimeScale < 1f)
             {
                 clock.Ends.Clear();
