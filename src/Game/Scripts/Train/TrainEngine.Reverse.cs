@@ -2,6 +2,7 @@ using System.Numerics;
 using Shunter.Engine.Effects;
 using Shunter.Engine.Physics;
 using Shunter.Engine.Pooling;
+using Shunter.Engine.Rendering;
 using Shunter.Engine.Tweening;
 
 namespace _PROJECT.Scripts;
@@ -35,9 +36,12 @@ public sealed partial class TrainEngine
     private void ChangeMaterials(TrainType trainType)
     {
         var colour = World.Resources.Load<TrainMat>(ResourcePaths.TrainMat(trainType));
-        myRenderer.Materials = colour.trainMat;
-        frontRenderer.Materials = colour.chasisMat;
-        rearRenderer.Materials = colour.chasisMat;
+        // The paint is the train's wagon colour; the livery chosen dresses the iron and the trim around it.
+        var livery = ResourcePaths.LookFolder(ChosenLooks.Of(World).Get(LookKind.Livery));
+        var iron = World.Resources.Load<Material>(livery + "Iron");
+        myRenderer.SharedMaterials = [colour.trainMat[0], iron, World.Resources.Load<Material>(livery + "Trim")];
+        frontRenderer.SharedMaterials = [colour.chasisMat[0], iron];
+        rearRenderer.SharedMaterials = [colour.chasisMat[0], iron];
         foreach (var badge in symbolRenderers) badge.Mesh = colour.symbol;
         _hasColour = true;
         ShowSymbol(WagonSymbols.Of(World) is not { } symbols || symbols.On);
@@ -77,6 +81,8 @@ public sealed partial class TrainEngine
             FacingDirection.Right => new Vector3(p.X - SmokeInset + SmokeRise, p.Y, p.Z),
             var facing => throw new ArgumentOutOfRangeException(nameof(facing), facing, "A rail faces front, back, left or right."),
         };
-        (smoke.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'SmokeEffect' has no particle system.")).Play();
+        var puff = smoke.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'SmokeEffect' has no particle system.");
+        ExplosionStyles.DressPuff(puff, ChosenLooks.Of(World).Get(LookKind.Explosion));
+        puff.Play();
     }
 }
