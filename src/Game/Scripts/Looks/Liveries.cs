@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using Shunter.Engine.Assets;
 using Shunter.Engine.Rendering;
 
 namespace _PROJECT.Scripts;
@@ -28,4 +29,17 @@ public static class Liveries
 
     /// <summary>The paint of <paramref name="livery"/>.</summary>
     public static Paint Of(Look livery) => Paints[livery.Id];
+
+    /// <summary>
+    /// Paints a locomotive's <paramref name="body"/> and chassis halves in <paramref name="colour"/> (its train's wagon
+    /// colour) with <paramref name="livery"/>'s iron and trim, as <paramref name="resources"/> keep them.
+    /// </summary>
+    public static void Dress(ResourceRegistry resources, Look livery, TrainMat colour, MeshRenderer body, MeshRenderer front, MeshRenderer rear)
+    {
+        var folder = ResourcePaths.LookFolder(livery);
+        var iron = resources.Load<Material>(folder + "Iron");
+        body.SharedMaterials = [colour.trainMat[0], iron, resources.Load<Material>(folder + "Trim")];
+        front.SharedMaterials = [colour.chasisMat[0], iron];
+        rear.SharedMaterials = [colour.chasisMat[0], iron];
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Shunter.Engine.Effects;
 using Shunter.Engine.Physics;
 using Shunter.Engine.Pooling;
-using Shunter.Engine.Rendering;
 using Shunter.Engine.Tweening;
 
 namespace _PROJECT.Scripts;
@@ -37,11 +36,7 @@ public sealed partial class TrainEngine
     {
         var colour = World.Resources.Load<TrainMat>(ResourcePaths.TrainMat(trainType));
         // The paint is the train's wagon colour; the livery chosen dresses the iron and the trim around it.
-        var livery = ResourcePaths.LookFolder(ChosenLooks.Of(World).Get(LookKind.Livery));
-        var iron = World.Resources.Load<Material>(livery + "Iron");
-        myRenderer.SharedMaterials = [colour.trainMat[0], iron, World.Resources.Load<Material>(livery + "Trim")];
-        frontRenderer.SharedMaterials = [colour.chasisMat[0], iron];
-        rearRenderer.SharedMaterials = [colour.chasisMat[0], iron];
+        Liveries.Dress(World.Resources, ChosenLooks.Of(World).Get(LookKind.Livery), colour, myRenderer, frontRenderer, rearRenderer);
         foreach (var badge in symbolRenderers) badge.Mesh = colour.symbol;
         _hasColour = true;
         ShowSymbol(WagonSymbols.Of(World) is not { } symbols || symbols.On);
