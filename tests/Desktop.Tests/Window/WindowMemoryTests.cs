@@ -3,17 +3,32 @@ using Shunter.Desktop.Tests.Support;
 
 namespace Shunter.Desktop.Tests.Window;
 
-/// <summary>The game's window on a real (virtual) display, started again and again: it comes back as it was left.</summary>
-public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+/// <summary>
+/// The game's window on a real (virtual) display, started again and again: it comes back as it was left. Each test
+/// is a class of its own, with a display of its own, so that the two run side by side.
+/// </summary>
+public abstract class WindowMemoryTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-memory-").FullName;
 
     private string SettingsFile => Path.Combine(_folder, "config", "Shunter", "window.txt");
 
-    [SkippableFact]
-    public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_place_and_full_screen()
+    public sealed class AsLeft(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
     {
-        var display = screen.Require();
+        [SkippableFact]
+        public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_place_and_full_screen() =>
+            OpensAsLeft(screen.Require());
+    }
+
+    public sealed class Damaged(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void A_damaged_settings_file_costs_one_line_and_the_window_opens_as_on_a_first_start() =>
+            OpensAsFirst(screen.Require());
+    }
+
+    private void OpensAsLeft(string display)
+    {
         // The virtual screen is 2048 x 1200: room for the upright window, in its middle.
         Assert.Equal((540, 960, 754, 120), Session(display, []));
 
@@ -32,10 +47,8 @@ public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<Virt
         Assert.Equal((900, 600, 130, 90), Session(display, ["--windowed"]));
     }
 
-    [SkippableFact]
-    public void A_damaged_settings_file_costs_one_line_and_the_window_opens_as_on_a_first_start()
+    private void OpensAsFirst(string display)
     {
-        var display = screen.Require();
         Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
         File.WriteAllText(SettingsFile, "width=-3\n\u0001garbage");
         var errors = new List<string>();
@@ -78,7 +91,7 @@ public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<Virt
         (int, int, int, int)? last = null;
         for (var attempt = 0; attempt < 40; attempt++)
         {
-            Thread.Sleep(300);
+            if (attempt > 0) Thread.Sleep(300);
             var values = Command.Text("xdotool", display, "getwindowgeometry", "--shell", id).Split('\n')
                 .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
             var now = (values["WIDTH"], values["HEIGHT"], values["X"], values["Y"]);
