@@ -32,27 +32,35 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Assert.Equal(3, saved.RootElement.GetProperty("values").GetProperty("LEVEL").GetInt32());
     }
 
-    // The first level's one move is sent at about frame 130 of a seeded autoplay, the win is decided some thirty frames
-    // later and the result shows at about frame 240. A run stopped after its last frame quits as a signal makes it quit.
-    private static readonly int[] MomentsAroundTheWin = [.. Enumerable.Range(0, 20).Select(i => 130 + 6 * i)];
-
-    [Fact]
-    public void AGameStoppedAtAnyOfTwentyMomentsFromTheLastMoveToTheResultHoldsTheWholeWinOrNoneOfIt()
+    /// <summary>Headless games stopped by their frame limit around the win, in a class of their own, beside the others.</summary>
+    public sealed class StoppedByTheFrameLimit : IDisposable
     {
-        var runs = MomentsAroundTheWin.AsParallel().WithDegreeOfParallelism(3).Select(frames =>
-        {
-            var save = Path.Combine(_folder, $"frames{frames}");
-            var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);
-            using (app) return (Frames: frames, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: app.Output.LastOrDefault() ?? "");
-        }).OrderBy(r => r.Frames).ToList();
+        private readonly string _folder = Directory.CreateTempSubdirectory("shunter-frames-signal-").FullName;
 
-        const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
-        var table = string.Join("\n", runs.Select(r => $"{r.Frames}: {r.Held} (exit {r.Exit}, '{r.Said}')"));
-        Assert.All(runs, r => Assert.True(r.Held is None or Whole, table));
-        Assert.All(runs, r => Assert.True(r.Exit == (r.Said.StartsWith("autoplay: won 1", StringComparison.Ordinal) ? 0 : 1), table));
-        var firstWhole = runs.FindIndex(r => r.Held == Whole);
-        Assert.True(firstWhole > 0, table);
-        Assert.All(runs.Skip(firstWhole), r => Assert.Equal(Whole, r.Held));
+        // The first level's one move is sent at about frame 130 of a seeded autoplay, the win is decided some thirty frames
+        // later and the result shows at about frame 240. A run stopped after its last frame quits as a signal makes it quit.
+        private static readonly int[] MomentsAroundTheWin = [.. Enumerable.Range(0, 20).Select(i => 130 + 6 * i)];
+
+        [Fact]
+        public void AGameStoppedAtAnyOfTwentyMomentsFromTheLastMoveToTheResultHoldsTheWholeWinOrNoneOfIt()
+        {
+            var runs = MomentsAroundTheWin.AsParallel().WithDegreeOfParallelism(5).Select(frames =>
+            {
+                var save = Path.Combine(_folder, $"frames{frames}");
+                var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);
+                using (app) return (Frames: frames, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: app.Output.LastOrDefault() ?? "");
+            }).OrderBy(r => r.Frames).ToList();
+
+            const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
+            var table = string.Join("\n", runs.Select(r => $"{r.Frames}: {r.Held} (exit {r.Exit}, '{r.Said}')"));
+            Assert.All(runs, r => Assert.True(r.Held is None or Whole, table));
+            Assert.All(runs, r => Assert.True(r.Exit == (r.Said.StartsWith("autoplay: won 1", StringComparison.Ordinal) ? 0 : 1), table));
+            var firstWhole = runs.FindIndex(r => r.Held == Whole);
+            Assert.True(firstWhole > 0, table);
+            Assert.All(runs.Skip(firstWhole), r => Assert.Equal(Whole, r.Held));
+        }
+
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 
     /// <summary>

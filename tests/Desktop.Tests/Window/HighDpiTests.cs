@@ -35,7 +35,9 @@ public sealed class HighDpiTests : IDisposable
         Command.Run("xprop", display, "-root", "-format", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dotsPerInch}");
         var folder = Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
         var picture = Path.Combine(folder, "window.png");
-        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(folder, "save"), "--screenshot", picture, "--frames", "30"], folder, display);
+        // A window four times the usual pixels is drawn on a few threads, so that its frames keep their pace.
+        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(folder, "save"), "--screenshot", picture, "--frames", "30"], folder, display,
+            environment: new Dictionary<string, string> { ["LP_NUM_THREADS"] = "4" });
         using (app) Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
         return Picture.FromPng(File.ReadAllBytes(picture));
     }

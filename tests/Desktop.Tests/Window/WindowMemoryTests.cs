@@ -11,13 +11,22 @@ public abstract class WindowMemoryTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-memory-").FullName;
 
+    private const string LeftWindow = "width=900\nheight=600\nmonitor=0\nx=130\ny=90\nfullscreen=no\n";
+
     private string SettingsFile => Path.Combine(_folder, "config", "Shunter", "window.txt");
 
     public sealed class AsLeft(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
     {
         [SkippableFact]
-        public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_place_and_full_screen() =>
+        public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_and_place() =>
             OpensAsLeft(screen.Require());
+    }
+
+    public sealed class FullScreen(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void A_window_left_full_screen_opens_full_screen_and_windowed_brings_back_the_window_it_was() =>
+            OpensFullScreenAsLeft(screen.Require());
     }
 
     public sealed class Damaged(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
@@ -38,9 +47,16 @@ public abstract class WindowMemoryTests : IDisposable
             Command.Run("xdotool", display, "windowsize", id, "900", "600");
             Command.Run("xdotool", display, "windowmove", id, "130", "90");
         }));
-        Assert.Contains("width=900\nheight=600\nmonitor=0\nx=130\ny=90\nfullscreen=no", File.ReadAllText(SettingsFile));
+        Assert.Equal(LeftWindow, File.ReadAllText(SettingsFile));
 
         Assert.Equal((900, 600, 130, 90), Session(display, []));
+    }
+
+    // From the window the game left above, as its file says.
+    private void OpensFullScreenAsLeft(string display)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
+        File.WriteAllText(SettingsFile, LeftWindow);
         Assert.Equal((2048, 1200, 0, 0), Session(display, ["--fullscreen"]));
         Assert.Contains("fullscreen=yes", File.ReadAllText(SettingsFile));
         Assert.Equal((2048, 1200, 0, 0), Session(display, []));
