@@ -18,7 +18,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
         var display = screen.Require();
         var save = Path.Combine(_folder, name);
-        using var app = AppProcess.Start(["--reset-mode", "all-but-level", "--debug-level", "4", "--save-dir", save, .. SmallWindow], _folder, display);
+        using var app = AppProcess.Start(["--reset-mode", "all-but-level", "--debug-level", "4", "--save-dir", save, .. AppProcess.SmallWindow], _folder, display);
         AppWindow.Find(display, app);
         // Only quitting should write the file from here on (a pause on a focus change would too, before the window showed).
         var file = Path.Combine(save, "save.json");
@@ -81,7 +81,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
             var runs = new[] { 3.5, 5.0 }.Select(delay => Task.Factory.StartNew(() =>
             {
                 var save = Path.Combine(_folder, $"after{delay}");
-                using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save, .. SmallWindow], _folder, display);
+                using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save, .. AppProcess.SmallWindow], _folder, display);
                 SleepFromLine(app, "autoplay: move 1 sent", delay);
                 Assert.True(Signals.Send(app.Id, Signals.Terminate));
                 var exit = app.WaitForExit(20);
@@ -97,10 +97,6 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
 
         public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
-
-    // Nothing here looks at the picture: the smallest upright window spares the software renderer most of its work,
-    // so that the many games at once keep their pace.
-    private static readonly string[] SmallWindow = ["--window-size", "160x284"];
 
     /// <summary>Sleeps until <paramref name="seconds"/> after the output line starting with <paramref name="line"/> came, counted from its coming rather than from when a wait saw it.</summary>
     private static void SleepFromLine(AppProcess app, string line, double seconds)
@@ -167,7 +163,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         {
             var save = Path.Combine(_folder, $"at{delay:0.00}-{signal}");
             var file = Path.Combine(save, "save.json");
-            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save, .. SmallWindow], _folder, display);
+            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save, .. AppProcess.SmallWindow], _folder, display);
             var window = AppWindow.Find(display, app, timeoutSeconds: 60).ToString(CultureInfo.InvariantCulture);
             SleepFromLine(app, "autoplay: move 1 sent", delay);
             var pauseSaved = signal != Kill || SaveOnFocusLoss(display, window, root, file, app);

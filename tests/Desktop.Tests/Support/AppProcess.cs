@@ -89,6 +89,12 @@ internal sealed class AppProcess : IDisposable
     public const string SoftwareRendererThreads = "0";
 
     /// <summary>
+    /// The arguments that open the smallest upright window, for tests that look at no picture: it spares the
+    /// software renderer most of its work, so that the game keeps its pace beside the other tests.
+    /// </summary>
+    public static readonly string[] SmallWindow = ["--window-size", "160x284"];
+
+    /// <summary>
     /// Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with
     /// <paramref name="environment"/> added; its configuration and state folders are inside the working folder unless that says otherwise.
     /// </summary>

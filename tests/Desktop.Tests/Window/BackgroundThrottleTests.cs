@@ -62,7 +62,7 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
     private List<string> Measure(string display, string name, string[] args)
     {
         var folder = Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
-        string[] all = ["--save-dir", Path.Combine(folder, "save"), "--start-times", "--verbose", .. args];
+        string[] all = ["--save-dir", Path.Combine(folder, "save"), "--start-times", "--verbose", .. AppProcess.SmallWindow, .. args];
         using var app = AppProcess.Start(all, folder, display);
         var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
         var until = DateTime.UtcNow.AddSeconds(30);
