@@ -44,8 +44,8 @@ public abstract class WindowMemoryTests : IDisposable
         // It opens where the first start left it, and is then moved and resized.
         Assert.Equal((540, 960, 754, 120), Session(display, [], leave: id =>
         {
-            Command.Run("xdotool", display, "windowsize", id, "900", "600");
-            Command.Run("xdotool", display, "windowmove", id, "130", "90");
+            Command.Run("xdotool", display, "windowsize", "--sync", id, "900", "600");
+            Command.Run("xdotool", display, "windowmove", "--sync", id, "130", "90");
         }));
         Assert.Equal(LeftWindow, File.ReadAllText(SettingsFile));
 
@@ -88,13 +88,9 @@ public abstract class WindowMemoryTests : IDisposable
         }
         var id = window.ToString(CultureInfo.InvariantCulture);
         var seen = Settled(display, id);
-        if (leave != null)
-        {
-            leave(id);
-            Settled(display, id);
-            // A few frames for the game to see where the window now is.
-            Thread.Sleep(500);
-        }
+        // Closed at once after the change, before a frame of the game may have seen it: the window is kept as it was
+        // when it closed all the same.
+        leave?.Invoke(id);
         X11Window.RequestClose(display, window);
         Assert.Equal(0, app.WaitForExit(20));
         errors?.AddRange(app.Errors);
