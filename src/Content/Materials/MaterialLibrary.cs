@@ -7,7 +7,8 @@ namespace Shunter.Content.Materials;
 
 /// <summary>
 /// Every material of the game: the six accent palettes, one copy of each scenery material per palette folder,
-/// the four wagon colour records, and the fixed materials the models share.
+/// the four wagon colour records, the fixed materials the models share, and the materials of the looks a player may wear
+/// (liveries' iron and trim, track styles' rails and sleepers, themes' scenery).
 /// </summary>
 public sealed class MaterialLibrary
 {
@@ -32,6 +33,7 @@ public sealed class MaterialLibrary
     ];
 
     private readonly Dictionary<string, Material>[] _scenery = new Dictionary<string, Material>[SceneryPalettes.Count];
+    private readonly List<(Look Look, string Name, Material Material)> _looks = [];
 
     /// <summary>Creates every material.</summary>
     public MaterialLibrary()
@@ -39,7 +41,7 @@ public sealed class MaterialLibrary
         Accents = AccentColors.Select((c, i) => new Material($"Palette{i + 1}", c)).ToArray();
         for (var p = 0; p < SceneryPalettes.Count; p++)
             _scenery[p] = SceneryPalettes.Colors.ToDictionary(kv => kv.Key, kv => new Material(kv.Key, kv.Value[p]), StringComparer.Ordinal);
-        var brass = new Material("LocomotiveBrass", Color.FromBytes(240, 196, 80));
+        var brass = new Material("LocomotiveBrass", Liveries.Standard.Trim);
         TrainMats = WagonColors.Select((c, i) =>
         {
             var name = ((Constants.TrainType)i).ToString();
@@ -54,6 +56,25 @@ public sealed class MaterialLibrary
         }).ToArray();
         LocomotiveBody = [new Material("LocomotivePaint", Color.FromBytes(96, 104, 120)), DarkMetal, brass];
         LocomotiveChassis = [new Material("LocomotiveChassis", Color.FromBytes(70, 76, 90)), DarkMetal];
+        foreach (var livery in LookCatalog.OfKind(LookKind.Livery))
+        {
+            var paint = Liveries.Of(livery);
+            // The standard livery is the iron and brass the locomotive has always worn, so it batches with them.
+            var standard = livery == LookCatalog.Default(LookKind.Livery);
+            _looks.Add((livery, "Iron", standard ? DarkMetal : new Material("LocomotiveIron", paint.Iron)));
+            _looks.Add((livery, "Trim", standard ? brass : new Material("LocomotiveTrim", paint.Trim)));
+        }
+        foreach (var style in LookCatalog.OfKind(LookKind.Track))
+            if (TrackStyles.Of(style) is { } paint)
+            {
+                _looks.Add((style, "Rail", new Material("Rail", paint.Rail)));
+                _looks.Add((style, "Sleeper", new Material("Sleeper", paint.Sleeper)));
+            }
+        for (var t = 0; t < SceneryThemes.Ids.Count; t++)
+        {
+            var theme = LookCatalog.Find(SceneryThemes.Ids[t])!;
+            foreach (var (name, colours) in SceneryPalettes.Colors) _looks.Add((theme, name, new Material(name, colours[SceneryPalettes.Count + t])));
+        }
     }
 
     /// <summary>White: vertex-coloured models keep their own colours under it.</summary>
@@ -85,6 +106,7 @@ public sealed class MaterialLibrary
             foreach (var (name, material) in _scenery[p])
                 resources.Register(ResourcePaths.PaletteFolder((Constants.Palette)p) + name, material);
         for (var i = 0; i < TrainMats.Length; i++) resources.Register(ResourcePaths.TrainMat((Constants.TrainType)i), TrainMats[i]);
+        foreach (var (look, name, material) in _looks) resources.Register(ResourcePaths.LookFolder(look) + name, material);
         resources.Register("Materials/Shared/Plain", Plain);
         resources.Register("Materials/Shared/DarkMetal", DarkMetal);
     }

@@ -54,9 +54,9 @@ public sealed class ParticleFactory
         smoke.StartSize = new FloatRange(0.9f, 1.6f);
         smoke.LifetimeSizeEnd = 2f;
         smoke.GravityModifier = -0.04f;
-        smoke.StartColor = Color.FromBytes(210, 206, 200, 220);
         smoke.LifetimeColorEnd = Color.White.WithAlpha(0f);
         smoke.Bursts = [new ParticleBurst(0f, 14)];
+        ExplosionStyles.DressPuff(smoke, LookCatalog.Default(LookKind.Explosion));
     }
 
     /// <summary>The dynamite's blast on the ground: fire, smoke and flying sparks.</summary>
@@ -69,7 +69,6 @@ public sealed class ParticleFactory
         fire.StartLifetime = new FloatRange(0.35f, 0.7f);
         fire.StartSize = new FloatRange(0.7f, 1.3f);
         fire.LifetimeSizeEnd = 0.4f;
-        fire.LifetimeColorEnd = Color.FromBytes(255, 90, 30, 0);
         fire.Bursts = [new ParticleBurst(0f, 22)];
         var smoke = Child(root, "Smoke");
         smoke.Texture = _sprites.Puff.Texture;
@@ -79,7 +78,6 @@ public sealed class ParticleFactory
         smoke.StartSize = new FloatRange(1f, 1.8f);
         smoke.LifetimeSizeEnd = 2f;
         smoke.GravityModifier = -0.06f;
-        smoke.StartColor = Color.FromBytes(196, 190, 184, 190);
         smoke.LifetimeColorEnd = Color.FromBytes(236, 232, 228, 0);
         smoke.Bursts = [new ParticleBurst(0.05f, 8)];
         var sparks = Child(root, "Sparks");
@@ -88,10 +86,9 @@ public sealed class ParticleFactory
         sparks.StartSpeed = new FloatRange(4f, 7f);
         sparks.StartLifetime = new FloatRange(0.4f, 0.8f);
         sparks.StartSize = new FloatRange(0.15f, 0.3f);
-        sparks.StartColor = Color.FromBytes(255, 230, 120);
-        sparks.LifetimeColorEnd = Color.FromBytes(255, 140, 40, 0);
         sparks.GravityModifier = 1f;
         sparks.Bursts = [new ParticleBurst(0f, 20)];
+        ExplosionStyles.DressBlast(fire, LookCatalog.Default(LookKind.Explosion));
     }
 
     /// <summary>A face that rises and fades over a passenger: <paramref name="face"/> is one of the emoji pictures.</summary>
@@ -165,9 +162,9 @@ public sealed class ParticleFactory
     /// </summary>
     public ParticleSystem Confetti(Transform parent, Vector3 localPosition)
     {
-        Color[] colours = [Color.FromBytes(255, 70, 90), Color.FromBytes(255, 206, 40), Color.FromBytes(60, 140, 255), Color.FromBytes(60, 210, 110)];
+        var colours = ConfettiStyles.Of(LookCatalog.Default(LookKind.Confetti));
         ParticleSystem? first = null;
-        for (var i = 0; i < colours.Length; i++)
+        for (var i = 0; i < colours.Count; i++)
         {
             var go = new GameObject(i == 0 ? "Confetti" : $"Confetti{i + 1}", first?.Transform ?? parent);
             go.Transform.LocalPosition = i == 0 ? localPosition : Vector3.Zero;

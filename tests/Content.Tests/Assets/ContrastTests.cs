@@ -1,4 +1,5 @@
 using System.Numerics;
+using _PROJECT.Scripts;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Engine.Rendering;
@@ -6,14 +7,14 @@ using Xunit.Abstractions;
 
 namespace Shunter.Content.Tests.Assets;
 
-// What a player must see stands out from the ground of every palette: its mean colour (over the area of its model,
+// What a player must see stands out from the ground of every palette and every theme: its mean colour (over the area of its model,
 // times its material) against the ground's, as a contrast ratio of their relative luminances.
 public sealed class ContrastTests(ITestOutputHelper output)
 {
     private const float AtLeast = 3f;
 
     [Fact]
-    public void Stones_the_dynamite_and_the_gantry_s_posts_stand_out_from_the_ground_of_every_palette_three_to_one()
+    public void Stones_the_dynamite_and_the_gantry_s_posts_stand_out_from_the_ground_of_every_palette_and_theme_three_to_one()
     {
         var ground = SceneryPalettes.Colors["Ground"];
         var rock = SceneryPalettes.Colors["Rock"];
@@ -24,7 +25,9 @@ public sealed class ContrastTests(ITestOutputHelper output)
         var posts = MeanColour(signal, signal.SubMeshes[1]);
         var faults = new List<string>();
         output.WriteLine("palette  stone  dynamite  posts");
-        for (var p = 0; p < SceneryPalettes.Count; p++)
+        // The themes' colours follow the five palettes' in each row.
+        Assert.Equal(SceneryPalettes.Count + SceneryThemes.Ids.Count, ground.Count);
+        for (var p = 0; p < ground.Count; p++)
         {
             var stones = stone.Min(s => Ratio(Times(s, rock[p]), ground[p]));
             var stick = Ratio(dynamite, ground[p]);

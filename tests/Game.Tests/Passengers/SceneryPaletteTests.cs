@@ -47,7 +47,7 @@ public sealed class SceneryPaletteTests
         Assert.Equal("Rock (Instance)", renderer.SharedMaterials[0].Name);
         var changer = go.AddComponent<MaterialChanger>();
 
-        changer.SetMat(Palette.Palette3);
+        changer.SetMat(SceneryDress.For(new ChosenLooks(), Palette.Palette3));
         Assert.Same(run.World.Resources.Load<Material>("Materials/Palette3/Rock"), renderer.SharedMaterials[0]);
         Assert.Same(run.World.Resources.Load<Material>("Materials/Palette3/Tunnel"), renderer.SharedMaterials[1]);
     }

@@ -27,7 +27,7 @@ public sealed class StoneAndDynamiteTests
     private static List<Stone> Stones(GameRun run) => run.Level.GetComponentsInChildren<Stone>();
 
     // A stick as a passenger of the wagon holds it: in the hand above the seat, then thrown at the wagon's landing point.
-    private static Dynamite Throw(GameRun run, Wagon wagon)
+    internal static Dynamite Throw(GameRun run, Wagon wagon)
     {
         var stick = Pools.Of(run.World)["Generic"].Spawn("TNT").GetComponent<Dynamite>()!;
         stick.Transform.SetParent(wagon.Transform.Parent, worldPositionStays: false);

@@ -13,7 +13,7 @@ namespace _PROJECT.Scripts;
 /// its own best result for the date and a count of days in a row on which it was solved; the level sequence does not
 /// move on for it, and after its win NEXT goes back to the player's level.
 /// </summary>
-public sealed class DailyPuzzle : Component
+public sealed class DailyPuzzle : Component, IOutsideLevel
 {
     /// <summary>Save key: the date ("yyyy-MM-dd") of the last day's puzzle solved, or "NotSet".</summary>
     public const string DAILY_DATE = "DAILYDATE";
@@ -71,9 +71,14 @@ public sealed class DailyPuzzle : Component
         _game = GetComponent<GameController>() ?? throw new InvalidOperationException("The day's puzzle sits beside the game controller.");
         _save = GameServices.Save ?? throw new InvalidOperationException("The day's puzzle needs the save file.");
         _game.NextTapped += NextTapped;
+        _game.PhaseChanged += PhaseChanged;
     }
 
-    protected override void OnDestroy() => _game.NextTapped -= NextTapped;
+    protected override void OnDestroy()
+    {
+        _game.NextTapped -= NextTapped;
+        _game.PhaseChanged -= PhaseChanged;
+    }
 
     protected override void Start() => ShowStreak();
 
@@ -103,6 +108,12 @@ public sealed class DailyPuzzle : Component
     {
         Playing = _wanted;
         return _wanted ? _template : null;
+    }
+
+    // The levels bar drops in naming the day's puzzle rather than the player's level.
+    private void PhaseChanged(LevelPhase phase)
+    {
+        if (phase == LevelPhase.Starting && Playing) _game.levelsBarLevelText.Value = "DAILY";
     }
 
     // NEXT after a win goes back to the sequence; RETRY after a loss plays the puzzle again.

@@ -108,8 +108,12 @@ public sealed partial class CameraController : Component
     /// <summary>What the camera follows now, if anything.</summary>
     public Transform? Target => HasLivingTarget() ? _target : null;
 
-    /// <summary>The win's confetti.</summary>
-    public void PlayConfetti() => _confetti.Play();
+    /// <summary>The win's confetti, in the style worn.</summary>
+    public void PlayConfetti()
+    {
+        ConfettiStyles.Dress(_confetti, ChosenLooks.Of(World).Get(LookKind.Confetti));
+        _confetti.Play();
+    }
 
     /// <summary>Ends the confetti and takes its scraps off the screen.</summary>
     public void StopConfetti()

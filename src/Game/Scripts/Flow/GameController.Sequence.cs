@@ -22,10 +22,10 @@ public sealed partial class GameController
     // The level drawn past the last one, kept until NEXT so that a retry or a restart plays it again.
     private int? _drawnLevel;
 
-    // The level resource in play; below 0 for the day's puzzle or a level placed in the scene.
+    // The level resource in play; below 0 for a level outside the sequence or one placed in the scene.
     private int _levelResource = -1;
 
-    /// <summary>The level resource in play; below 0 for the day's puzzle or a level placed in the scene.</summary>
+    /// <summary>The level resource in play; below 0 for a level outside the sequence or one placed in the scene.</summary>
     public int LevelResource => _levelResource;
 
     /// <summary>NEXT after a win, before the level number moves on and is saved.</summary>
@@ -55,7 +55,7 @@ public sealed partial class GameController
             // the drawn level again, and only NEXT draws a fresh one.
             var n = _level;
             if (MaxLevelReached()) n = _drawnLevel ??= GameRandom.Shared.Range(2, totalLevels - 1);
-            var template = GetComponent<DailyPuzzle>()?.TakeTemplate();
+            var template = GetComponent<IOutsideLevel>()?.TakeTemplate();
             _levelResource = template == null ? n : -1;
             template ??= World.Resources.Load<Prefab>(ResourcePaths.LevelPrefix + n.ToString(CultureInfo.InvariantCulture));
             CurrentLevel = template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<Level>()
@@ -72,9 +72,9 @@ public sealed partial class GameController
     private void NextLevel()
     {
         NextTapped?.Invoke();
-        if (PlayingDaily)
+        if (PlayingOutsideSequence)
         {
-            // The day's puzzle is no step of the sequence: the level number stays, and NEXT goes back to it.
+            // A level outside the sequence is no step of it: the level number stays, and NEXT goes back to it.
             SaveData();
             return;
         }
@@ -116,8 +116,8 @@ public sealed partial class GameController
         return BonusIndex;
     }
 
-    /// <summary>Whether the level in play is the day's puzzle rather than a level of the sequence.</summary>
-    public bool PlayingDaily => GetComponent<DailyPuzzle>() is { Playing: true };
+    /// <summary>Whether the level in play is one outside the sequence (the day's puzzle) rather than a level of it.</summary>
+    public bool PlayingOutsideSequence => GetComponent<IOutsideLevel>() is { Playing: true };
 
     /// <summary>The level number shown to the player, counted from 1.</summary>
     public int GetLevel() => _level + 1;

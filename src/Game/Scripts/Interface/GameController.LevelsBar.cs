@@ -73,7 +73,7 @@ public sealed partial class GameController
         levelsBarRoot.TweenScale(1.05f, 0.15f).SetDelay(0.75f).SetLoops(2, LoopType.Yoyo);
 
         var shown = (_level + 1).ToString(CultureInfo.InvariantCulture);
-        levelsBarLevelText.Value = PlayingDaily ? "DAILY" : _currentLevelIndex == BonusIndex ? "LVL " + shown + " - BONUS" : "LEVEL " + shown;
+        levelsBarLevelText.Value = _currentLevelIndex == BonusIndex ? "LVL " + shown + " - BONUS" : "LEVEL " + shown;
         levelBarLevelText.Value = "LEVEL " + shown;
         levelBarLevelText.Color = InterfaceLayout.Ink;
         levelsBarLevelText.Color = BigTextHidden;

@@ -48,7 +48,7 @@ public sealed partial class Level : Component
     private Wagon? _selectedWagon;
     private Wagon[] _myWagons = [];
     private Passenger[] _levelPassengers = [];
-    private int _levelPalette;
+    private SceneryDress _dress;
     private Material _palette1Mat = null!;
     private Material _palette2Mat = null!;
     private Material _palette3Mat = null!;
@@ -139,10 +139,11 @@ public sealed partial class Level : Component
     public void Spawned(int levelIndex)
     {
         _levelIndex = levelIndex;
-        _levelPalette = levelIndex;
-        blowingLeaves.StartColor = _leavesColor[levelIndex];
+        // A theme chosen paints the scenery, the leaves and the sky in place of the place's own palette.
+        _dress = SceneryDress.For(ChosenLooks.Of(World), (Palette)levelIndex);
+        blowingLeaves.StartColor = _dress.Theme == null ? _leavesColor[levelIndex] : World.Resources.Load<Material>(_dress.PathOf("Leaves")).Color;
         Invoke(nameof(SpawnEnvironment), 0.1f);
-        CameraIntroAnim(_cameraColors[levelIndex]);
+        CameraIntroAnim(_dress.Theme?.Sky ?? _cameraColors[levelIndex]);
     }
 
     /// <summary>Marks the level as a bonus level.</summary>
@@ -153,7 +154,7 @@ public sealed partial class Level : Component
     {
         if (bSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(bSlotsRoot, TemplateNames.Bush, everySlot: false);
         if (tSlotsRoot.GameObject.ActiveInHierarchy) GrowProps(tSlotsRoot, TemplateNames.Tree, everySlot: true);
-        foreach (var changer in GetComponentsInChildren<MaterialChanger>()) changer.SetMat((Palette)_levelPalette);
+        foreach (var changer in GetComponentsInChildren<MaterialChanger>()) changer.SetMat(_dress);
     }
 
     /// <summary>Starts the camera on this level's view.</summary>
@@ -275,7 +276,7 @@ public sealed partial class Level : Component
             var yaw = GameRandom.Shared.Range(0, 359);
             var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f))).GetComponent<EnvironmentProp>()
                 ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop.");
-            prop.Randomize((Palette)_levelPalette);
+            prop.Randomize(_dress.Props);
             _environmentProps.Add(prop);
         }
     }

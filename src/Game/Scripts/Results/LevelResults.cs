@@ -132,7 +132,7 @@ public sealed class LevelResults : Component
                 ShowCurrency(0.6f);
                 break;
             case LevelPhase.Won:
-                _win = new WinRecord(game.LevelResource, _moves, advancesLevel: !game.PlayingDaily);
+                _win = new WinRecord(game.LevelResource, _moves, advancesLevel: !game.PlayingOutsideSequence);
                 break;
             case LevelPhase.Lost:
                 // A crash turns a win into a loss.
@@ -242,12 +242,15 @@ public sealed class LevelResults : Component
         win.Decide(_par is { } par ? StarsFor(win.Moves, par) : 1);
         // The best result is read before this win keeps its own: a save before the payment puts the keys back after it.
         var bestBefore = BestBefore(win);
-        win.DecideCoins(rewards.CoinsForWin(win.Stars!.Value, bestBefore, game.PlayingDaily), bestBefore);
+        win.DecideCoins(rewards.CoinsForWin(win.Stars!.Value, bestBefore, Daily is not null), bestBefore);
     }
+
+    // The day's puzzle while it plays: it keeps its own best result and pays its own coins.
+    private DailyPuzzle? Daily => game.GetComponent<DailyPuzzle>() is { Playing: true } daily ? daily : null;
 
     private int? BestBefore(WinRecord win)
     {
-        if (game.PlayingDaily) return game.GetComponent<DailyPuzzle>() is { Date: { } date } daily ? daily.BestResult(date)?.Stars : null;
+        if (Daily is { } daily) return daily.Date is { } date ? daily.BestResult(date)?.Stars : null;
         return win.Resource >= 0 && LevelYard(win.Resource) is { } yard ? BestResult(yard)?.Stars : null;
     }
 
@@ -283,7 +286,7 @@ public sealed class LevelResults : Component
     // back as they were.
     private Action? KeepBest(WinRecord win)
     {
-        if (game.PlayingDaily) return game.GetComponent<DailyPuzzle>()!.Won(win.Moves, win.Stars!.Value);
+        if (Daily is { } daily) return daily.Won(win.Moves, win.Stars!.Value);
         if (win.Resource < 0 || LevelYard(win.Resource) is not { } yard) return null;
         string movesKey = BestResultKeys.Moves(yard), starsKey = BestResultKeys.Stars(yard);
         var putBack = _save.Remember(movesKey, starsKey);

@@ -59,7 +59,9 @@ public sealed class Dynamite : Component
         for (var i = 0; i < _stones.Count; i++) _stones[i].Explode();
         var at = Transform.Position;
         var explosion = Pools.Of(World)[TemplateNames.ParticlesPool].Spawn(TemplateNames.Explosion, new Vector3(at.X, 0.02f, at.Z), Quaternion.Identity);
-        (explosion.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'Explosion' has no particle system.")).Play();
+        var blast = explosion.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'Explosion' has no particle system.");
+        ExplosionStyles.DressBlast(blast, ChosenLooks.Of(World).Get(LookKind.Explosion));
+        blast.Play();
         AudioController.Instance.PlayExplosionSound(at);
     }
 

@@ -35,9 +35,8 @@ public sealed partial class TrainEngine
     private void ChangeMaterials(TrainType trainType)
     {
         var colour = World.Resources.Load<TrainMat>(ResourcePaths.TrainMat(trainType));
-        myRenderer.Materials = colour.trainMat;
-        frontRenderer.Materials = colour.chasisMat;
-        rearRenderer.Materials = colour.chasisMat;
+        // The paint is the train's wagon colour; the livery chosen dresses the iron and the trim around it.
+        Liveries.Dress(World.Resources, ChosenLooks.Of(World).Get(LookKind.Livery), colour, myRenderer, frontRenderer, rearRenderer);
         foreach (var badge in symbolRenderers) badge.Mesh = colour.symbol;
         _hasColour = true;
         ShowSymbol(WagonSymbols.Of(World) is not { } symbols || symbols.On);
@@ -77,6 +76,8 @@ public sealed partial class TrainEngine
             FacingDirection.Right => new Vector3(p.X - SmokeInset + SmokeRise, p.Y, p.Z),
             var facing => throw new ArgumentOutOfRangeException(nameof(facing), facing, "A rail faces front, back, left or right."),
         };
-        (smoke.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'SmokeEffect' has no particle system.")).Play();
+        var puff = smoke.GetComponent<ParticleSystem>() ?? throw new InvalidOperationException("The pooled 'SmokeEffect' has no particle system.");
+        ExplosionStyles.DressPuff(puff, ChosenLooks.Of(World).Get(LookKind.Explosion));
+        puff.Play();
     }
 }
