@@ -46,8 +46,10 @@ public abstract class GameWindowTests : IDisposable
         using var app = AppProcess.Start(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "1", "--seed", "1", "--draw-unfocused"], _folder, display);
         var window = AppWindow.Find(display, app);
         var id = window.ToString(CultureInfo.InvariantCulture);
-        // Once it shows: the bare X server places it anywhere, and a wide window must not run off the screen.
-        Grab(display, window, DateTime.UtcNow.AddSeconds(15));
+        // Once the game shows in it (the window's own first placement is over by then, and would undo a resize made
+        // before it): the bare X server places it anywhere, and a wide window must not run off the screen.
+        var until = DateTime.UtcNow.AddSeconds(30);
+        for (var first = Grab(display, window, until); !ShowsMeadow(first) && DateTime.UtcNow < until; first = Grab(display, window, until)) Thread.Sleep(200);
 
         foreach (var (width, height) in sizes)
         {
@@ -172,6 +174,8 @@ public abstract class GameWindowTests : IDisposable
             Thread.Sleep(200);
         }
     }
+
+    private static bool ShowsMeadow(Picture picture) => Near(picture[2, picture.Height - 3], Meadow, 24);
 
     // import fails while the window is still being mapped; it is asked again until the time is up.
     private static Picture Grab(string display, long window, DateTime until)
