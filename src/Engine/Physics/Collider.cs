@@ -39,12 +39,12 @@ public abstract class Collider : Component
     // A round shape's half segment, or a box's axes, in the world as the trigger pass last worked them out.
     internal Vector3 PassAxisX, PassAxisY, PassAxisZ;
     internal long AxesPass = -1;
-    // Whether the trigger pass's sweep holds it, and where it sorts there.
-    internal bool Swept;
-    internal float SweepKey;
     // For a trigger: what it overlaps in this pass and in the last one, so one that stayed put need not look again.
-    internal List<Collider>? Partners;
-    internal List<Collider>? PreviousPartners;
+    internal List<Partner>? Partners;
+    internal List<Partner>? PreviousPartners;
+    // Set by the trigger pass on the partners of the trigger it is testing, last pass's and this one's.
+    internal long PreviousMark;
+    internal long CurrentMark;
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
     // Whether a static shape moved since the physics tree last caught up with it.
@@ -175,4 +175,12 @@ public abstract class Collider : Component
 
     /// <inheritdoc />
     protected internal override void OnDisable() => System?.RemoveCollider(this);
+
+    /// <summary>A collider a trigger overlaps, with the id it had then: a collider that left and came back is another.</summary>
+    internal readonly record struct Partner(Collider Collider, int Id)
+    {
+        public Partner(Collider collider) : this(collider, collider.Id)
+        {
+        }
+    }
 }

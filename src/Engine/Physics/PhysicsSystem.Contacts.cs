@@ -7,14 +7,12 @@ namespace Shunter.Engine.Physics;
 
 public sealed partial class PhysicsSystem
 {
-    // Room for every pair of a busy yard from the start, so the sets and the list of begins never grow in play.
-    private const int OverlapCapacity = 1024;
+    // Room for every begin of a busy yard from the start, so the list never grows in play.
+    private const int BeginCapacity = 1024;
 
     // Trigger detection is ours: Jitter reports no contacts between two kinematic bodies or a kinematic and a static one.
-    private HashSet<long> _overlaps = new(OverlapCapacity);
-    private HashSet<long> _previousOverlaps = new(OverlapCapacity);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private readonly List<(Collider A, Collider B)> _triggerBegins = new(OverlapCapacity);
+    private readonly List<(Collider A, Collider B)> _triggerBegins = new(BeginCapacity);
     private readonly List<(Collider A, Collider B)> _solidContacts = new();
     private readonly List<Component> _receivers = new();
     private readonly Collision _collision = new();
@@ -23,16 +21,17 @@ public sealed partial class PhysicsSystem
     private const int DirectTestLimit = 64;
 
     private long _passes;
+    // Marks the partners of the trigger being tested, last pass's and this one's, so a look-up is one comparison.
+    private long _mark;
 
     /// <summary>
     /// Finds the trigger overlaps of this step and keeps those that were not there in the last one. Only pairs where
     /// one side meets the other's layer are tested; a trigger whose layers hold few colliders tests them directly, in
-    /// the order they joined the world, one that meets many looks along the sweep, and one that meets every layer asks
+    /// the order they joined the world, one that meets many looks in the grids, and one that meets every layer asks
     /// the tree. A pair where neither side moved since the last pass keeps the answer it had.
     /// </summary>
     private void FindTriggerBegins()
     {
-        _overlaps.Clear();
         _triggerBegins.Clear();
         for (var i = 0; i < _triggers.Count; i++)
         {
@@ -44,12 +43,27 @@ public sealed partial class PhysicsSystem
         {
             var trigger = _triggers[i];
             if (trigger.Shape == null) continue;
+            MarkPartners(trigger);
             if (DirectCandidates(trigger) <= DirectTestLimit) TestDirectly(trigger);
-            else if (trigger.MeetsLayers != Collider.EveryLayer) TestThroughSweep(trigger);
+            else if (trigger.MeetsLayers != Collider.EveryLayer) TestThroughGrid(trigger);
             else TestThroughTree(trigger);
         }
-        (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
         _passes++;
+    }
+
+    /// <summary>
+    /// Marks what the trigger overlapped in the last pass, and what triggers tested before it found it overlapping in
+    /// this one. A partner that left the world since (and came back as another collider) is not marked.
+    /// </summary>
+    private void MarkPartners(Collider trigger)
+    {
+        var mark = ++_mark;
+        var previous = trigger.PreviousPartners!;
+        for (var k = 0; k < previous.Count; k++)
+            if (previous[k].Collider.Id == previous[k].Id) previous[k].Collider.PreviousMark = mark;
+        var current = trigger.Partners!;
+        for (var k = 0; k < current.Count; k++)
+            if (current[k].Collider.Id == current[k].Id) current[k].Collider.CurrentMark = mark;
     }
 
     // How many colliders the trigger would test one by one: those of the layers it meets and those meeting its own.
@@ -89,28 +103,32 @@ public sealed partial class PhysicsSystem
             if (_candidates[j] is ColliderShape other && trigger.Meets(other.Owner)) TestPair(trigger, other.Owner);
     }
 
+    /// <summary>Tests the pair of the trigger being tested (its partners marked) and <paramref name="other"/>.</summary>
     private void TestPair(Collider trigger, Collider other)
     {
         if (other == trigger || other.Shape == null) return;
         // As between real bodies: at least one side must be a rigid body, and a body does not meet itself.
         if (trigger.Host == null && other.Host == null) return;
         if (trigger.Host != null && trigger.Host == other.Host) return;
-        var key = PairKey(trigger.Id, other.Id);
+        var mark = _mark;
         if (Stayed(trigger) && Stayed(other))
         {
-            if (_previousOverlaps.Contains(key)) AddOverlap(trigger, other, key);
+            if (other.PreviousMark == mark) AddOverlap(trigger, other);
             return;
         }
-        if (Apart(trigger, other) || _overlaps.Contains(key) || !Overlap(trigger, other)) return;
-        AddOverlap(trigger, other, key);
-        if (!_previousOverlaps.Contains(key)) _triggerBegins.Add((trigger, other));
+        // A pair of triggers that the other found overlapping is not tested again from this side.
+        if (other.CurrentMark == mark || Apart(trigger, other) || !Overlap(trigger, other)) return;
+        AddOverlap(trigger, other);
+        if (other.PreviousMark != mark) _triggerBegins.Add((trigger, other));
     }
 
-    private void AddOverlap(Collider a, Collider b, long key)
+    // The trigger being tested overlaps the other in this pass, once.
+    private void AddOverlap(Collider trigger, Collider other)
     {
-        if (!_overlaps.Add(key)) return;
-        if (a.IsTrigger) a.Partners!.Add(b);
-        if (b.IsTrigger) b.Partners!.Add(a);
+        if (other.CurrentMark == _mark) return;
+        other.CurrentMark = _mark;
+        trigger.Partners!.Add(new Collider.Partner(other));
+        if (other.IsTrigger) other.Partners!.Add(new Collider.Partner(trigger));
     }
 
     // Neither its transform nor its shape changed since the last pass, and its body did not move by itself.

@@ -105,6 +105,7 @@ public sealed partial class PhysicsSystem
             if (stamp == c.SyncedStamp && c.Shape != null) continue;
             c.SyncedStamp = stamp;
             c.MovedPass = _passes;
+            if (c.Host == null) _staticsMoved = true;
             var host = FindHost(c);
             if (host != c.Host || (c.Shape == null && host == null))
             {

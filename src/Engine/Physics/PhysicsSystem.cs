@@ -77,7 +77,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         if (shape is not ColliderShape cs) return;
         _byShapeId[shape.ShapeId] = cs.Owner;
         cs.Owner.MovedPass = _passes;
-        _sweepStale = true;
+        _gridStale = true;
     }
 
     private static List<Collider>[] NewLayerLists()
@@ -107,7 +107,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         foreach (var meeters in _layerMeeters) meeters.Remove(c);
         AddToLayers(c);
         c.MovedPass = _passes;
-        _sweepStale = true;
+        _gridStale = true;
     }
 
     internal void ForgetShape(RigidBodyShape shape) => _byShapeId.Remove(shape.ShapeId);
@@ -156,7 +156,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         _colliders.Add(c);
         if (c.IsTrigger) AddTrigger(c);
         AddToLayers(c);
-        _sweepStale = true;
+        _gridStale = true;
         Attach(c, FindHost(c));
     }
 
@@ -166,8 +166,9 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     private void AddTrigger(Collider c)
     {
         _triggers.Add(c);
-        c.Partners ??= new List<Collider>(PartnerCapacity);
-        c.PreviousPartners ??= new List<Collider>(PartnerCapacity);
+        // What it overlapped as a trigger before it stopped being one is no longer known.
+        (c.Partners ??= new List<Collider.Partner>(PartnerCapacity)).Clear();
+        (c.PreviousPartners ??= new List<Collider.Partner>(PartnerCapacity)).Clear();
     }
 
     internal void RemoveCollider(Collider c)
@@ -178,6 +179,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         _triggers.Remove(c);
         RemoveFromLayers(c);
         c.System = null;
+        _gridStale = true;
     }
 
     internal void TriggerChanged(Collider c)

@@ -24,6 +24,10 @@ public sealed class Camera : Component
     /// <summary>The same as <see cref="MainOf(World)"/>, looking through <paramref name="scratch"/> so that nothing is allocated.</summary>
     public static Camera? MainOf(World world, List<Camera> scratch)
     {
+        // A world of one camera (the game's) answers at once: the interface asks every frame, and a walk of the whole
+        // scene for it cost as much as the rest of a busy yard's frame. Any other count takes the walk, in scene order.
+        var enabled = world.State<EnabledCameras>().Cameras;
+        if (enabled.Count == 1 && enabled[0].IsActiveAndEnabled) return enabled[0];
         scratch.Clear();
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(scratch);
@@ -35,6 +39,18 @@ public sealed class Camera : Component
             first ??= cam;
         }
         return first;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.State<EnabledCameras>().Cameras.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.State<EnabledCameras>().Cameras.Remove(this);
+
+    // The world's cameras between their enabling and their disabling: those active and enabled.
+    private sealed class EnabledCameras
+    {
+        public readonly List<Camera> Cameras = new();
     }
 
     /// <summary>The ray from the camera through a screen point (pixels, origin top-left, y down).</summary>

@@ -12,8 +12,43 @@ public class TriggerTests
 {
     private readonly HeadlessHost _host = new();
 
-    // A moving piece and what it meets; the mover travels along x from -3 (apart) to 0 (overlapping).
-    public static TheoryData<string> Meetings => ["two moving kinematic capsules", "kinematic capsule into a static box", "kinematic capsule into a box scaled by its parent"];
+    // A moving piece and what it meets; the mover travels along x from -3 (apart) to 0 (overlapping). In a crowd, the
+    // pieces are on layers among far more colliders of those layers than a trigger tests one by one.
+    public static TheoryData<string, bool> Meetings => new()
+    {
+        { "two moving kinematic capsules", false },
+        { "kinematic capsule into a static box", false },
+        { "kinematic capsule into a box scaled by its parent", false },
+        { "solid kinematic capsule into a still trigger", false },
+        { "two moving kinematic capsules", true },
+        { "kinematic capsule into a static box", true },
+        { "kinematic capsule into a box scaled by its parent", true },
+        { "solid kinematic capsule into a still trigger", true },
+    };
+
+    private const int WagonLayer = 1, TrackLayer = 3;
+
+    // Far more track pieces than a trigger tests one by one, well away from the pieces a test moves.
+    private static void Crowd(params GameObject[] pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            var collider = piece.GetComponent<Collider>()!;
+            (collider.Layer, collider.MeetsLayers) = collider.IsTrigger ? (WagonLayer, Collider.Mask(WagonLayer, TrackLayer)) : (TrackLayer, 0u);
+        }
+        for (var i = 0; i < 80; i++)
+        {
+            var filler = Shapes.Box($"filler{i}", new Vector3(20 + (i % 10) * 2f, 0, (i / 10) * 2f), new Vector3(1.6f, 0.2f, 1), tag: "Rail");
+            (filler.GetComponent<BoxCollider>()!.Layer, filler.GetComponent<BoxCollider>()!.MeetsLayers) = (TrackLayer, 0u);
+        }
+    }
+
+    private (GameObject Mover, GameObject Other, Action<float> Place) Build(string meeting, bool crowded)
+    {
+        var (mover, other, place) = Build(meeting);
+        if (crowded) Crowd(mover, other);
+        return (mover, other, place);
+    }
 
     private (GameObject Mover, GameObject Other, Action<float> Place) Build(string meeting)
     {
@@ -29,6 +64,11 @@ public class TriggerTests
                     other.Transform.Position = new Vector3(-x + 0.45f, 0, 0);
                 }
                 );
+            case "solid kinematic capsule into a still trigger":
+                // Only the still side is a trigger, so only it can find the meeting.
+                mover.GetComponent<CapsuleCollider>()!.IsTrigger = false;
+                var still = Shapes.Capsule("wagonB", new Vector3(0.8f, 0, 0), trigger: true, kinematic: true, tag: "WagonStopper");
+                return (mover, still, x => mover.Transform.Position = new Vector3(x, 0, 0));
             case "kinematic capsule into a static box":
                 var rail = Shapes.Box("rail", new Vector3(0.8f, 0, 0), new Vector3(1, 1, 1), tag: "Rail");
                 return (mover, rail, x => mover.Transform.Position = new Vector3(x, 0, 0));
@@ -54,9 +94,9 @@ public class TriggerTests
 
     [Theory]
     [MemberData(nameof(Meetings))]
-    public void ATriggerBeginsOnceWhenTheyMeetNotWhileTheyStayAndAgainAfterTheyPart(string meeting)
+    public void ATriggerBeginsOnceWhenTheyMeetNotWhileTheyStayAndAgainAfterTheyPart(string meeting, bool crowded)
     {
-        var (mover, other, place) = Build(meeting);
+        var (mover, other, place) = Build(meeting, crowded);
         var moverLog = mover.AddComponent<ContactRecorder>();
         var otherLog = other.AddComponent<ContactRecorder>();
         _host.StepFrames(2);
@@ -77,16 +117,19 @@ public class TriggerTests
     }
 
     // A trigger standing still is met by a static barrier that swings round onto it, and again after it swung away.
-    [Fact]
-    public void AStaticBoxTurnedOntoAStillTriggerMeetsIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaticBoxTurnedOntoAStillTriggerMeetsIt(bool crowded)
     {
         var wagon = Shapes.Capsule("wagon", Vector3.Zero, trigger: true, kinematic: true);
         var log = wagon.AddComponent<ContactRecorder>();
         var barrier = Shapes.Box("barrier", new Vector3(1.5f, 0, 0), new Vector3(0.2f, 1, 4), tag: "Rail");
-        // On layers, so the trigger looks along the sweep and weighs the barrier up in every pass, turned or not.
+        // On layers, so the trigger weighs the barrier up in every pass, turned or not: one by one, or in a crowd.
         var capsule = wagon.GetComponent<CapsuleCollider>()!;
-        (capsule.Layer, capsule.MeetsLayers) = (1, Collider.Mask(2));
-        barrier.GetComponent<BoxCollider>()!.Layer = 2;
+        (capsule.Layer, capsule.MeetsLayers) = (WagonLayer, Collider.Mask(TrackLayer));
+        barrier.GetComponent<BoxCollider>()!.Layer = TrackLayer;
+        if (crowded) Crowd(wagon, barrier);
         _host.StepFrames(3);
         Assert.Empty(log.TriggerEnters);
 
@@ -98,10 +141,12 @@ public class TriggerTests
         }
     }
 
-    [Fact]
-    public void AColliderLeftAndReenabledWhileOverlappingBeginsAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColliderLeftAndReenabledWhileOverlappingBeginsAgain(bool crowded)
     {
-        var (mover, other, place) = Build("kinematic capsule into a static box");
+        var (mover, other, place) = Build("kinematic capsule into a static box", crowded);
         var log = mover.AddComponent<ContactRecorder>();
         Travel(place, -3, 0);
         Assert.Single(log.TriggerEnters);
@@ -112,6 +157,12 @@ public class TriggerTests
         collider.Enabled = true;
         _host.StepFrames(2);
         Assert.Equal(2, log.TriggerEnters.Count);
+
+        // Back between two steps, as a pooled object taken and given out again, it is a newcomer all the same.
+        collider.Enabled = false;
+        collider.Enabled = true;
+        _host.StepFrames(2);
+        Assert.Equal(3, log.TriggerEnters.Count);
     }
 
     [Fact]

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Shunter.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    // The colliders a trigger of few layers may meet, in two grids: those without a body (a yard's track pieces and
+    // stoppers), built again only when one of them changes, and those riding bodies, built again at each pass in
+    // which one moved. A trigger looks only at the entries whose bounds meet its own.
+    private readonly ShapeGrid _staticGrid = new();
+    private readonly ShapeGrid _bodyGrid = new();
+    private readonly List<Collider> _gridStatics = new(256);
+    private readonly List<Collider> _gridRiders = new(64);
+    private int[] _found = new int[64];
+    // Colliders joined, left, changed layers or got new shapes since the last pass: take the members anew.
+    private bool _gridStale = true;
+    // A collider without a body moved or changed since the static grid was built.
+    private bool _staticsMoved;
+    // Whether the static grid holds entries that moved in this pass, which triggers that stayed put must look at.
+    private bool _movedStatics;
+    // The same for the grid of riders.
+    private bool _movedRiders;
+    // The pass the grids were last readied for: only passes with a trigger that looks in them ready them.
+    private long _griddedPass = -1;
+
+    // Whether some trigger could be tested against the collider: it meets a layer, or something meets its own.
+    private bool InGrid(Collider c) => c.MeetsLayers != 0 || _layerMeeters[c.Layer].Count > 0;
+
+    /// <summary>Takes in the members anew when they changed, and files them where they are now.</summary>
+    private void PrepareGrids()
+    {
+        var membersChanged = _gridStale;
+        if (_gridStale)
+        {
+            _gridStale = false;
+            _staticsMoved = true;
+            _gridStatics.Clear();
+            _gridRiders.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.Shape == null || !InGrid(c)) continue;
+                (c.Host == null ? _gridStatics : _gridRiders).Add(c);
+            }
+        }
+        _movedStatics = false;
+        if (_staticsMoved)
+        {
+            _staticsMoved = false;
+            _staticGrid.Clear();
+            for (var i = 0; i < _gridStatics.Count; i++)
+            {
+                var c = _gridStatics[i];
+                var moved = !Stayed(c);
+                _movedStatics |= moved;
+                Bounds(c, out var min, out var max);
+                _staticGrid.Add(c, min, max, moved);
+            }
+            _staticGrid.Build();
+        }
+        // When every rider stayed put, the grid of the last pass holds them where they are.
+        _movedRiders = false;
+        for (var i = 0; i < _gridRiders.Count && !_movedRiders; i++) _movedRiders = !Stayed(_gridRiders[i]);
+        if (!_movedRiders && !membersChanged) return;
+        _bodyGrid.Clear();
+        for (var i = 0; i < _gridRiders.Count; i++)
+        {
+            var c = _gridRiders[i];
+            Bounds(c, out var min, out var max);
+            _bodyGrid.Add(c, min, max, !Stayed(c));
+        }
+        _bodyGrid.Build();
+    }
+
+    /// <summary>
+    /// Tests the trigger against the colliders it meets whose bounds meet its own. A trigger that stayed put keeps what
+    /// it overlapped among those that stayed too, and looks only at those that moved; one without a body looks only at
+    /// those riding bodies, since two shapes without bodies never meet.
+    /// </summary>
+    private void TestThroughGrid(Collider trigger)
+    {
+        if (_griddedPass != _passes)
+        {
+            PrepareGrids();
+            _griddedPass = _passes;
+        }
+        var stayed = Stayed(trigger);
+        if (stayed)
+        {
+            var previous = trigger.PreviousPartners!;
+            for (var k = 0; k < previous.Count; k++)
+            {
+                var other = previous[k].Collider;
+                if (other.Id == previous[k].Id && other.System == this && other.Shape != null && Stayed(other) && trigger.Meets(other)) AddOverlap(trigger, other);
+            }
+        }
+        Bounds(trigger, out var min, out var max);
+        if (trigger.Host != null && (!stayed || _movedStatics)) TestFound(trigger, _staticGrid, _staticGrid.Query(min, max, stayed, ref _found));
+        if (!stayed || _movedRiders) TestFound(trigger, _bodyGrid, _bodyGrid.Query(min, max, stayed, ref _found));
+    }
+
+    private void TestFound(Collider trigger, ShapeGrid grid, int count)
+    {
+        for (var k = 0; k < count; k++)
+        {
+            var other = grid[_found[k]];
+            if (other.System == this && trigger.Meets(other)) TestPair(trigger, other);
+        }
+    }
+
+    /// <summary>
+    /// The collider's box in the world as its shape stands in this pass, a little wider than the shape so that shapes
+    /// that just touch are still tested: a round shape's segment widened by its radius, a box's turned corners, or the
+    /// sphere about any other shape.
+    /// </summary>
+    private void Bounds(Collider c, out Vector3 min, out Vector3 max)
+    {
+        var shape = c.Shape!;
+        var centre = Centre(c);
+        Vector3 reach;
+        if (shape.IsRound) reach = Vector3.Abs(HalfSegment(c)) + new Vector3(shape.Radius);
+        else if (shape.Box is { } box)
+        {
+            BoxAxes(c);
+            var half = (Vector3)box.Size / 2;
+            reach = Vector3.Abs(c.PassAxisX) * half.X + Vector3.Abs(c.PassAxisY) * half.Y + Vector3.Abs(c.PassAxisZ) * half.Z;
+        }
+        else reach = new Vector3(shape.BoundingRadius);
+        reach += new Vector3(BoundsMargin);
+        min = centre - reach;
+        max = centre + reach;
+    }
+
+    // Wider than the band within which the exact tests call shapes touching, so no pair they would take is passed over.
+    private const float BoundsMargin = 4 * TouchBand;
+}
