@@ -3,7 +3,6 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>The game started on fresh X servers that reset when their last client leaves.</summary>
-[Collection(nameof(RunsAlone))]
 public sealed class ResettingDisplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-reset-display-").FullName;

@@ -24,9 +24,9 @@ public sealed class SymbolPictureTests(VirtualScreen screen, ITestOutputHelper o
     public void In_grey_and_without_red_green_the_wagons_still_show_four_distinct_symbols()
     {
         var display = screen.Require();
-        var file = Path.Combine(_folder, "level20.png");
-        // Level 20 holds wagons of all four colours.
-        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "20",
+        var file = Path.Combine(_folder, "level25.png");
+        // Level 25 holds wagons of all four colours, 24 of them, and no gantry whose dark post feet could pass for a symbol.
+        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "25",
             "--screenshot", file, "--frames", "90"], _folder, display);
         using (app) Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
         var picture = Picture.FromPng(File.ReadAllBytes(file));

@@ -6,9 +6,10 @@ using Shunter.Engine.Rendering;
 namespace Shunter.Content.Materials;
 
 /// <summary>
-/// Every material of the game: the six accent palettes, one copy of each scenery material per palette folder,
+/// Every material of the game: the six accent palettes, one copy of each scenery material per palette folder (the
+/// themes' palettes included),
 /// the four wagon colour records, the fixed materials the models share, and the materials of the looks a player may wear
-/// (liveries' iron and trim, track styles' rails and sleepers, themes' scenery).
+/// (liveries' iron and trim, track styles' rails and sleepers).
 /// </summary>
 public sealed class MaterialLibrary
 {
@@ -32,14 +33,14 @@ public sealed class MaterialLibrary
         Color.FromBytes(24, 180, 84),
     ];
 
-    private readonly Dictionary<string, Material>[] _scenery = new Dictionary<string, Material>[SceneryPalettes.Count];
+    private readonly Dictionary<string, Material>[] _scenery = new Dictionary<string, Material>[SceneryPalettes.All];
     private readonly List<(Look Look, string Name, Material Material)> _looks = [];
 
     /// <summary>Creates every material.</summary>
     public MaterialLibrary()
     {
         Accents = AccentColors.Select((c, i) => new Material($"Palette{i + 1}", c)).ToArray();
-        for (var p = 0; p < SceneryPalettes.Count; p++)
+        for (var p = 0; p < SceneryPalettes.All; p++)
             _scenery[p] = SceneryPalettes.Colors.ToDictionary(kv => kv.Key, kv => new Material(kv.Key, kv.Value[p]), StringComparer.Ordinal);
         var brass = new Material("LocomotiveBrass", Liveries.Standard.Trim);
         TrainMats = WagonColors.Select((c, i) =>
@@ -70,11 +71,6 @@ public sealed class MaterialLibrary
                 _looks.Add((style, "Rail", new Material("Rail", paint.Rail)));
                 _looks.Add((style, "Sleeper", new Material("Sleeper", paint.Sleeper)));
             }
-        for (var t = 0; t < SceneryThemes.Ids.Count; t++)
-        {
-            var theme = LookCatalog.Find(SceneryThemes.Ids[t])!;
-            foreach (var (name, colours) in SceneryPalettes.Colors) _looks.Add((theme, name, new Material(name, colours[SceneryPalettes.Count + t])));
-        }
     }
 
     /// <summary>White: vertex-coloured models keep their own colours under it.</summary>
@@ -102,7 +98,7 @@ public sealed class MaterialLibrary
     public void Register(ResourceRegistry resources)
     {
         for (var i = 0; i < Accents.Length; i++) resources.Register(ResourcePaths.AccentPrefix + (i + 1).ToString(CultureInfo.InvariantCulture), Accents[i]);
-        for (var p = 0; p < SceneryPalettes.Count; p++)
+        for (var p = 0; p < SceneryPalettes.All; p++)
             foreach (var (name, material) in _scenery[p])
                 resources.Register(ResourcePaths.PaletteFolder((Constants.Palette)p) + name, material);
         for (var i = 0; i < TrainMats.Length; i++) resources.Register(ResourcePaths.TrainMat((Constants.TrainType)i), TrainMats[i]);

@@ -7,19 +7,22 @@ namespace Shunter.Content.Materials;
 /// <summary>
 /// The colours of the scenery materials in each of the five palettes: 0 a green spring meadow, 1 a red-leaved autumn
 /// on terracotta earth, 2 a pale winter, 3 an orange sandy late summer and 4 (the bonus) a cool coast. They follow
-/// the camera's background colour of each place and keep clear of the four wagon colours. The themes a player may
-/// choose in their place follow, in the order of <see cref="SceneryThemes.Ids"/>: 5 a pink blossoming spring.
+/// the camera's background colour of each place and keep clear of the four wagon colours. The themes' palettes a player
+/// may choose in their place follow: 5 a pink blossoming spring.
 /// </summary>
 public static class SceneryPalettes
 {
-    /// <summary>How many scenery palettes there are.</summary>
+    /// <summary>How many scenery palettes the places of the block of five use.</summary>
     public const int Count = 5;
+
+    /// <summary>How many scenery palettes there are, the themes' included.</summary>
+    public static readonly int All = Enum.GetValues<Constants.Palette>().Length;
 
     /// <summary>Every scenery material by name, with its colour in palettes 1 to 5, then in each theme.</summary>
     public static readonly FrozenDictionary<string, IReadOnlyList<Color>> Colors = new Dictionary<string, IReadOnlyList<Color>>(StringComparer.Ordinal)
     {
-        ["Ground"] = [Rgb(134, 200, 84), Rgb(212, 140, 100), Rgb(236, 241, 246), Rgb(236, 186, 112), Rgb(234, 218, 170), Rgb(178, 224, 150)],
-        ["Path"] = [Rgb(206, 198, 172), Rgb(196, 166, 146), Rgb(184, 192, 204), Rgb(220, 194, 158), Rgb(188, 204, 204), Rgb(226, 206, 200)],
+        ["Ground"] = [Rgb(134, 200, 84), Rgb(212, 140, 100), Rgb(236, 241, 246), Rgb(236, 186, 112), Rgb(234, 218, 170), Rgb(228, 174, 194)],
+        ["Path"] = [Rgb(206, 198, 172), Rgb(196, 166, 146), Rgb(184, 192, 204), Rgb(220, 194, 158), Rgb(188, 204, 204), Rgb(240, 210, 220)],
         ["Hill"] = [Rgb(102, 176, 72), Rgb(196, 102, 74), Rgb(224, 232, 240), Rgb(226, 154, 82), Rgb(92, 172, 152), Rgb(140, 200, 120)],
         ["Rock"] = [Rgb(152, 152, 158), Rgb(156, 124, 112), Rgb(164, 174, 188), Rgb(176, 146, 114), Rgb(134, 154, 164), Rgb(150, 140, 156)],
         ["Tunnel"] = [Rgb(40, 44, 52), Rgb(48, 36, 36), Rgb(52, 58, 70), Rgb(54, 40, 30), Rgb(30, 48, 56), Rgb(52, 38, 56)],

@@ -1,3 +1,4 @@
+using Shunter.Content.Materials;
 using Shunter.Engine.Assets;
 using Shunter.Engine.Rendering;
 
@@ -27,8 +28,8 @@ public sealed class MeshLibrary
         Field = Add(GroundModel.Field());
         Hills = [Add(HillModel.Hill(9f, 4f, 3.2f, 1)), Add(HillModel.Hill(6f, 3.5f, 2.4f, 2))];
         TunnelMouth = Add(HillModel.TunnelMouth());
-        Bushes = Enumerable.Range(0, 5).Select(i => Add(PropModels.Bush(i))).ToArray();
-        Trees = Enumerable.Range(0, 5).Select(i => Add(PropModels.Tree(i))).ToArray();
+        Bushes = Enumerable.Range(0, SceneryPalettes.All).Select(i => Add(PropModels.Bush(i))).ToArray();
+        Trees = Enumerable.Range(0, SceneryPalettes.All).Select(i => Add(PropModels.Tree(i))).ToArray();
         Dynamite = Add(EffectModels.Dynamite());
         Exclamation = Add(EffectModels.Exclamation());
     }

@@ -18,7 +18,7 @@ public static class GameInterface
 {
     private static readonly Color Ink = InterfaceLayout.Ink;
 
-    private static readonly Color BarBlue = Color.FromBytes(92, 132, 236);
+    internal static readonly Color BarBlue = Color.FromBytes(92, 132, 236);
     private static readonly Color OnKnob = Color.FromBytes(55, 255, 155);
     private static readonly Color OnTrack = Color.FromBytes(192, 255, 224);
     private static readonly Color ProgressTrack = Color.FromBytes(58, 52, 92, 235);
@@ -81,6 +81,7 @@ public static class GameInterface
         SettingsPanel(canvasObject.Transform, game, symbols, list, record, sprites);
         LevelListPanel(canvasObject.Transform, list, sprites);
         RecordPanel(canvasObject.Transform, record, sprites);
+        ShopInterface.Build(canvasObject, game, sprites);
         // The cover is drawn over everything until the level fades in.
         game.fadeImage = Stretch("FadeImage", canvasObject.Transform).GameObject.AddComponent<Image>();
         game.fadeImage.Color = Color.FromBytes(40, 36, 60);
@@ -249,7 +250,7 @@ public static class GameInterface
 
     // A panel over a clear backdrop, drawn closed: its content (the backdrop's first child) at scale 0, with its title
     // at the top and a close button at the top right corner.
-    private static (Image Backdrop, RectTransform Content, RectTransform Close) Panel(
+    internal static (Image Backdrop, RectTransform Content, RectTransform Close) Panel(
         string name, Transform parent, string title, Vector2 position, Vector2 size, InterfaceSprites sprites)
     {
         var backdrop = Stretch(name, parent).GameObject.AddComponent<Image>();
@@ -315,7 +316,7 @@ public static class GameInterface
         backdrop.GameObject.SetActive(false);
     }
 
-    private static RectTransform PageButton(string name, RectTransform content, string arrow, float x, InterfaceSprites sprites)
+    internal static RectTransform PageButton(string name, RectTransform content, string arrow, float x, InterfaceSprites sprites)
     {
         var button = Button(name, content, sprites.PanelFlat, Middle, new(x, -560), new(130, 110));
         ((Image)button.TargetGraphic!).Color = BarBlue;

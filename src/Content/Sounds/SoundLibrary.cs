@@ -20,6 +20,7 @@ public sealed class SoundLibrary
         LevelCompleted = Add("LevelCompleted", LevelCompletedSound());
         Fail = Add("Fail", FailSound());
         RewardCoin = Add("RewardCoin", CoinSound());
+        Purchase = Add("Purchase", PurchaseSound());
         StoneBreaking = Add("StoneBreaking", StoneSound());
         WagonCollision = Add("WagonCollision", CollisionSound());
         Select = Add("Select", SelectSound());
@@ -47,6 +48,9 @@ public sealed class SoundLibrary
 
     /// <summary>A reward coin: two bright dings.</summary>
     public AudioClip RewardCoin { get; }
+
+    /// <summary>A look bought in the shop: a till's rattle and a rising three-note chime.</summary>
+    public AudioClip Purchase { get; }
 
     /// <summary>A stone breaking: a crunch.</summary>
     public AudioClip StoneBreaking { get; }
@@ -149,6 +153,22 @@ public sealed class SoundLibrary
         Tone(b, 0, 0.1f, 987.8f, 987.8f, 0.5f, Wave.Square, 0.002f, 0.03f);
         Tone(b, 0.08f, 0.37f, 1318.5f, 1318.5f, 0.5f, Wave.Square, 0.002f, 0.3f);
         return Normalize(b, 0.6f);
+    }
+
+    private static float[] PurchaseSound()
+    {
+        var s = new Synth(11);
+        var b = Buffer(0.7f);
+        // The drawer's rattle, then the chime climbing a major chord, its last note ringing.
+        s.Noise(b, 0, 0.12f, 0.35f, 7000, 3500, 900, 0.001f, 0.1f);
+        float[] notes = [1046.5f, 1318.5f, 1568f];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var length = i == notes.Length - 1 ? 0.5f : 0.12f;
+            Tone(b, 0.06f + i * 0.07f, length, notes[i], notes[i], 0.45f, Wave.Triangle, 0.002f, length * 0.7f);
+            Tone(b, 0.06f + i * 0.07f, length, notes[i] * 2, notes[i] * 2, 0.1f, Wave.Sine, 0.002f, length * 0.5f);
+        }
+        return Normalize(b, 0.65f);
     }
 
     private static float[] StoneSound()

@@ -18,6 +18,7 @@ internal static class KeyMap
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.C => Key.C,
         KeyboardKey.H => Key.H,
         KeyboardKey.R => Key.R,
         KeyboardKey.S => Key.S,

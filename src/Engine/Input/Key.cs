@@ -45,4 +45,6 @@ public enum Key
     Up,
     /// <summary>The down arrow.</summary>
     Down,
+    /// <summary>C.</summary>
+    C,
 }

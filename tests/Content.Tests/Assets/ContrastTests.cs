@@ -1,5 +1,4 @@
 using System.Numerics;
-using _PROJECT.Scripts;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
 using Shunter.Engine.Rendering;
@@ -25,8 +24,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
         var posts = MeanColour(signal, signal.SubMeshes[1]);
         var faults = new List<string>();
         output.WriteLine("palette  stone  dynamite  posts");
-        // The themes' colours follow the five palettes' in each row.
-        Assert.Equal(SceneryPalettes.Count + SceneryThemes.Ids.Count, ground.Count);
+        Assert.Equal(SceneryPalettes.All, ground.Count);
         for (var p = 0; p < ground.Count; p++)
         {
             var stones = stone.Min(s => Ratio(Times(s, rock[p]), ground[p]));

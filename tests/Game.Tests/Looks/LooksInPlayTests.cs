@@ -89,6 +89,9 @@ public sealed class LooksInPlayTests
                     .Where(r => r.Enabled && r.GameObject.ActiveSelf).Select(r => r.Name).ToList();
                 Assert.NotEmpty(worn);
                 Assert.All(worn, item => Assert.Contains(item, allowed));
+                // A figure that wears hair or a hat wears hair where the set holds none of its hats.
+                foreach (var figure in run.Level.GetComponentsInChildren<PassengerCustomization>().Where(p => p.hair.Length > 0 && p.hats.Length > 0 && !p.hats.Any(h => allowed.Contains(h.Name))))
+                    Assert.Single(figure.hair, h => h.Enabled);
                 break;
             case LookKind.Confetti:
                 run.Controller.PlayConfetti();
@@ -115,10 +118,13 @@ public sealed class LooksInPlayTests
                 Assert.All(slots.Where(m => m.Name == "Ballast"), m => Assert.Equal(SceneryPalettes.Colors["Ballast"][StonyLevel % SceneryPalettes.Count], m.Color));
                 break;
             case LookKind.Theme:
-                var column = SceneryPalettes.Count + SceneryThemes.Ids.ToList().IndexOf(id);
+                var column = (int)SceneryThemes.Of(look)!.Value.Palette;
                 Assert.All(Scenery(run).SelectMany(r => r.SharedMaterials), m => Assert.Equal(SceneryPalettes.Colors[m.Name][column], m.Color));
                 Assert.Equal(SceneryThemes.Of(look)!.Value.Sky, run.Controller.CamController.MainCam.BackgroundColor);
                 Assert.Equal(SceneryPalettes.Colors["Leaves"][column], run.Level.blowingLeaves.StartColor);
+                var props = run.World.FindObjectsOfType<EnvironmentProp>().Where(p => p.Name is "BushParent" or "TreeParent" && p.GameObject.ActiveInHierarchy).ToList();
+                Assert.NotEmpty(props);
+                Assert.All(props, p => Assert.Equal(SceneryThemes.Of(look)!.Value.Palette, Assert.Single(Shown(p)).palette));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(id), look.Kind, "Every kind of look has a case.");
@@ -139,7 +145,6 @@ public sealed class LooksInPlayTests
             {
                 LookKind.Livery => ["Iron", "Trim"],
                 LookKind.Track when TrackStyles.Of(look) != null => [.. TrackStyles.Materials],
-                LookKind.Theme when SceneryThemes.Of(look) != null => [.. SceneryPalettes.Colors.Keys],
                 _ => [],
             };
             Assert.All(materials, m => Assert.True(resources.Contains(folder + m), $"{look.Id} has no {m}."));
@@ -164,6 +169,9 @@ public sealed class LooksInPlayTests
     }
 
     private static float Distance(Color a, Color b) => MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+
+    private static IEnumerable<EnvironmentProp> Shown(EnvironmentProp prop) =>
+        Enumerable.Range(0, prop.Transform.ChildCount).Select(prop.Transform.GetChild).Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<EnvironmentProp>()!);
 
     // What a passenger may be dressed in beside its hair and base clothes, which are the figure's own.
     private static IEnumerable<MeshRenderer> Items(PassengerCustomization c) =>

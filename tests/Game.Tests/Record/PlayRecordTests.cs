@@ -4,6 +4,7 @@ using Shunter.Engine.UI;
 using Shunter.Game.Tests.Crash;
 using Shunter.Game.Tests.Help;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Shop;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
@@ -42,10 +43,16 @@ public class PlayRecordTests
         HelpPlay.Click(retry, game.Controller.overButton);
         game.Run.Step(2.5);
         game.Run.StepUntilPlayable();
+        // Ten coins given outside play, which the record does not count as earned, make up the 40 of a track look.
+        game.Controller.EarnCoins(10);
+        ShopPlay.Open(game.Run);
+        ShopPlay.Tap(game.Run, "track.rusty");
+        game.Run.Host.PressKey(Key.Escape);
+        game.Run.Step(0.5);
 
         var total = 3 * game.Controller.totalLevels;
         // The fresh save starts at the level chosen, counted as levels won before it, as an old save's level is.
-        string[] expected = ["" + (crossing + 1), $"3 / {total}", "" + (2 + 1 + solution.Count), "1", "2", "1", "0", "30", "0"];
+        string[] expected = ["" + (crossing + 1), $"3 / {total}", "" + (2 + 1 + solution.Count), "1", "2", "1", "0", "30", "40"];
         Assert.Equal(expected, OpenRecord(game.Run));
 
         var again = game.Run.Restart();
@@ -55,11 +62,14 @@ public class PlayRecordTests
     }
 
     [Fact]
-    public void An_old_save_without_the_record_counts_its_level_as_won_and_its_coins_as_earned()
+    public void An_old_save_without_the_record_or_the_shop_counts_its_level_as_won_and_its_coins_as_earned_and_owns_no_look()
     {
         using var run = GameRun.Start(new GameRunOptions { SaveFile = s => { s.SetInt(LEVEL, 7); s.SetString(CURRENCY, "25"); } });
         run.StepUntilPlayable();
-        Assert.DoesNotContain(run.Log, l => l.Contains("mended"));
+        Assert.DoesNotContain(run.Log, l => l.Contains("mended") || l.Contains("looks"));
+        // Nothing bought: every kind wears its default.
+        Assert.Equal(0, ShopPlay.Of(run).Owned.BoughtCount);
+        Assert.All(Enum.GetValues<LookKind>(), kind => Assert.Same(LookCatalog.Default(kind), ChosenLooks.Of(run.World).Get(kind)));
 
         Assert.Equal(["7", $"0 / {3 * run.Controller.totalLevels}", "0", "0", "0", "0", "0", "25", "0"], OpenRecord(run));
         // The page takes keys like any panel: Escape closes it.
@@ -75,9 +85,9 @@ public class PlayRecordTests
     {
         run.Controller.ClearStartUI();
         run.Step(0.5);
-        Click(run, run.Controller.settingsButton);
+        run.Click(run.Controller.settingsButton);
         run.Step(0.6);
-        Click(run, run.Controller.settingPanel.Transform.GetChild(0).Find("RecordButton")!.GameObject.RectTransform);
+        run.Click(run.Controller.settingPanel.Transform.GetChild(0).Find("RecordButton")!.GameObject.RectTransform);
         run.Step(0.6);
         var record = PlayRecord.Of(run.World)!;
         Assert.True(record.Open);
@@ -85,13 +95,4 @@ public class PlayRecordTests
         return [.. record.figures.Select(f => f.Value)];
     }
 
-    private static void Click(GameRun run, Shunter.Engine.Core.RectTransform button)
-    {
-        var world = run.World;
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(world.Screen);
-        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
-        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
-        run.Host.PressPointer(pixel);
-    }
 }

@@ -21,9 +21,10 @@ public static class SaveSchema
     public const string NotSet = "NotSet";
 
     // Every key any version of the game writes, so a save that outgrows the file's cap drops only keys nobody wrote: the
-    // keys of the table below, and the families of keys made per level or yard. A new family goes here.
+    // keys of the table below, the families of keys made per level or yard, and the keys that the record and the shop
+    // keep themselves. A new family goes here.
     private static readonly string[] KnownNames = [.. Keys(0, false, false).Select(key => key.Name)];
-    private static readonly Func<string, bool>[] KnownFamilies = [BestResultKeys.IsKey, PlayRecord.IsKey];
+    private static readonly Func<string, bool>[] KnownFamilies = [BestResultKeys.IsKey, PlayRecord.IsKey, Shop.IsKey];
 
     /// <summary>Whether some version of the game writes <paramref name="key"/>.</summary>
     public static bool IsKnown(string key) => KnownNames.Contains(key, StringComparer.Ordinal) || KnownFamilies.Any(family => family(key));

@@ -48,11 +48,11 @@ public sealed class SolverHelp : Component
     public Advice? StillAdvice => _stillAdvice;
 
     // Hint and undo help only while the level is played: not before its start, after its win or after a crash, nor
-    // behind the settings or the level list. Taps pause while an undo rolls back, but the level is still being played.
+    // behind the settings, the level list or the shop. Taps pause while an undo rolls back, but the level is still being played.
     /// <summary>Whether the hint and undo buttons can help now.</summary>
     public bool HelpAnswers => game.CurrentLevel is { } level && !level.GameObject.IsDestroyed && (level.CanTap || undo.RollingBack)
         && game.Phase is LevelPhase.Starting or LevelPhase.Playing && !game.settingPanel.GameObject.ActiveSelf
-        && LevelList.Of(World) is not { Open: true };
+        && LevelList.Of(World) is not { Open: true } && Shop.Of(World) is not { Open: true };
 
     // Woken before the game controller, so it hears of the first level too.
     protected override void Awake()

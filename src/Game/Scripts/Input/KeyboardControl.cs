@@ -11,7 +11,7 @@ namespace _PROJECT.Scripts;
 /// The game played from the keyboard, or from a gamepad, whose buttons press the same keys. Every key takes the path a click takes: digits and the rail cursor tap rails
 /// through their <c>Tapped</c>, and the other keys press interface buttons as a click at their middle would, so a
 /// button that a click could not reach there (off screen, covered, switched off, or not interactable) ignores its key,
-/// and so does a rail that a panel, the level list or an end display covers. The level list is a panel for every key.
+/// and so does a rail that a panel, the level list or an end display covers. The level list, the record and the shop are panels for every key.
 /// Digits 1 to 9 number the rails in reading order as the camera shows their entry ends: from left to right, or from
 /// top to bottom where a turned view stacks them more than it spreads them across; while the keyboard is in use
 /// (from a key press to the next pointer move or click) small numbers stand by those ends.
@@ -92,7 +92,9 @@ public sealed class KeyboardControl : Component
         var listOpen = list is { Open: true };
         var record = PlayRecord.Of(World);
         var recordOpen = record is { Open: true };
-        listOpen |= recordOpen;
+        var shop = Shop.Of(World);
+        var shopOpen = shop is { Open: true };
+        listOpen |= recordOpen || shopOpen;
         var panelOpen = settingsOpen || listOpen;
         switch (key)
         {
@@ -119,6 +121,7 @@ public sealed class KeyboardControl : Component
             case Key.Escape:
                 if (settingsOpen) PressAsClick(game.closeSettingsPanelButton);
                 else if (recordOpen) PressAsClick(record!.CloseButton);
+                else if (shopOpen) PressAsClick(shop!.CloseButton);
                 else if (listOpen) PressAsClick(list!.LevelListCloseButton);
                 // As a click on the bare ground beside the rails, where one could reach it.
                 else if (_level!.GetSelectedWagon != null && ClickGuard.ReachesYard(_level)) _level.Deselect(true);
@@ -128,6 +131,9 @@ public sealed class KeyboardControl : Component
                 break;
             case Key.S:
                 if (!panelOpen) PressAsClick(game.settingsButton);
+                break;
+            case Key.C:
+                if (!panelOpen) PressAsClick(game.currencyCounter);
                 break;
             case Key.H:
                 if (SolverHelp.Of(World) is { } forHint) PressAsClick(forHint.hint.hintButton);

@@ -14,6 +14,9 @@ public sealed partial class GameController
     /// <summary>Adds <paramref name="coins"/> to the player's.</summary>
     public void EarnCoins(int coins) => _currency += coins;
 
+    /// <summary>Takes <paramref name="coins"/> from the player's; the caller has checked that they reach.</summary>
+    public void SpendCoins(int coins) => _currency -= coins;
+
     /// <summary>Writes the player's currency on the coin counter.</summary>
     public void UpdateCurrencyText()
     {

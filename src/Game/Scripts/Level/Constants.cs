@@ -73,7 +73,10 @@ public static class Constants
         Backward = 1,
     }
 
-    /// <summary>Colour scheme of a level's scenery; a level uses the one at its place in the block of five.</summary>
+    /// <summary>
+    /// Colour scheme of a level's scenery; a level uses the one at its place in the block of five, or the theme the
+    /// player chose. The palettes past the fifth belong to themes alone.
+    /// </summary>
     public enum Palette
     {
         Palette1 = 0,
@@ -81,6 +84,9 @@ public static class Constants
         Palette3 = 2,
         Palette4 = 3,
         Palette5 = 4,
+
+        /// <summary>The blossom theme.</summary>
+        Palette6 = 5,
     }
 
     /// <summary>The refusals shown to the player when a move is not allowed.</summary>

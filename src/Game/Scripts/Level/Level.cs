@@ -276,7 +276,7 @@ public sealed partial class Level : Component
             var yaw = GameRandom.Shared.Range(0, 359);
             var prop = pool.Spawn(template, slot.Position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f))).GetComponent<EnvironmentProp>()
                 ?? throw new InvalidOperationException($"The pooled '{template}' has no scenery prop.");
-            prop.Randomize(_dress.Props);
+            prop.Randomize(_dress.Palette);
             _environmentProps.Add(prop);
         }
     }

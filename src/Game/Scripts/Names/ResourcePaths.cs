@@ -23,6 +23,6 @@ public static class ResourcePaths
     public static string PaletteFolder(Constants.Palette palette) =>
         Enum.IsDefined(palette) ? $"Materials/{palette}/" : throw new ArgumentOutOfRangeException(nameof(palette), palette, "Not a scenery palette.");
 
-    /// <summary>The folder of a look's materials, with its closing slash: a livery's "Iron" and "Trim", a track style's "Rail" and "Sleeper", a theme's scenery.</summary>
+    /// <summary>The folder of a look's materials, with its closing slash: a livery's "Iron" and "Trim", a track style's "Rail" and "Sleeper".</summary>
     public static string LookFolder(Look look) => $"Materials/Looks/{look.Id}/";
 }

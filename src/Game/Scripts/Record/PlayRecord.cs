@@ -34,7 +34,7 @@ public sealed class PlayRecord : Component
     /// <summary>Save key: coins earned.</summary>
     public const string RECORD_EARNED = "RECORDEARNED";
 
-    /// <summary>Save key: coins spent; nothing in the game sells anything yet, so it stays at what the file holds.</summary>
+    /// <summary>Save key: coins spent in the shop.</summary>
     public const string RECORD_SPENT = "RECORDSPENT";
 
     private static readonly string[] Keys = [RECORD_WON, RECORD_MOVES, RECORD_CRASHES, RECORD_HINTS, RECORD_UNDOS, RECORD_BEST_RUN, RECORD_EARNED, RECORD_SPENT];
@@ -138,6 +138,9 @@ public sealed class PlayRecord : Component
     {
         if (amount > 0) _counts[key] = (int)Math.Min(int.MaxValue - 1L, (long)_counts[key] + amount);
     }
+
+    /// <summary>The shop took <paramref name="coins"/> for a look.</summary>
+    public void CoinsSpent(int coins) => Add(RECORD_SPENT, coins);
 
     private void MoveCounted(int change) => Add(change > 0 ? RECORD_MOVES : RECORD_UNDOS, 1);
 
