@@ -47,13 +47,5 @@ public static class ShopPlay
     }
 
     /// <summary>Clicks an interface button at its middle, checking that a click there reaches it; handled in the frame this runs.</summary>
-    public static void Click(GameRun run, RectTransform button)
-    {
-        var world = run.World;
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(world.Screen);
-        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
-        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
-        run.Host.PressPointer(pixel);
-    }
+    public static void Click(GameRun run, RectTransform button) => run.Click(button);
 }
