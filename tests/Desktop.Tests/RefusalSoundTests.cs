@@ -27,7 +27,7 @@ public sealed class RefusalSoundTests(VirtualScreen screen) : IClassFixture<Virt
         try
         {
             using var app = AppProcess.Start(["--save-dir", save, "--seed", "1", "--start-times"], _folder, display,
-                new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name });
+                new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name }, sound: true);
             SoundSink.Shrink(display, app);
             app.WaitForLine("^start: playable", timeoutSeconds: 60);
             var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
