@@ -12,9 +12,11 @@ namespace Shunter.Bench.Rendering;
 /// Frames through our renderer against bare Raylib-cs drawing of the same visible meshes, instanced, with the same
 /// shader, in one window and one run, their frames taking turns: a synthetic yard of 1,500 renderers, then the game's
 /// own scenes (levels 1, 25 and 50 standing, a win, a crash, and two large yards). Each scene's game steps between
-/// the pairs of frames, outside the timing, so both draw the very same state. Prints the medians, their ratio and the
-/// bytes a frame of ours allocates; then whole window frames (the game's step and our drawing) of level 50 and the
-/// large yards as median, 95th percentile and largest. Needs a display (run it under Xvfb).
+/// the pairs of frames, outside the timing, so both draw the very same state, the game's interface on top of each.
+/// Prints the medians of wall time and the means of the process's processor time (the software rasteriser's threads
+/// included), their ratios and the bytes a frame of ours allocates; then whole window frames (the game's step and our
+/// drawing) of level 50 and the large yards as median, 95th percentile and largest, with the machine's load, since
+/// wall times on a loaded machine say more about the load than about the frame. Needs a display (run it under Xvfb).
 /// </summary>
 public static class RenderingBenchmark
 {
@@ -119,21 +121,26 @@ public static class RenderingBenchmark
             renderer.Draw(world);
             Raylib.EndDrawing();
         }
-        Action oursFrame = Ours, bareFrame = bare.Frame;
+        void Bare() => bare.Frame(() => renderer.DrawInterfaceAgain(world));
+        Action oursFrame = Ours, bareFrame = Bare;
         var ours = new List<double>(Frames);
         var theirs = new List<double>(Frames);
+        var oursCpu = new List<double>(Frames);
+        var theirsCpu = new List<double>(Frames);
         long allocated = 0;
         for (var i = 0; i < WarmUpFrames + Frames; i++)
         {
             step();
             bare.Gather(world);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var oursMs = Time(oursFrame);
+            var (oursMs, oursCpuMs) = Time(oursFrame);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var bareMs = Time(bareFrame);
+            var (bareMs, bareCpuMs) = Time(bareFrame);
             if (i < WarmUpFrames) continue;
             ours.Add(oursMs);
             theirs.Add(bareMs);
+            oursCpu.Add(oursCpuMs);
+            theirsCpu.Add(bareCpuMs);
             allocated += bytes;
         }
         var oursMedian = Percentile(ours, 0.5);
@@ -141,31 +148,43 @@ public static class RenderingBenchmark
         Console.WriteLine(
             $"rendering {name}: {bare.Renderers} renderers seen, {bare.Triangles:N0} triangles, {bare.Draws} bare draws | " +
             $"ours median {oursMedian:F2} ms, bare median {bareMedian:F2} ms, ratio {oursMedian / bareMedian:F3} | " +
-            $"{allocated / (double)Frames:F1} bytes a frame");
+            $"processor time ours {oursCpu.Average():F2} ms, bare {theirsCpu.Average():F2} ms, ratio {oursCpu.Average() / theirsCpu.Average():F3} | " +
+            $"{allocated / (double)Frames:F1} bytes a frame | load {LoadAverage()}");
     }
 
     // A whole window frame: the game's step and our drawing, as the desktop host runs them.
     private static void WindowFrames(string name, HeadlessHost host, FrameRenderer renderer)
     {
         var times = new List<double>(Frames);
+        var cpu = new List<double>(Frames);
         for (var i = 0; i < WarmUpFrames + Frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
+            var startCpu = ProcessClock.Milliseconds();
             host.StepFrames(1);
             Raylib.BeginDrawing();
             renderer.Draw(host.World);
             Raylib.EndDrawing();
-            if (i >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (i < WarmUpFrames) continue;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpu.Add(ProcessClock.Milliseconds() - startCpu);
         }
-        Console.WriteLine($"window frame {name}: median {Percentile(times, 0.5):F2} ms, 95th percentile {Percentile(times, 0.95):F2} ms, largest {times.Max():F2} ms");
+        Console.WriteLine($"window frame {name}: median {Percentile(times, 0.5):F2} ms, 95th percentile {Percentile(times, 0.95):F2} ms, largest {times.Max():F2} ms | " +
+            $"processor time {cpu.Average():F2} ms a frame | load {LoadAverage()}");
     }
 
-    private static double Time(Action frame)
+    // Wall time and the process's processor time of one frame, in milliseconds.
+    private static (double Wall, double Processor) Time(Action frame)
     {
         var start = Stopwatch.GetTimestamp();
+        var cpu = ProcessClock.Milliseconds();
         frame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (Stopwatch.GetElapsedTime(start).TotalMilliseconds, ProcessClock.Milliseconds() - cpu);
     }
+
+    // The machine's load over the last minute, which says how far the wall times can be trusted.
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static double Percentile(List<double> values, double share)
     {

@@ -13,8 +13,9 @@ namespace Shunter.Bench.Rendering;
 /// <summary>
 /// A world's frame drawn the fastest plain way raylib offers, to measure our renderer against: the meshes the camera can
 /// see (active, enabled renderers whose bounds reach into the view), grouped by mesh slot and colour, one
-/// <c>DrawMeshInstanced</c> a group, with the renderer's own shader, GPU meshes, light and camera. Gathering is done
-/// before the frame and is not part of it.
+/// <c>DrawMeshInstanced</c> a group, with the renderer's own shader, GPU meshes, light and camera, and the game's
+/// interface on top, drawn as the game draws it, since raylib has no barer way to draw it. Gathering is done before
+/// the frame and is not part of it.
 /// </summary>
 internal sealed class VisibleDraw
 {
@@ -83,8 +84,8 @@ internal sealed class VisibleDraw
         foreach (var group in _clear) group.Ready();
     }
 
-    /// <summary>Draws the gathered frame.</summary>
-    public void Frame()
+    /// <summary>Draws the gathered frame, with <paramref name="overlay"/> drawn over the scene.</summary>
+    public void Frame(Action overlay)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
@@ -96,6 +97,7 @@ internal sealed class VisibleDraw
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
+        overlay();
         Raylib.EndDrawing();
     }
 

@@ -89,6 +89,8 @@ public sealed class DesktopHost
             world.Screen.FullScreen = _options.FullScreen ?? _memory.RememberedFullScreen;
             build(world);
             Loop(world, renderer, audio);
+            // The window may have been moved or resized just before it was closed, with no frame since to see it.
+            _memory.Track(world.Screen.FullScreen);
             _memory.Save(world.Screen.FullScreen);
             world.MakeCurrent();
             world.ApplicationQuit();

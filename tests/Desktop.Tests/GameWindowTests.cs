@@ -55,14 +55,8 @@ public abstract class GameWindowTests : IDisposable
         {
             Command.Run("xdotool", display, "windowmove", id, "0", "0");
             Command.Run("xdotool", display, "windowsize", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-            var picture = Capture(display, window, width, height);
-            var at = $"at {width} x {height}";
-            AssertFieldFillsTheWindow(picture, at);
-            AssertYardWholeAndLarge(picture, at);
-            Assert.True(picture.ShareNear(NextGreen, 6) < 0.001, $"The NEXT button shows {at}.");
-            var scale = Math.Min(width / 1080.0, height / 1920.0);
-            AssertCornerHolds(picture, SettingsBlue, 0, 0, (int)(150 * scale), (int)(190 * scale), $"the settings button in the top left corner {at}");
-            AssertCornerHolds(picture, CoinGold, width - (int)(290 * scale), (int)(435 * scale), width - (int)(195 * scale), (int)(505 * scale), $"the coin counter at the top right {at}");
+            var problem = Settled(display, window, width, height, picture => Problem(picture, $"at {width} x {height}"));
+            Assert.True(problem == null, problem);
         }
 
         X11Window.RequestClose(display, window);
@@ -71,9 +65,21 @@ public abstract class GameWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    // What is wrong with the picture of the window at its new size, or null.
+    private static string? Problem(Picture picture, string at)
+    {
+        int width = picture.Width, height = picture.Height;
+        var scale = Math.Min(width / 1080.0, height / 1920.0);
+        return FieldProblem(picture, at)
+            ?? YardProblem(picture, at)
+            ?? (picture.ShareNear(NextGreen, 6) < 0.001 ? null : $"The NEXT button shows {at}.")
+            ?? CornerProblem(picture, SettingsBlue, 0, 0, (int)(150 * scale), (int)(190 * scale), $"the settings button in the top left corner {at}")
+            ?? CornerProblem(picture, CoinGold, width - (int)(290 * scale), (int)(435 * scale), width - (int)(195 * scale), (int)(505 * scale), $"the coin counter at the top right {at}");
+    }
+
     // The bottom corners show the meadow, not the sky behind a board that ends; a wide window turns the view, and
     // its right-hand side holds the hill.
-    private static void AssertFieldFillsTheWindow(Picture picture, string at)
+    private static string? FieldProblem(Picture picture, string at)
     {
         var points = picture.Width > picture.Height
             ? new[] { (2, picture.Height - 3), (2, picture.Height / 2), (picture.Width / 2, picture.Height - 3) }
@@ -81,14 +87,15 @@ public abstract class GameWindowTests : IDisposable
         foreach (var (x, y) in points)
         {
             var (r, g, b) = picture[x, y];
-            Assert.True(Math.Abs(r - Meadow.Item1) < 24 && Math.Abs(g - Meadow.Item2) < 24 && Math.Abs(b - Meadow.Item3) < 24,
-                $"The meadow does not reach ({x}, {y}) {at}: ({r}, {g}, {b}).");
+            if (!(Math.Abs(r - Meadow.Item1) < 24 && Math.Abs(g - Meadow.Item2) < 24 && Math.Abs(b - Meadow.Item3) < 24))
+                return $"The meadow does not reach ({x}, {y}) {at}: ({r}, {g}, {b}).";
         }
+        return null;
     }
 
     // The track runs from the bottom of the window most of the way up, and never off its sides; in a wide window,
     // which turns the view, from the left most of the way across, and never off the top or the bottom.
-    private static void AssertYardWholeAndLarge(Picture picture, string at)
+    private static string? YardProblem(Picture picture, string at)
     {
         int top = picture.Height, bottom = -1, left = picture.Width, right = -1;
         for (var y = 0; y < picture.Height; y++)
@@ -102,55 +109,68 @@ public abstract class GameWindowTests : IDisposable
                 right = Math.Max(right, x);
             }
         }
-        Assert.True(bottom >= 0, $"No track shows {at}.");
+        if (bottom < 0) return $"No track shows {at}.";
         if (picture.Width > picture.Height)
         {
-            Assert.True(right - left >= 0.5 * picture.Width, $"The track spans columns {left} to {right} only {at}.");
+            if (right - left < 0.5 * picture.Width) return $"The track spans columns {left} to {right} only {at}.";
             // Rows with a few pale pixels (blossom, highlights) are not track.
             var rows = Enumerable.Range(0, picture.Height).Where(y => Enumerable.Range(0, picture.Width).Count(x => Near(picture[x, y], Track, 8)) >= picture.Width / 100).ToList();
-            Assert.True(rows[0] > 0.02 * picture.Height && rows[^1] < 0.98 * picture.Height, $"The track runs off the top or bottom {at}: rows {rows[0]} to {rows[^1]}.");
-            return;
+            if (rows.Count == 0) return $"No row is track {at}.";
+            return rows[0] > 0.02 * picture.Height && rows[^1] < 0.98 * picture.Height ? null : $"The track runs off the top or bottom {at}: rows {rows[0]} to {rows[^1]}.";
         }
-        Assert.True(bottom - top >= 0.5 * picture.Height, $"The track spans rows {top} to {bottom} only {at}.");
-        Assert.True(left > 0.02 * picture.Width && right < 0.98 * picture.Width, $"The track runs off the side {at}: columns {left} to {right}.");
+        if (bottom - top < 0.5 * picture.Height) return $"The track spans rows {top} to {bottom} only {at}.";
+        return left > 0.02 * picture.Width && right < 0.98 * picture.Width ? null : $"The track runs off the side {at}: columns {left} to {right}.";
     }
 
-    private static void AssertCornerHolds(Picture picture, (byte, byte, byte) color, int x0, int y0, int x1, int y1, string what)
+    private static string? CornerProblem(Picture picture, (byte, byte, byte) color, int x0, int y0, int x1, int y1, string what)
     {
         var count = 0;
         for (var y = Math.Max(0, y0); y < Math.Min(picture.Height, y1); y++)
             for (var x = Math.Max(0, x0); x < Math.Min(picture.Width, x1); x++)
                 if (Near(picture[x, y], color, 10)) count++;
         var share = count / (double)Math.Max(1, (x1 - x0) * (y1 - y0));
-        Assert.True(share > 0.15, $"Expected {what}: {share:P0} of the corner has its colour.");
+        return share > 0.15 ? null : $"Expected {what}: {share:P0} of the corner has its colour.";
     }
 
     private static bool Near((byte R, byte G, byte B) a, (byte, byte, byte) b, int tolerance) =>
         Math.Abs(a.R - b.Item1) <= tolerance && Math.Abs(a.G - b.Item2) <= tolerance && Math.Abs(a.B - b.Item3) <= tolerance;
 
-    // The window at the expected size, uncovered (the meadow shows in a bottom corner, so the opening fade is
-    // over), once the camera, the bars and the buttons have settled after the resize: three grabs in a row of
-    // which each differs from the one before only by the passengers' idle moves.
-    private static Picture Capture(string display, long window, int width, int height)
+    // Null once the window shows, at the expected size, a picture without a problem that three grabs in a row agree
+    // on (each differs from the one before only by the passengers' idle moves): the camera, the bars and the buttons
+    // have settled after the resize. A window the game has not drawn again since the resize still shows its last
+    // frame, cut to the new size and as still as any; so the grabs go on until the picture is right, or the time is
+    // up and the last problem seen is the answer.
+    private static string? Settled(string display, long window, int width, int height, Func<Picture, string?> problem)
     {
         var until = DateTime.UtcNow.AddSeconds(20);
         Picture? shown = null;
         var still = 0;
+        var last = "No grab of the window was taken.";
         while (true)
         {
             var picture = Grab(display, window, until);
-            if (picture.Width == width && picture.Height == height && ShowsMeadow(picture))
-            {
-                still = shown != null && shown.ShareDifferent(picture) < IdleChange ? still + 1 : 0;
-                if (still == 2) return picture;
-                shown = picture;
-            }
-            else
+            if (picture.Width != width || picture.Height != height)
             {
                 shown = null;
                 still = 0;
+                last = $"The window is {picture.Width} x {picture.Height}, not {width} x {height}.";
             }
-            if (DateTime.UtcNow > until) return picture;
+            else
+            {
+                still = shown != null && shown.ShareDifferent(picture) < IdleChange ? still + 1 : 0;
+                shown = picture;
+                if (still >= 2)
+                {
+                    var found = problem(picture);
+                    if (found == null) return null;
+                    last = found;
+                }
+                else
+                {
+                    last = $"The window at {width} x {height} never settled.";
+                }
+            }
+            if (DateTime.UtcNow > until) return last;
             Thread.Sleep(200);
         }
     }

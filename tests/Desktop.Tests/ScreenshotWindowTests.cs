@@ -17,7 +17,7 @@ public sealed class ScreenshotWindowTests(VirtualScreen screen) : IClassFixture<
         var working = Path.Combine(_folder, "working");
         Directory.CreateDirectory(working);
         var save = Path.Combine(_folder, "save");
-        using var app = AppProcess.Start(["--save-dir", save], working, display);
+        using var app = AppProcess.Start(["--save-dir", save, .. AppProcess.SmallWindow], working, display);
         var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
         Directory.Delete(working, recursive: true);
 

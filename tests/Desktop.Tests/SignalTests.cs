@@ -18,7 +18,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
         var display = screen.Require();
         var save = Path.Combine(_folder, name);
-        using var app = AppProcess.Start(["--reset-mode", "all-but-level", "--debug-level", "4", "--save-dir", save], _folder, display);
+        using var app = AppProcess.Start(["--reset-mode", "all-but-level", "--debug-level", "4", "--save-dir", save, .. AppProcess.SmallWindow], _folder, display);
         AppWindow.Find(display, app);
         // Only quitting should write the file from here on (a pause on a focus change would too, before the window showed).
         var file = Path.Combine(save, "save.json");
@@ -32,52 +32,89 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         Assert.Equal(3, saved.RootElement.GetProperty("values").GetProperty("LEVEL").GetInt32());
     }
 
-    // The first level's one move is sent at about frame 130 of a seeded autoplay, the win is decided some thirty frames
-    // later and the result shows at about frame 240. A run stopped after its last frame quits as a signal makes it quit.
-    private static readonly int[] MomentsAroundTheWin = [.. Enumerable.Range(0, 20).Select(i => 130 + 6 * i)];
-
-    [Fact]
-    public void AGameStoppedAtAnyOfTwentyMomentsFromTheLastMoveToTheResultHoldsTheWholeWinOrNoneOfIt()
+    /// <summary>Headless games stopped by their frame limit around the win, in a class of their own, beside the others.</summary>
+    public sealed class StoppedByTheFrameLimit : IDisposable
     {
-        var runs = MomentsAroundTheWin.AsParallel().WithDegreeOfParallelism(3).Select(frames =>
-        {
-            var save = Path.Combine(_folder, $"frames{frames}");
-            var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);
-            using (app) return (Frames: frames, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: app.Output.LastOrDefault() ?? "");
-        }).OrderBy(r => r.Frames).ToList();
+        private readonly string _folder = Directory.CreateTempSubdirectory("shunter-frames-signal-").FullName;
 
-        const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
-        var table = string.Join("\n", runs.Select(r => $"{r.Frames}: {r.Held} (exit {r.Exit}, '{r.Said}')"));
-        Assert.All(runs, r => Assert.True(r.Held is None or Whole, table));
-        Assert.All(runs, r => Assert.True(r.Exit == (r.Said.StartsWith("autoplay: won 1", StringComparison.Ordinal) ? 0 : 1), table));
-        var firstWhole = runs.FindIndex(r => r.Held == Whole);
-        Assert.True(firstWhole > 0, table);
-        Assert.All(runs.Skip(firstWhole), r => Assert.Equal(Whole, r.Held));
+        // The first level's one move is sent at about frame 130 of a seeded autoplay, the win is decided some thirty frames
+        // later and the result shows at about frame 240. A run stopped after its last frame quits as a signal makes it quit.
+        private static readonly int[] MomentsAroundTheWin = [.. Enumerable.Range(0, 20).Select(i => 130 + 6 * i)];
+
+        [Fact]
+        public void AGameStoppedAtAnyOfTwentyMomentsFromTheLastMoveToTheResultHoldsTheWholeWinOrNoneOfIt()
+        {
+            // Five at a time, each on a thread of its own: a pool thread that waits for a game would hold up the pool's other work.
+            using var gate = new SemaphoreSlim(5);
+            var runs = MomentsAroundTheWin.Select(frames => Task.Factory.StartNew(() =>
+            {
+                gate.Wait();
+                try
+                {
+                    var save = Path.Combine(_folder, $"frames{frames}");
+                    var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);
+                    using (app) return (Frames: frames, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: app.Output.LastOrDefault() ?? "");
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }, TaskCreationOptions.LongRunning)).ToArray().Select(t => t.Result).ToList();
+
+            const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
+            var table = string.Join("\n", runs.Select(r => $"{r.Frames}: {r.Held} (exit {r.Exit}, '{r.Said}')"));
+            Assert.All(runs, r => Assert.True(r.Held is None or Whole, table));
+            Assert.All(runs, r => Assert.True(r.Exit == (r.Said.StartsWith("autoplay: won 1", StringComparison.Ordinal) ? 0 : 1), table));
+            var firstWhole = runs.FindIndex(r => r.Held == Whole);
+            Assert.True(firstWhole > 0, table);
+            Assert.All(runs.Skip(firstWhole), r => Assert.Equal(Whole, r.Held));
+        }
+
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
     }
 
-    [SkippableFact]
-    public void ASignalWhileTheBarIsFullOrTheTrainsLeaveSavesTheWholeWinOrNoneOfIt()
+    /// <summary>
+    /// Signals while the bar is full and while the trains leave, in a class of its own: on a display of its own, and
+    /// beside the other signal tests rather than after them.
+    /// </summary>
+    public sealed class WhileTheTrainsLeave(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
-        var display = screen.Require();
-        // The bar is full about three seconds after the move is sent and the trains leave at five; the result shows
-        // about two seconds later. Both runs at once, each on a save folder of its own.
-        var runs = new[] { 3.5, 5.0 }.AsParallel().Select(delay =>
-        {
-            var save = Path.Combine(_folder, $"after{delay}");
-            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save], _folder, display);
-            app.WaitForLine("^autoplay: move 1 sent", timeoutSeconds: 60);
-            Thread.Sleep(TimeSpan.FromSeconds(delay));
-            Assert.True(Signals.Send(app.Id, Signals.Terminate));
-            var exit = app.WaitForExit(20);
-            return (Delay: delay, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: string.Join(" | ", app.Output));
-        }).OrderBy(r => r.Delay).ToList();
+        private readonly string _folder = Directory.CreateTempSubdirectory("shunter-leave-signal-").FullName;
 
-        var table = string.Join("\n", runs.Select(r => $"{r.Delay} s: {r.Held} (exit {r.Exit}: {r.Said})"));
-        Assert.All(runs, r => Assert.True(r.Held is "level 0, coins 0, best none" or "level 1, coins 30, best 1 moves 3 stars", table));
-        // The signal cut the autoplay short, and said so, before the result showed.
-        Assert.All(runs, r => Assert.True(r.Exit == 1 && r.Said.EndsWith("(ended by a signal): won 0, lost 0", StringComparison.Ordinal), table));
-        Assert.Contains(runs, r => r.Held.StartsWith("level 1", StringComparison.Ordinal));
+        [SkippableFact]
+        public void ASignalWhileTheBarIsFullOrTheTrainsLeaveSavesTheWholeWinOrNoneOfIt()
+        {
+            Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
+            var display = screen.Require();
+            // The bar is full about three seconds after the move is sent and the trains leave at five; the result shows
+            // about two seconds later. Both runs at once, each on a save folder of its own.
+            var runs = new[] { 3.5, 5.0 }.Select(delay => Task.Factory.StartNew(() =>
+            {
+                var save = Path.Combine(_folder, $"after{delay}");
+                using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save, .. AppProcess.SmallWindow], _folder, display);
+                SleepFromLine(app, "autoplay: move 1 sent", delay);
+                Assert.True(Signals.Send(app.Id, Signals.Terminate));
+                var exit = app.WaitForExit(20);
+                return (Delay: delay, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: string.Join(" | ", app.Output));
+            }, TaskCreationOptions.LongRunning)).ToArray().Select(t => t.Result).ToList();
+
+            var table = string.Join("\n", runs.Select(r => $"{r.Delay} s: {r.Held} (exit {r.Exit}: {r.Said})"));
+            Assert.All(runs, r => Assert.True(r.Held is "level 0, coins 0, best none" or "level 1, coins 30, best 1 moves 3 stars", table));
+            // The signal cut the autoplay short, and said so, before the result showed.
+            Assert.All(runs, r => Assert.True(r.Exit == 1 && r.Said.EndsWith("(ended by a signal): won 0, lost 0", StringComparison.Ordinal), table));
+            Assert.Contains(runs, r => r.Held.StartsWith("level 1", StringComparison.Ordinal));
+        }
+
+        public void Dispose() => Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>Sleeps until <paramref name="seconds"/> after the output line starting with <paramref name="line"/> came, counted from its coming rather than from when a wait saw it.</summary>
+    private static void SleepFromLine(AppProcess app, string line, double seconds)
+    {
+        app.WaitForLine($"^{System.Text.RegularExpressions.Regex.Escape(line)}", timeoutSeconds: 60);
+        var came = app.OutputTimes[Array.FindIndex(app.Output, l => l.StartsWith(line, StringComparison.Ordinal))];
+        var left = came.AddSeconds(seconds) - DateTime.UtcNow;
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
 
     private static string Held(string file)
@@ -115,21 +152,9 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
             Skip.IfNot(OperatingSystem.IsLinux(), "The signal numbers are Linux's.");
             var display = screen.Require();
             var root = System.Text.RegularExpressions.Regex.Match(Command.Text("xwininfo", display, "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
-            // Ten at a time, the latest moments first so that the longest runs do not wait for a free place at the end;
-            // each on a thread of its own, as a sleeping pool thread would hold up the output the others wait on.
-            using var gate = new SemaphoreSlim(10);
-            var started = DeliveriesAroundTheWin.OrderByDescending(d => d.Delay).Select(delivery => Task.Factory.StartNew(() =>
-            {
-                gate.Wait();
-                try
-                {
-                    return Deliver(display, root, delivery.Delay, delivery.Signal);
-                }
-                finally
-                {
-                    gate.Release();
-                }
-            }, TaskCreationOptions.LongRunning)).ToArray();
+            // All at once, each on a thread of its own, as a sleeping pool thread would hold up the output the others wait on.
+            var started = DeliveriesAroundTheWin.Select(delivery => Task.Factory.StartNew(() => Deliver(display, root, delivery.Delay, delivery.Signal),
+                TaskCreationOptions.LongRunning)).ToArray();
             Task.WaitAll(started);
             var runs = started.Select(t => t.Result).OrderBy(r => r.Delay).ToList();
 
@@ -148,13 +173,9 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         {
             var save = Path.Combine(_folder, $"at{delay:0.00}-{signal}");
             var file = Path.Combine(save, "save.json");
-            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save], _folder, display);
+            using var app = AppProcess.Start(["--autoplay", "1", "--reset-mode", "all", "--save-dir", save, .. AppProcess.SmallWindow], _folder, display);
             var window = AppWindow.Find(display, app, timeoutSeconds: 60).ToString(CultureInfo.InvariantCulture);
-            app.WaitForLine("^autoplay: move 1 sent", timeoutSeconds: 60);
-            // Counted from when the line came, not from when the wait for it saw it.
-            var sent = app.OutputTimes[Array.FindIndex(app.Output, l => l.StartsWith("autoplay: move 1 sent", StringComparison.Ordinal))];
-            var left = sent.AddSeconds(delay) - DateTime.UtcNow;
-            if (left > TimeSpan.Zero) Thread.Sleep(left);
+            SleepFromLine(app, "autoplay: move 1 sent", delay);
             var pauseSaved = signal != Kill || SaveOnFocusLoss(display, window, root, file, app);
             var delivered = Signals.Send(app.Id, signal);
             var exit = app.WaitForExit(20);

@@ -8,7 +8,6 @@ namespace Shunter.Desktop.Tests;
 /// again from the new server, and a server that dies just before the game is ended does not hold up its quitting.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
-[Collection(nameof(RunsAlone))]
 public sealed class SoundServerLossTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private const string Lost = "Audio: the sound device stopped; the game runs silent until sound can be heard again.";
@@ -26,7 +25,7 @@ public sealed class SoundServerLossTests(VirtualScreen screen) : IClassFixture<V
         var save = Path.Combine(_folder, "save");
         // The music plays on its own, so there is always something to hear.
         using var app = AppProcess.Start(["--save-dir", save, "--seed", "1"], _folder, display,
-            new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = server.RuntimeFolder });
+            new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = server.RuntimeFolder }, sound: true);
         SoundSink.Shrink(display, app);
         var before = server.LoudestWithin(20, Path.Combine(_folder, "before.wav"));
         Assert.True(before > SoundSink.Audible, $"Nothing is heard at first: peak {before:F4}.{app.Describe()}");

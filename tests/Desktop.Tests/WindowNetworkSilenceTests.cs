@@ -12,7 +12,7 @@ public sealed class WindowNetworkSilenceTests(VirtualScreen screen) : IClassFixt
 
     [SkippableFact]
     public void A_game_in_a_window_opens_no_internet_socket() =>
-        SocketTrace.AssertNoInternetSocket(_folder, ["--frames", "60"], screen.Require());
+        SocketTrace.AssertNoInternetSocket(_folder, ["--frames", "60", .. AppProcess.SmallWindow], screen.Require());
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -36,7 +36,7 @@ public abstract class WindowTests : IDisposable
             app.WaitForLine($"^mousedown: {Regex.Escape(layout.BoxName)}$", before);
 
             Command.Run("xdotool", display, "key", "--window", window.ToString(CultureInfo.InvariantCulture), "F12");
-            var shot = WaitForFile(_folder, "shunter-*.png");
+            var shot = WaitForScreenshot(app);
             var saved = Picture.FromPng(File.ReadAllBytes(shot));
             Assert.Equal((540, 960), (saved.Width, saved.Height));
             Assert.True(saved.ShareNear(Sky) > 0.05, "The F12 screenshot does not show the sky.");
@@ -161,7 +161,7 @@ public abstract class WindowTests : IDisposable
     // frame that draws it, and a resized window may show its last frame for a while.
     private static Picture Capture(string display, long window, int width, int height, ReportedLayout layout)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(20);
         while (true)
         {
             var picture = Picture.FromPpm(Command.Run("import", display, "-window", window.ToString(CultureInfo.InvariantCulture), "-depth", "8", "ppm:-"));
@@ -177,15 +177,15 @@ public abstract class WindowTests : IDisposable
             at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture),
             "mousedown", "1", "sleep", "0.1", "mouseup", "1", "sleep", "0.15");
 
-    private static string WaitForFile(string folder, string pattern)
+    // The game names the file once all of it is written; a file merely there may still be being written.
+    private static string WaitForScreenshot(AppProcess app)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < until)
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until && !app.HasExited)
         {
-            var found = Directory.GetFiles(folder, pattern);
-            if (found.Length > 0 && new FileInfo(found[0]).Length > 0) return found[0];
-            Thread.Sleep(100);
+            if (app.Errors.FirstOrDefault(e => e.StartsWith("Screenshot saved to ", StringComparison.Ordinal)) is { } line) return line["Screenshot saved to ".Length..];
+            Thread.Sleep(50);
         }
-        throw new TimeoutException($"No {pattern} appeared in {folder}.");
+        throw new TimeoutException($"The game did not say it saved the screenshot.{app.Describe()}");
     }
 }

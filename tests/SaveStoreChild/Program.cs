@@ -1,8 +1,9 @@
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Tests.Persistence;
 
-// Saves as fast as it can until it is killed. Each save holds content derived from one counter, so whoever
-// reads the file after the kill can tell a whole file from a torn one.
+// Saves as fast as it can until it is killed, or for a minute at the most, should its parent be gone. Each save
+// holds content derived from one counter, so whoever reads the file after the kill can tell a whole file from a
+// torn one.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: SaveStoreChild <save file>");
@@ -16,7 +17,8 @@ var store = new SaveStore(args[0], line =>
 });
 int counter = KillTestContent.Verify(store);
 bool announced = false;
-while (true)
+var running = System.Diagnostics.Stopwatch.StartNew();
+while (running.Elapsed < TimeSpan.FromMinutes(1))
 {
     counter++;
     KillTestContent.Write(store, counter);
@@ -29,3 +31,6 @@ while (true)
         announced = true;
     }
 }
+
+// Still running after a minute: no parent is waiting to kill it.
+return 3;

@@ -9,14 +9,16 @@ namespace Shunter.Content.Geometry;
 /// </summary>
 public static class Shapes
 {
-    /// <summary>A box centred on <paramref name="center"/>: 12 triangles.</summary>
-    public static MeshBuilder Box(this MeshBuilder b, Vector3 center, Vector3 size, Color color)
+    /// <summary>A box centred on <paramref name="center"/>: 12 triangles, 2 for each face of <paramref name="faces"/>.</summary>
+    public static MeshBuilder Box(this MeshBuilder b, Vector3 center, Vector3 size, Color color, BoxFaces faces = BoxFaces.All)
     {
         var h = size / 2f;
         for (var axis = 0; axis < 3; axis++)
         {
             for (var sign = -1; sign <= 1; sign += 2)
             {
+                var face = axis switch { 0 => BoxFaces.Sides, 1 => sign < 0 ? BoxFaces.Bottom : BoxFaces.Top, _ => BoxFaces.Ends };
+                if ((faces & face) == 0) continue;
                 var n = Axis(axis) * sign;
                 var u = Axis((axis + 1) % 3) * Component(h, (axis + 1) % 3);
                 var v = Axis((axis + 2) % 3) * Component(h, (axis + 2) % 3);

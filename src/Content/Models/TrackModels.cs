@@ -16,23 +16,27 @@ public static class TrackModels
     /// <summary>The scenery materials of the signal gantry's slots, in order: its vertex-coloured lamp and feet, its posts and crossbar.</summary>
     public static readonly IReadOnlyList<string> SignalSlots = ["Signal", "Gantry"];
 
-    /// <summary>A straight piece one <see cref="ModelSizes.RailPieceLength"/> long, centred on its origin: 3 slots.</summary>
+    /// <summary>
+    /// A straight piece one <see cref="ModelSizes.RailPieceLength"/> long, centred on its origin: 3 slots. Yards hold
+    /// thousands of pieces, so a piece has only the faces that can be seen from above: none underneath, none where it
+    /// meets its neighbours, and plain sleepers.
+    /// </summary>
     public static Mesh RailPiece()
     {
         var b = new MeshBuilder();
         var l = ModelSizes.RailPieceLength;
-        // The ballast bed is a touch longer than the piece so neighbours overlap without gaps.
-        b.Box(new Vector3(0, 0.02f, 0), new Vector3(1.7f, 0.04f, l + 0.02f), Color.White);
+        // The ballast bed is a touch longer than the piece so neighbours overlap without gaps; its slopes cover its sides.
+        b.Box(new Vector3(0, 0.02f, 0), new Vector3(1.7f, 0.04f, l + 0.02f), Color.White, BoxFaces.Top);
         b.Quad(new Vector3(-0.85f, 0.04f, -l / 2f), new Vector3(-1.0f, 0.0f, -l / 2f), new Vector3(-1.0f, 0.0f, l / 2f), new Vector3(-0.85f, 0.04f, l / 2f), new Color(0.8f, 0.8f, 0.8f));
         b.Quad(new Vector3(0.85f, 0.04f, l / 2f), new Vector3(1.0f, 0.0f, l / 2f), new Vector3(1.0f, 0.0f, -l / 2f), new Vector3(0.85f, 0.04f, -l / 2f), new Color(0.8f, 0.8f, 0.8f));
         b.NextSlot();
         foreach (var z in new[] { -l / 4f, l / 4f })
-            SleeperAt(b, z);
+            b.Box(new Vector3(0, 0.06f, z), SleeperSize, Color.White, BoxFaces.All & ~BoxFaces.Bottom);
         b.NextSlot();
         foreach (var x in new[] { -ModelSizes.RailGauge / 2f, ModelSizes.RailGauge / 2f })
         {
-            b.Box(new Vector3(x, 0.09f, 0), new Vector3(0.1f, 0.02f, l), new Color(0.8f, 0.8f, 0.8f));
-            b.Box(new Vector3(x, 0.12f, 0), new Vector3(0.07f, 0.04f, l), Color.White);
+            b.Box(new Vector3(x, 0.09f, 0), new Vector3(0.1f, 0.02f, l), new Color(0.8f, 0.8f, 0.8f), BoxFaces.Sides | BoxFaces.Top);
+            b.Box(new Vector3(x, 0.12f, 0), new Vector3(0.07f, 0.04f, l), Color.White, BoxFaces.Sides | BoxFaces.Top);
         }
         return b.Build("RailPiece");
     }
@@ -100,6 +104,7 @@ public static class TrackModels
         return b.Build("Signal");
     }
 
-    private static void SleeperAt(MeshBuilder b, float z) =>
-        b.RoundedBox(new Vector3(0, 0.06f, z), new Vector3(1.45f, 0.05f, 0.2f), 0.015f, Color.White);
+    private static readonly Vector3 SleeperSize = new(1.45f, 0.05f, 0.2f);
+
+    private static void SleeperAt(MeshBuilder b, float z) => b.RoundedBox(new Vector3(0, 0.06f, z), SleeperSize, 0.015f, Color.White);
 }

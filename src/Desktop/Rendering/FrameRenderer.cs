@@ -61,6 +61,12 @@ public sealed class FrameRenderer : IDisposable
         _interface.Draw(_snapshot.Canvases, world.Screen, camera);
     }
 
+    /// <summary>
+    /// Draws the interface of the frame last drawn once more, as <see cref="Draw"/> put it on top of the scene: the
+    /// rendering benchmark's bare drawing of the same meshes carries the very same interface.
+    /// </summary>
+    internal void DrawInterfaceAgain(World world) => _interface.Draw(_snapshot.Canvases, world.Screen, _snapshot.Camera);
+
     /// <inheritdoc />
     public void Dispose()
     {

@@ -132,9 +132,19 @@ public sealed class GameObject
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
+        CollectBelow(results, includeInactive);
+    }
+
+    // Below an object active in the hierarchy a child is active there when it is active itself: asking each child
+    // for the whole chain of its ancestors again would walk the tree once per level of depth.
+    private void CollectBelow<T>(List<T> results, bool includeInactive) where T : class
+    {
         GetComponents(results);
         for (var i = 0; i < Transform.ChildCount; i++)
-            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (includeInactive || (child._activeSelf && !child.IsDestroyed)) child.CollectBelow(results, includeInactive);
+        }
     }
 
     /// <summary>Whether the object carries <paramref name="tag"/>.</summary>

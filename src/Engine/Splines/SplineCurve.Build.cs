@@ -16,6 +16,13 @@ public sealed partial class SplineCurve
     private SplineSample[] _samples = [];
     private int _sampleCount;
 
+    // The table in runs of this many steps, each run inside a ball, so that a projection looks closely only at the
+    // runs whose balls come nearer than a place already found.
+    private const int RunSteps = 32;
+    private Vector3[] _runCentres = [];
+    private float[] _runRadii = [];
+    private int _runCount;
+
     private int SegmentCount => _count < 2 ? 0 : _count - 1;
 
     private void EnsureBuilt()
@@ -45,6 +52,33 @@ public sealed partial class SplineCurve
             if (j > 0) _length += Vector3.Distance(_tablePositions[j - 1], position);
             _tablePositions[j] = position;
             _cumulative[j] = _length;
+        }
+        BuildRuns();
+    }
+
+    // Run k holds the table's steps from entry k * RunSteps to the first entry of the next run.
+    private void BuildRuns()
+    {
+        _runCount = _tableCount < 2 ? 0 : (_tableCount - 2) / RunSteps + 1;
+        if (_runCentres.Length < _runCount)
+        {
+            _runCentres = new Vector3[_runCount];
+            _runRadii = new float[_runCount];
+        }
+        for (var k = 0; k < _runCount; k++)
+        {
+            int first = k * RunSteps, last = Math.Min(first + RunSteps, _tableCount - 1);
+            Vector3 min = _tablePositions[first], max = min;
+            for (var j = first + 1; j <= last; j++)
+            {
+                min = Vector3.Min(min, _tablePositions[j]);
+                max = Vector3.Max(max, _tablePositions[j]);
+            }
+            var centre = (min + max) * 0.5f;
+            var radius = 0f;
+            for (var j = first; j <= last; j++) radius = MathF.Max(radius, Vector3.Distance(centre, _tablePositions[j]));
+            _runCentres[k] = centre;
+            _runRadii[k] = radius;
         }
     }
 

@@ -165,28 +165,64 @@ public sealed partial class SplineCurve
     }
 
     /// <summary>The percent of the place on the curve nearest to <paramref name="worldPoint"/> (0 without points).</summary>
+    /// <remarks>Of places equally near, the one nearest the curve's start.</remarks>
     public double Project(Vector3 worldPoint)
     {
         if (!float.IsFinite(worldPoint.X) || !float.IsFinite(worldPoint.Y) || !float.IsFinite(worldPoint.Z))
             throw new ArgumentException("Point is not finite.", nameof(worldPoint));
         EnsureBuilt();
         if (_count < 2) return 0.0;
-        var best = double.MaxValue;
+
+        // The run whose ball comes nearest holds a place at least as near as the nearest: every run whose ball lies
+        // farther away than that place holds no step as near, and is passed over.
+        var nearestRun = 0;
+        var nearestBall = float.MaxValue;
+        for (var k = 0; k < _runCount; k++)
+        {
+            var ball = BallDistance(k, worldPoint);
+            if (ball < nearestBall) (nearestRun, nearestBall) = (k, ball);
+        }
         var bestParameter = 0.0;
-        for (var j = 0; j + 1 < _tableCount; j++)
+        var within = NearestInRun(nearestRun, worldPoint, double.MaxValue, ref bestParameter);
+
+        var best = double.MaxValue;
+        for (var k = 0; k < _runCount; k++)
+        {
+            var ball = BallDistance(k, worldPoint);
+            if (ball > 0f && (double)ball * ball > within) continue;
+            best = NearestInRun(k, worldPoint, best, ref bestParameter);
+        }
+        return Math.Clamp(ParameterToPercent(bestParameter), 0.0, 1.0);
+    }
+
+    // How near run k's ball comes to the point, a little less than that to allow for rounding; 0 or less within it.
+    private float BallDistance(int run, Vector3 point)
+    {
+        var centre = _runCentres[run];
+        var radius = _runRadii[run];
+        var distance = Vector3.Distance(point, centre);
+        return distance - radius - 1e-4f * (1f + distance + radius + centre.Length());
+    }
+
+    // The squared distance of run k's nearest step to the point where it is nearer than best (its parameter in
+    // bestParameter), else best; a tie keeps the earlier place.
+    private double NearestInRun(int run, Vector3 point, double best, ref double bestParameter)
+    {
+        int first = run * RunSteps, end = Math.Min(first + RunSteps, _tableCount - 1);
+        for (var j = first; j < end; j++)
         {
             var a = _tablePositions[j];
             var ab = _tablePositions[j + 1] - a;
             var abLengthSquared = ab.LengthSquared();
-            var t = abLengthSquared > 0f ? Math.Clamp(Vector3.Dot(worldPoint - a, ab) / abLengthSquared, 0f, 1f) : 0f;
-            var d = Vector3.DistanceSquared(a + ab * t, worldPoint);
+            var t = abLengthSquared > 0f ? Math.Clamp(Vector3.Dot(point - a, ab) / abLengthSquared, 0f, 1f) : 0f;
+            var d = Vector3.DistanceSquared(a + ab * t, point);
             if (d < best)
             {
                 best = d;
                 bestParameter = (j + (double)t) / _stepsPerSegment;
             }
         }
-        return Math.Clamp(ParameterToPercent(bestParameter), 0.0, 1.0);
+        return best;
     }
 
     private static double CheckPercent(double percent, string name)

@@ -8,6 +8,7 @@ using Shunter.Content.Levels.Layout;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Tests.Persistence;
 using Shunter.Puzzle;
+using Shunter.Tests;
 
 namespace Shunter.Content.Tests.Levels;
 
@@ -51,7 +52,7 @@ public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<Levels
         try
         {
             foreach (var n in new[] { 0, 3 }) File.WriteAllText(Path.Combine(folder, LevelCatalog.FileName(n)), fixture.Text(n));
-            MakeFifo(Path.Combine(folder, LevelCatalog.FileName(1)));
+            Fifo.Make(Path.Combine(folder, LevelCatalog.FileName(1)));
             File.CreateSymbolicLink(Path.Combine(folder, LevelCatalog.FileName(2)), "/dev/zero");
             Directory.CreateDirectory(Path.Combine(folder, "Level4.json"));
 
@@ -166,10 +167,4 @@ public class HostileLevelFileTests(LevelsFixture fixture) : IClassFixture<Levels
 
     private static byte[] Insert(byte[] bytes, int at, byte b) => [.. bytes[..at], b, .. bytes[at..]];
 
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
 }

@@ -73,7 +73,7 @@ public sealed class LogFileTests(VirtualScreen screen) : IClassFixture<VirtualSc
     {
         var display = screen.Require();
         var logFile = LogFile.PathOf(Path.Combine(_folder, "state", "Shunter"), 0);
-        string[] args = ["--save-dir", Path.Combine(_folder, "save"), "--frames", "20"];
+        string[] args = ["--save-dir", Path.Combine(_folder, "save"), "--frames", "20", .. AppProcess.SmallWindow];
         var (exit, app) = AppProcess.Run(args, _folder, display);
         app.Dispose();
         Assert.Equal(0, exit);

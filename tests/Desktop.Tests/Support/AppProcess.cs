@@ -82,12 +82,27 @@ internal sealed class AppProcess : IDisposable
     public string[] Errors { get { lock (_errors) return _errors.ToArray(); } }
 
     /// <summary>
+    /// The software renderer (the virtual screens have no graphics card) draws on the game's own thread. Its default
+    /// of a helper thread for every core spins beside each of the many windows these tests run at once, and costs
+    /// several times the processor time for the same pictures.
+    /// </summary>
+    public const string SoftwareRendererThreads = "0";
+
+    /// <summary>
+    /// The arguments that open the smallest upright window, for tests that look at no picture: it spares the
+    /// software renderer most of its work, so that the game keeps its pace beside the other tests.
+    /// </summary>
+    public static readonly string[] SmallWindow = ["--window-size", "160x284"];
+
+    /// <summary>
     /// Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with
     /// <paramref name="environment"/> added; its configuration and state folders are inside the working folder unless that says otherwise.
+    /// Only with <paramref name="sound"/> does it find a sound server (the session's, or the one the environment names).
     /// </summary>
-    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+        bool sound = false)
     {
-        var info = new ProcessStartInfo(AppBinary.DotnetHost)
+        var info = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : AppBinary.DotnetHost)
         {
             WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
@@ -95,6 +110,14 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            // As a terminal's foreground or a desktop starts it: a test run started in the background (or under
+            // nohup) ignores SIGINT and SIGHUP, which its children would inherit, and the game rightly keeps an
+            // ignored signal ignored. env then runs the game in its own place, so the process id stays the game's.
+            info.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            info.ArgumentList.Add(AppBinary.DotnetHost);
+        }
         info.ArgumentList.Add(AppBinary.Path);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
@@ -106,6 +129,11 @@ internal sealed class AppProcess : IDisposable
         // As the shipped game runs: with the runtime's debugger pipes and diagnostic socket closed, so the games
         // these tests kill leave nothing behind in the temporary folder.
         info.Environment["DOTNET_EnableDiagnostics"] = "0";
+        info.Environment["LP_NUM_THREADS"] = SoftwareRendererThreads;
+        // A game plays into a sound server only for the tests that listen to it: a server takes 64 clients at most,
+        // and the many windows these tests open at once would take them all. A server named where none runs is
+        // one the game finds gone, as on a machine without sound.
+        if (!sound) info.Environment["PULSE_SERVER"] = "unix:" + System.IO.Path.Combine(workingFolder, "no-sound-server");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new AppProcess(Process.Start(info)!);
     }

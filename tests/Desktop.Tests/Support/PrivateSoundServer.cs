@@ -51,17 +51,24 @@ internal sealed class PrivateSoundServer : IDisposable
         while (Signals.Send(pid, 0) && DateTime.UtcNow < until) Thread.Sleep(50);
     }
 
-    /// <summary>The loudest the null sink plays in one-second recordings, once one is audible or <paramref name="seconds"/> have passed.</summary>
+    /// <summary>The loudest the null sink has played since the recording began, once it is audible or <paramref name="seconds"/> have passed.</summary>
     public double LoudestWithin(double seconds, string wav)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
+        var parec = Recording.Start("nul", wav, RuntimeFolder);
+        try
         {
-            var parec = Recording.Start("nul", wav, RuntimeFolder);
-            Thread.Sleep(TimeSpan.FromSeconds(1));
-            var recording = Recording.Stop(parec, wav);
-            var peak = recording.Peak(0, recording.Seconds);
-            if (peak > SoundSink.Audible || DateTime.UtcNow > until) return peak;
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (true)
+            {
+                Thread.Sleep(100);
+                var heard = Recording.SoFar(wav);
+                var peak = heard.Peak(0, heard.Seconds);
+                if (peak > SoundSink.Audible || DateTime.UtcNow > until || parec.HasExited) return peak;
+            }
+        }
+        finally
+        {
+            Recording.Stop(parec, wav);
         }
     }
 

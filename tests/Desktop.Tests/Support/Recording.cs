@@ -35,6 +35,9 @@ internal sealed class Recording(short[] samples)
         return Read(File.ReadAllBytes(wav));
     }
 
+    /// <summary>What a recorder still running has written so far.</summary>
+    public static Recording SoFar(string wav) => Read(File.ReadAllBytes(wav));
+
     private static Recording Read(byte[] wav)
     {
         var data = 12;

@@ -19,6 +19,7 @@ internal static class SocketTrace
         foreach (var a in args.Concat(["--save-dir", Path.Combine(folder, "save")])) info.ArgumentList.Add(a);
         if (display != null) info.Environment["DISPLAY"] = display;
         else info.Environment.Remove("DISPLAY");
+        info.Environment["LP_NUM_THREADS"] = AppProcess.SoftwareRendererThreads;
 
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();

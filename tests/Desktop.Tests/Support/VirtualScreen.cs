@@ -10,8 +10,6 @@ public sealed class VirtualScreen : IDisposable
 {
     private static readonly string[] Tools = ["xdotool", "xwininfo", "import"];
 
-    private static readonly object StartLock = new();
-
     private readonly string _arguments;
     private Process? _xvfb;
 
@@ -42,9 +40,8 @@ public sealed class VirtualScreen : IDisposable
             if (Display == null) Unavailable = "neither Xvfb nor a DISPLAY is available";
             return;
         }
-        // Fixtures of several test classes start at once: one at a time.
-        string? failure;
-        lock (StartLock) failure = Start();
+        // Fixtures of several test classes start at once; Xvfb itself keeps their display numbers apart.
+        var failure = Start();
         if (Display == null) Unavailable = $"Xvfb would not start ({failure})";
     }
 

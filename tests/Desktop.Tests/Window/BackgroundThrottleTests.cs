@@ -32,16 +32,22 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
     public void An_unfocused_window_draws_five_frames_a_second_and_every_frame_again_once_it_has_the_focus()
     {
         var display = screen.Require();
-        var reports = Measure(display, []);
+        // The game that draws every frame in the background too, at the same time on a display of its own: the
+        // focus is the display's, and the two would take it from each other.
+        using var other = new VirtualScreen();
+        var everyFrame = Task.Factory.StartNew(() => Measure(other.Require(), "every-frame", ["--draw-unfocused"]), TaskCreationOptions.LongRunning);
+        var reports = Measure(display, "throttled", []);
         output.WriteLine(string.Join("\n", reports));
         var (ran, drawn) = Counts(reports, "in the background");
         Assert.True(ran >= 20, $"Only {ran} frames ran in the background.");
         // Two seconds in the background: about ten frames drawn, however many ran.
         Assert.InRange(drawn, 5, 14);
         var (ranAgain, drawnAgain) = Counts(reports.Skip(2), "in front");
+        Assert.True(ranAgain > 0, "No frame ran once the window was in front again.");
         Assert.Equal(ranAgain, drawnAgain);
 
-        var drawingAll = Counts(Measure(display, ["--draw-unfocused"]), "in the background");
+        var drawingAll = Counts(everyFrame.Result, "in the background");
+        Assert.True(drawingAll.Ran > 0, "No frame ran in the background drawing every frame.");
         Assert.Equal(drawingAll.Ran, drawingAll.Drawn);
     }
 
@@ -53,10 +59,11 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
     }
 
     // The game's reports of its frames: in front, then two seconds in the background (the focus on the bare screen), then in front again.
-    private List<string> Measure(string display, string[] args)
+    private List<string> Measure(string display, string name, string[] args)
     {
-        string[] all = ["--save-dir", Path.Combine(_folder, "save"), "--start-times", "--verbose", .. args];
-        using var app = AppProcess.Start(all, _folder, display);
+        var folder = Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
+        string[] all = ["--save-dir", Path.Combine(folder, "save"), "--start-times", "--verbose", .. AppProcess.SmallWindow, .. args];
+        using var app = AppProcess.Start(all, folder, display);
         var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
         var until = DateTime.UtcNow.AddSeconds(30);
         while (!app.Output.Any(l => l.Contains("playable", StringComparison.Ordinal)))
@@ -66,14 +73,27 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
         }
         var root = Command.Text("xdotool", display, "search", "--maxdepth", "0", "--name", "").Split('\n')[0];
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
-        Thread.Sleep(1000);
+        Thread.Sleep(500);
         Command.Run("xdotool", display, "windowfocus", root);
+        // The game tells of each stretch in front or behind as it ends: the one in front has ended once it is told.
+        WaitForReports(app, 1);
         Thread.Sleep(2000);
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
-        Thread.Sleep(1000);
+        WaitForReports(app, 2);
+        Thread.Sleep(500);
         X11Window.RequestClose(display, long.Parse(window, CultureInfo.InvariantCulture));
         Assert.Equal(0, app.WaitForExit(20));
         return [.. app.Errors.Where(l => l.StartsWith("Frames while", StringComparison.Ordinal))];
+    }
+
+    private static void WaitForReports(AppProcess app, int count)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (app.Errors.Count(l => l.StartsWith("Frames while", StringComparison.Ordinal)) < count)
+        {
+            Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game told of {count - 1} stretches in front or behind, not {count}.{app.Describe()}");
+            Thread.Sleep(20);
+        }
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

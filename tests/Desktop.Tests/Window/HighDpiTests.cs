@@ -13,10 +13,13 @@ public sealed class HighDpiTests : IDisposable
     [SkippableFact]
     public void A_first_window_on_a_display_scaled_twice_has_twice_the_pixels_each_way_and_its_interface_grows_with_it()
     {
-        using var screen = new VirtualScreen("-noreset -screen 0 3840x2160x24");
-        var display = screen.Require();
-        var plain = FirstWindow(display, "plain", dotsPerInch: 96);
-        var scaled = FirstWindow(display, "scaled", dotsPerInch: 192);
+        // Side by side, each on a display of its own, as the dots an inch are the display's.
+        using var plainScreen = new VirtualScreen("-noreset -screen 0 3840x2160x24");
+        using var scaledScreen = new VirtualScreen("-noreset -screen 0 3840x2160x24");
+        var (plainDisplay, scaledDisplay) = (plainScreen.Require(), scaledScreen.Require());
+        var plainRun = Task.Factory.StartNew(() => FirstWindow(plainDisplay, "plain", dotsPerInch: 96), TaskCreationOptions.LongRunning);
+        var scaled = FirstWindow(scaledDisplay, "scaled", dotsPerInch: 192);
+        var plain = plainRun.Result;
 
         Assert.Equal((540, 960), (plain.Width, plain.Height));
         Assert.Equal((1080, 1920), (scaled.Width, scaled.Height));
@@ -32,7 +35,9 @@ public sealed class HighDpiTests : IDisposable
         Command.Run("xprop", display, "-root", "-format", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dotsPerInch}");
         var folder = Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
         var picture = Path.Combine(folder, "window.png");
-        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(folder, "save"), "--screenshot", picture, "--frames", "30"], folder, display);
+        // A window four times the usual pixels is drawn on a few threads, so that its frames keep their pace.
+        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(folder, "save"), "--screenshot", picture, "--frames", "30"], folder, display,
+            environment: new Dictionary<string, string> { ["LP_NUM_THREADS"] = "4" });
         using (app) Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
         return Picture.FromPng(File.ReadAllBytes(picture));
     }

@@ -3,39 +3,68 @@ using Shunter.Desktop.Tests.Support;
 
 namespace Shunter.Desktop.Tests.Window;
 
-/// <summary>The game's window on a real (virtual) display, started again and again: it comes back as it was left.</summary>
-public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
+/// <summary>
+/// The game's window on a real (virtual) display, started again and again: it comes back as it was left. Each test
+/// is a class of its own, with a display of its own, so that the two run side by side.
+/// </summary>
+public abstract class WindowMemoryTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-memory-").FullName;
 
+    private const string LeftWindow = "width=900\nheight=600\nmonitor=0\nx=130\ny=90\nfullscreen=no\n";
+
     private string SettingsFile => Path.Combine(_folder, "config", "Shunter", "window.txt");
 
-    [SkippableFact]
-    public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_place_and_full_screen()
+    public sealed class AsLeft(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
     {
-        var display = screen.Require();
+        [SkippableFact]
+        public void The_window_opens_upright_in_the_middle_at_first_and_after_that_as_it_was_left_in_size_and_place() =>
+            OpensAsLeft(screen.Require());
+    }
+
+    public sealed class FullScreen(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void A_window_left_full_screen_opens_full_screen_and_windowed_brings_back_the_window_it_was() =>
+            OpensFullScreenAsLeft(screen.Require());
+    }
+
+    public sealed class Damaged(VirtualScreen screen) : WindowMemoryTests, IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void A_damaged_settings_file_costs_one_line_and_the_window_opens_as_on_a_first_start() =>
+            OpensAsFirst(screen.Require());
+    }
+
+    private void OpensAsLeft(string display)
+    {
         // The virtual screen is 2048 x 1200: room for the upright window, in its middle.
         Assert.Equal((540, 960, 754, 120), Session(display, []));
 
         // It opens where the first start left it, and is then moved and resized.
         Assert.Equal((540, 960, 754, 120), Session(display, [], leave: id =>
         {
-            Command.Run("xdotool", display, "windowsize", id, "900", "600");
-            Command.Run("xdotool", display, "windowmove", id, "130", "90");
+            Command.Run("xdotool", display, "windowsize", "--sync", id, "900", "600");
+            Command.Run("xdotool", display, "windowmove", "--sync", id, "130", "90");
         }));
-        Assert.Contains("width=900\nheight=600\nmonitor=0\nx=130\ny=90\nfullscreen=no", File.ReadAllText(SettingsFile));
+        Assert.Equal(LeftWindow, File.ReadAllText(SettingsFile));
 
         Assert.Equal((900, 600, 130, 90), Session(display, []));
+    }
+
+    // From the window the game left above, as its file says.
+    private void OpensFullScreenAsLeft(string display)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
+        File.WriteAllText(SettingsFile, LeftWindow);
         Assert.Equal((2048, 1200, 0, 0), Session(display, ["--fullscreen"]));
         Assert.Contains("fullscreen=yes", File.ReadAllText(SettingsFile));
         Assert.Equal((2048, 1200, 0, 0), Session(display, []));
         Assert.Equal((900, 600, 130, 90), Session(display, ["--windowed"]));
     }
 
-    [SkippableFact]
-    public void A_damaged_settings_file_costs_one_line_and_the_window_opens_as_on_a_first_start()
+    private void OpensAsFirst(string display)
     {
-        var display = screen.Require();
         Directory.CreateDirectory(Path.GetDirectoryName(SettingsFile)!);
         File.WriteAllText(SettingsFile, "width=-3\n\u0001garbage");
         var errors = new List<string>();
@@ -59,13 +88,9 @@ public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<Virt
         }
         var id = window.ToString(CultureInfo.InvariantCulture);
         var seen = Settled(display, id);
-        if (leave != null)
-        {
-            leave(id);
-            Settled(display, id);
-            // A few frames for the game to see where the window now is.
-            Thread.Sleep(500);
-        }
+        // Closed at once after the change, before a frame of the game may have seen it: the window is kept as it was
+        // when it closed all the same.
+        leave?.Invoke(id);
         X11Window.RequestClose(display, window);
         Assert.Equal(0, app.WaitForExit(20));
         errors?.AddRange(app.Errors);
@@ -78,7 +103,7 @@ public sealed class WindowMemoryTests(VirtualScreen screen) : IClassFixture<Virt
         (int, int, int, int)? last = null;
         for (var attempt = 0; attempt < 40; attempt++)
         {
-            Thread.Sleep(300);
+            if (attempt > 0) Thread.Sleep(300);
             var values = Command.Text("xdotool", display, "getwindowgeometry", "--shell", id).Split('\n')
                 .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
             var now = (values["WIDTH"], values["HEIGHT"], values["X"], values["Y"]);

@@ -109,4 +109,24 @@ public class LifecycleTests
         Assert.NotNull(world.Find("fresh"));
         Assert.Throws<ArgumentException>(() => world.LoadSceneAsync("Nowhere"));
     }
+
+    [Fact]
+    public void ComponentsInChildrenSkipEveryObjectBelowAnInactiveOneUnlessInactiveOnesAreAsked()
+    {
+        var host = new HeadlessHost();
+        var root = new GameObject("root");
+        var shown = new GameObject("shown", root.Transform).AddComponent<Recorder>();
+        var off = new GameObject("off", root.Transform);
+        var underOff = new GameObject("underOff", off.Transform).AddComponent<Recorder>();
+        var deep = new GameObject("deep", underOff.Transform).AddComponent<Recorder>();
+        var gone = new GameObject("gone", shown.Transform).AddComponent<Recorder>();
+        off.SetActive(false);
+        gone.GameObject.Destroy();
+        host.StepFrames(1);
+
+        Assert.Equal([shown], root.GetComponentsInChildren<Recorder>());
+        Assert.Empty(off.GetComponentsInChildren<Recorder>());
+        Assert.Empty(underOff.GameObject.GetComponentsInChildren<Recorder>());
+        Assert.Equal([shown, underOff, deep], root.GetComponentsInChildren<Recorder>(includeInactive: true));
+    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Shunter.Engine.Persistence;
+using Shunter.Tests;
 
 namespace Shunter.Engine.Tests.Persistence;
 
@@ -251,7 +252,7 @@ public sealed class HostileSaveStoreTests : IDisposable
             case "a link to the zero device": File.CreateSymbolicLink(SavePath, "/dev/zero"); break;
             case "a link to a system file": File.CreateSymbolicLink(SavePath, "/etc/passwd"); break;
             case "a link to nothing": File.CreateSymbolicLink(SavePath, Path.Combine(_root, "nothing")); break;
-            case "a FIFO": MakeFifo(SavePath); break;
+            case "a FIFO": Fifo.Make(SavePath); break;
             case "a folder": Directory.CreateDirectory(Path.Combine(SavePath, "inside")); break;
             case "larger than a save file may be": File.WriteAllText(SavePath, GoodFile.Replace("\"LEVEL\"", $"\"BIG\":\"{new string('x', 1 << 20)}\",\"LEVEL\"")); break;
             default: throw new ArgumentException(planted);
@@ -280,11 +281,4 @@ public sealed class HostileSaveStoreTests : IDisposable
     private void WriteBytes(string before, byte[] middle, string after) =>
         File.WriteAllBytes(SavePath, [.. Encoding.UTF8.GetBytes(before), .. middle, .. Encoding.UTF8.GetBytes(after)]);
 
-    /// <summary>Makes a FIFO with the system's own tool; opening it for reading would wait for a writer forever.</summary>
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using Shunter.Engine.Persistence;
+using Shunter.Tests;
 
 namespace Shunter.Engine.Tests.Persistence;
 
@@ -39,7 +40,7 @@ public sealed class SaveFolderLockTests : IDisposable
             case "a link to nothing": File.CreateSymbolicLink(LockPath, Path.Combine(_root, "nothing")); break;
             case "a folder": Directory.CreateDirectory(Path.Combine(LockPath, "inside")); break;
             case "a FIFO":
-                using (var mkfifo = Process.Start("mkfifo", [LockPath])) mkfifo.WaitForExit();
+                Fifo.Make(LockPath);
                 break;
         }
 

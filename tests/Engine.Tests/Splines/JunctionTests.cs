@@ -2,6 +2,7 @@ using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Splines;
+using static Shunter.Engine.Tests.Splines.SplineWagons;
 
 namespace Shunter.Engine.Tests.Splines;
 
@@ -33,16 +34,6 @@ public class JunctionTests
         node.AddConnection(a, JunctionOnA);
         node.AddConnection(b, JunctionOnB);
         return (a, b, node);
-    }
-
-    private static SplineFollower Wagon(Spline spline, double percent, float speed, SplineDirection direction)
-    {
-        var follower = new GameObject("wagon").AddComponent<SplineFollower>();
-        follower.Spline = spline;
-        follower.Direction = direction;
-        follower.FollowSpeed = speed;
-        follower.SetPercent(percent);
-        return follower;
     }
 
     [Theory]

@@ -168,6 +168,32 @@ public class SplineCurveTests
         Assert.Equal(0.0, curve.Project(new Vector3(-50, 0, -50)));
     }
 
+    [Theory]
+    [InlineData(SplineType.BSpline, 20)]
+    [InlineData(SplineType.CatmullRom, 7)]
+    [InlineData(SplineType.Linear, 1)]
+    public void ProjectFindsTheNearestPlaceWhereOtherPartsOfTheCurveComeNearlyAsNear(SplineType type, int sampleRate)
+    {
+        // A ring nearly closed and a zigzag: from near the ring's middle every part of it is almost as near.
+        var ring = Enumerable.Range(0, 9).Select(i => new Vector3(10 * MathF.Cos(i * 0.75f), 0, 10 * MathF.Sin(i * 0.75f))).ToArray();
+        var zigzag = Enumerable.Range(0, 7).Select(i => new Vector3(i * 6, i % 2, i % 2 == 0 ? 0 : 15)).ToArray();
+        var random = new Random(11);
+        foreach (var points in new[] { ring, zigzag, Bend })
+        {
+            var curve = Curve(type, SplineSampleMode.Uniform, points);
+            curve.SampleRate = sampleRate;
+            var dense = Enumerable.Range(0, 4001).Select(i => curve.Evaluate(i / 4000.0).Position).ToArray();
+            for (var n = 0; n < 60; n++)
+            {
+                var p = n % 2 == 0
+                    ? new Vector3(random.NextSingle() * 2 - 1, random.NextSingle(), random.NextSingle() * 2 - 1)
+                    : new Vector3(random.NextSingle() * 80 - 30, random.NextSingle() * 5, random.NextSingle() * 80 - 30);
+                var nearest = dense.Min(d => Vector3.Distance(d, p));
+                Assert.True(Vector3.Distance(curve.Evaluate(curve.Project(p)).Position, p) <= nearest + 2e-3f, $"{type}: {p} projects to a place farther than {nearest}.");
+            }
+        }
+    }
+
     [Fact]
     public void ChangesTakeEffectAtOnce()
     {

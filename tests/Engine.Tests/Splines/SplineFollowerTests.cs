@@ -2,6 +2,7 @@ using System.Numerics;
 using Shunter.Engine.Core;
 using Shunter.Engine.Hosting;
 using Shunter.Engine.Splines;
+using static Shunter.Engine.Tests.Splines.SplineWagons;
 
 namespace Shunter.Engine.Tests.Splines;
 
@@ -21,16 +22,6 @@ public class SplineFollowerTests
             new SplinePoint(new Vector3(10, 0, 27)), new SplinePoint(new Vector3(20, 0, 30)),
         ]);
         return spline;
-    }
-
-    private static SplineFollower Wagon(Spline spline, double percent, float speed, SplineDirection direction)
-    {
-        var follower = new GameObject("wagon").AddComponent<SplineFollower>();
-        follower.Spline = spline;
-        follower.Direction = direction;
-        follower.FollowSpeed = speed;
-        follower.SetPercent(percent);
-        return follower;
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public class DailyPuzzleTests
         for (var f = 0; f < 600 && run.Results.Par == null; f++) HelpPlay.StepWithSolver(run);
         Assert.Equal(expected.Solution.Moves.Count, run.Results.Par);
         // The help works here as on any level: the hint shows the first move of a shortest way.
-        Click(run, run.Hint.hintButton);
+        run.Click(run.Hint.hintButton);
         for (var f = 0; f < 600 && run.Hint.HintShown == null; f++) HelpPlay.StepWithSolver(run);
         var (from, to) = run.Hint.HintShown!.Value;
         var rails = run.Level.SplineControllers.ToList();
@@ -89,9 +89,9 @@ public class DailyPuzzleTests
     private static void OpenDaily(GameRun run)
     {
         var c = run.Controller;
-        Click(run, c.settingsButton);
+        run.Click(c.settingsButton);
         run.Step(0.6);
-        Click(run, c.settingPanel.Transform.GetChild(0).Find("DailyButton")!.GameObject.RectTransform);
+        run.Click(c.settingPanel.Transform.GetChild(0).Find("DailyButton")!.GameObject.RectTransform);
         run.Step(2);
         run.StepUntilPlayable();
     }
@@ -99,22 +99,9 @@ public class DailyPuzzleTests
     private static void Win(GameRun run)
     {
         var c = run.Controller;
-        var rails = run.Level.SplineControllers;
-        foreach (var move in new Solver().Solve(LiveYard.Of(rails)!).Moves)
-        {
-            var from = rails[move.From];
-            rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
-            for (var f = 0; f < 300 && !run.Help.YardIsStill(); f++) run.StepFrames(1);
-            run.Step(0.3);
-        }
+        run.WinByOrders();
 
         for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) HelpPlay.StepWithSolver(run);
     }
 
-    private static void Click(GameRun run, Engine.Core.RectTransform button)
-    {
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(run.World.Screen);
-        run.Host.PressPointer(canvas.CanvasToScreen(button.WorldRect.Center, run.World.Screen));
-    }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Shunter.Game.Tests.Support;
+using Shunter.Tests;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Flow;
@@ -116,7 +117,7 @@ public sealed class HostileSaveFileTests : IDisposable
             case "a link to the canary": File.CreateSymbolicLink(SavePath, Canary); break;
             case "a link to the zero device": File.CreateSymbolicLink(SavePath, "/dev/zero"); break;
             case "a link to a system file": File.CreateSymbolicLink(SavePath, "/etc/passwd"); break;
-            case "a FIFO": MakeFifo(SavePath); break;
+            case "a FIFO": Fifo.Make(SavePath); break;
             case "a folder at the save path": Directory.CreateDirectory(Path.Combine(SavePath, "inside")); break;
             default: Write(Ascii(SaveText(GoodValues))); break;
         }
@@ -139,10 +140,4 @@ public sealed class HostileSaveFileTests : IDisposable
 
     private void Write(byte[] bytes) => File.WriteAllBytes(SavePath, bytes);
 
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
 }

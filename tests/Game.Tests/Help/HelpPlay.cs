@@ -60,15 +60,7 @@ internal static class HelpPlay
     }
 
     /// <summary>Clicks an interface button where it shows; the click is handled in the frame this runs.</summary>
-    public static void Click(YardGame game, RectTransform button)
-    {
-        var world = game.Run.World;
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(world.Screen);
-        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
-        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
-        game.Run.Host.PressPointer(pixel);
-    }
+    public static void Click(YardGame game, RectTransform button) => game.Run.Click(button);
 
     /// <summary>The fewest moves that still win <paramref name="yard"/>, or null when none do.</summary>
     public static int? Distance(Yard yard) => new Solver().Solve(yard) is { IsSolved: true } s ? s.Moves.Count : null;

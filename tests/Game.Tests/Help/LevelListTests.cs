@@ -26,9 +26,9 @@ public class LevelListTests
         });
         run.StepUntilPlayable();
         var c = run.Controller;
-        Click(run, c.settingsButton);
+        run.Click(c.settingsButton);
         run.Step(0.6);
-        Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
+        run.Click(c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
         run.Step(0.6);
 
         Assert.True(run.LevelList.levelListPanel.GameObject.ActiveInHierarchy);
@@ -38,7 +38,7 @@ public class LevelListTests
         Assert.Equal(1, EarnedStars(run.LevelList, 3));
         Assert.Equal(0, EarnedStars(run.LevelList, 4));
 
-        Click(run, run.LevelList.levelCells[3].GameObject.RectTransform);
+        run.Click(run.LevelList.levelCells[3].GameObject.RectTransform);
         run.Step(2);
         Assert.Equal("Level3", run.Level.Name);
         Assert.Equal(3, c.Level);
@@ -46,7 +46,7 @@ public class LevelListTests
         Assert.Equal(5, run.ReadSaveFile().GetInt(LEVEL));
 
         // Won again: the game goes on at the level the progress stands at.
-        WinByOrders(run);
+        run.WinByOrders();
         // The stars wait for the par, which the solver finds beside the frames.
         for (var f = 0; f < 600 && !c.overButton.GameObject.GetComponent<Button>()!.Interactable; f++) HelpPlay.StepWithSolver(run);
         Assert.Equal(3, run.Results.LastStars);
@@ -62,23 +62,5 @@ public class LevelListTests
 
     private static int EarnedStars(LevelList list, int cell) => Enumerable.Range(0, 3).Count(s => list.levelCellStars[cell * 3 + s].Color.A > 0.9f);
 
-    private static void Click(GameRun run, RectTransform button)
-    {
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(run.World.Screen);
-        run.Host.PressPointer(canvas.CanvasToScreen(button.WorldRect.Center, run.World.Screen));
-    }
 
-    // The solver's moves ordered straight to the rails, each once the yard is still.
-    private static void WinByOrders(GameRun run)
-    {
-        var rails = run.Level.SplineControllers;
-        foreach (var move in new Solver().Solve(LiveYard.Of(rails)!).Moves)
-        {
-            var from = rails[move.From];
-            rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
-            for (var f = 0; f < 300 && !run.Help.YardIsStill(); f++) run.StepFrames(1);
-            run.Step(0.3);
-        }
-    }
 }

@@ -89,6 +89,9 @@ public sealed class LooksInPlayTests
                     .Where(r => r.Enabled && r.GameObject.ActiveSelf).Select(r => r.Name).ToList();
                 Assert.NotEmpty(worn);
                 Assert.All(worn, item => Assert.Contains(item, allowed));
+                // A figure that wears hair or a hat wears hair where the set holds none of its hats.
+                foreach (var figure in run.Level.GetComponentsInChildren<PassengerCustomization>().Where(p => p.hair.Length > 0 && p.hats.Length > 0 && !p.hats.Any(h => allowed.Contains(h.Name))))
+                    Assert.Single(figure.hair, h => h.Enabled);
                 break;
             case LookKind.Confetti:
                 run.Controller.PlayConfetti();

@@ -75,7 +75,8 @@ public class WagonMoveTests
         var junction = target.Curve.Evaluate(target.Curve.GetPointPercent(Assert.Single(target.Nodes).PointIndex)).Position;
         game.Tap(from);
         game.Tap(to);
-        while (!YardGame.IsMoving(wagon)) game.Run.StepFrames(1);
+        for (var frame = 0; frame < 30 && !YardGame.IsMoving(wagon); frame++) game.Run.StepFrames(1);
+        Assert.True(YardGame.IsMoving(wagon), "The wagon did not set off within a second.");
 
         var changes = 0;
         var worstJump = float.NegativeInfinity;

@@ -85,9 +85,9 @@ public class PlayRecordTests
     {
         run.Controller.ClearStartUI();
         run.Step(0.5);
-        Click(run, run.Controller.settingsButton);
+        run.Click(run.Controller.settingsButton);
         run.Step(0.6);
-        Click(run, run.Controller.settingPanel.Transform.GetChild(0).Find("RecordButton")!.GameObject.RectTransform);
+        run.Click(run.Controller.settingPanel.Transform.GetChild(0).Find("RecordButton")!.GameObject.RectTransform);
         run.Step(0.6);
         var record = PlayRecord.Of(run.World)!;
         Assert.True(record.Open);
@@ -95,13 +95,4 @@ public class PlayRecordTests
         return [.. record.figures.Select(f => f.Value)];
     }
 
-    private static void Click(GameRun run, Shunter.Engine.Core.RectTransform button)
-    {
-        var world = run.World;
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(world.Screen);
-        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
-        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
-        run.Host.PressPointer(pixel);
-    }
 }

@@ -28,8 +28,10 @@ public static class ShopPlay
         var look = LookCatalog.Find(id) ?? throw new ArgumentException($"No look '{id}'.", nameof(id));
         var index = LookCatalog.All.ToList().IndexOf(look);
         var content = shop.shopPanel.Transform.GetChild(0);
-        while (shop.Page < index / shop.cards.Length) Click(run, content.Find("Next")!.GameObject.RectTransform);
-        while (shop.Page > index / shop.cards.Length) Click(run, content.Find("Previous")!.GameObject.RectTransform);
+        var page = index / shop.cards.Length;
+        for (var click = 0; click < LookCatalog.All.Count && shop.Page < page; click++) Click(run, content.Find("Next")!.GameObject.RectTransform);
+        for (var click = 0; click < LookCatalog.All.Count && shop.Page > page; click++) Click(run, content.Find("Previous")!.GameObject.RectTransform);
+        Assert.Equal(page, shop.Page);
         var cell = index % shop.cards.Length;
         Assert.Same(look, shop.LookAt(cell));
         Click(run, shop.cards[cell].GameObject.RectTransform);
@@ -45,13 +47,5 @@ public static class ShopPlay
     }
 
     /// <summary>Clicks an interface button at its middle, checking that a click there reaches it; handled in the frame this runs.</summary>
-    public static void Click(GameRun run, RectTransform button)
-    {
-        var world = run.World;
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(world.Screen);
-        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, world.Screen);
-        Assert.Same(button.GameObject.GetComponent<Button>(), world.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
-        run.Host.PressPointer(pixel);
-    }
+    public static void Click(GameRun run, RectTransform button) => run.Click(button);
 }

@@ -5,6 +5,8 @@ using Shunter.Engine.Hosting;
 using Shunter.Engine.Persistence;
 using Shunter.Engine.Pooling;
 using Shunter.Engine.Services;
+using Shunter.Engine.UI;
+using Shunter.Puzzle;
 using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Support;
@@ -148,6 +150,29 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Runs <paramref name="frames"/> frames of 1/30 s.</summary>
     public void StepFrames(int frames) => Host.StepFrames(frames);
+
+    /// <summary>Orders the solver's moves straight to the rails, each once the yard is still; the last one wins the level.</summary>
+    public void WinByOrders()
+    {
+        var rails = Level.SplineControllers;
+        foreach (var move in new Solver().Solve(LiveYard.Of(rails)!).Moves)
+        {
+            var from = rails[move.From];
+            rails[move.To].MoveWagonHere(from.FacingDirection == FacingDirection.Left ? from.Wagons[^1] : from.Wagons[0], 0.12f);
+            for (var f = 0; f < 300 && !Help.YardIsStill(); f++) StepFrames(1);
+            Step(0.3);
+        }
+    }
+
+    /// <summary>Clicks an interface button at its middle, checking that a click there reaches it; handled in the next frame.</summary>
+    public void Click(RectTransform button)
+    {
+        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
+        canvas.FitTo(World.Screen);
+        var pixel = canvas.CanvasToScreen(button.WorldRect.Center, World.Screen);
+        Assert.Same(button.GameObject.GetComponent<Button>(), World.Pointer.HitInterface(pixel)?.GetComponentInParent<Button>());
+        Host.PressPointer(pixel);
+    }
 
     /// <summary>Steps until the level takes taps (at most two seconds of game time).</summary>
     public void StepUntilPlayable()

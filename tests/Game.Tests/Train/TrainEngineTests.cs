@@ -93,8 +93,8 @@ public sealed class TrainEngineTests
             var haptics = run.Haptics.LightImpactCount;
             var smokeBefore = smokeSeen.Count;
             engine.TrainMoveBackwards(TrainType.TrainRed);
-            // Stones lie between the locomotive and the wagons: all of them are met before it stops.
-            while (follower.Enabled)
+            // Stones lie between the locomotive and the wagons: all of them are met before it stops, within ten seconds.
+            for (var frame = 0; frame < 300 && follower.Enabled; frame++)
             {
                 run.StepFrames(1);
                 foreach (var smoke in ActiveSmoke(run))
@@ -107,6 +107,7 @@ public sealed class TrainEngineTests
                     Assert.InRange(smoke.Transform.Position.Z, p.Z - 2.7f - 0.3f, p.Z - 2.7f + 0.3f);
                 }
             }
+            Assert.False(follower.Enabled, $"{rail.Name}'s locomotive still ran after ten seconds.");
             results.Add((stones.Count(s => s.Exploded) - exploded, smokeSeen.Count - smokeBefore, run.Haptics.LightImpactCount - haptics));
             run.Step(3.0);
         }

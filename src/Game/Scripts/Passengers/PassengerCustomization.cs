@@ -124,7 +124,7 @@ public sealed class PassengerCustomization : Component
         {
             HideAll(hats);
             if (h == -1 && ShowOneAllowed(hats, random) is { } hat) t = Array.IndexOf(hats, hat);
-            // A set without hats leaves no head bare that has hair to wear.
+            // A figure that wears hair or a hat wears hair where the set holds none of its hats.
             else if (h == -1 && hair.Length > 0)
             {
                 h = random.Range(0, hair.Length - 1);

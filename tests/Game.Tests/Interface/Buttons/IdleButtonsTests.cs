@@ -40,9 +40,9 @@ public sealed class IdleButtonsTests
             run.StepUntilPlayable();
             var c = run.Controller;
             YardGame.Ready(run, run.Level);
-            Click(run, c.settingsButton);
+            run.Click(c.settingsButton);
             run.Step(0.7);
-            Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
+            run.Click(c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
             run.Step(0.7);
             Assert.Equal(pages, run.LevelList.LevelListPages);
             var content = run.LevelList.levelListPanel.Transform.GetChild(0);
@@ -51,16 +51,10 @@ public sealed class IdleButtonsTests
             // The list opens on the page of the latest level.
             Assert.Equal((pages > 1, false), (Lit(previous), Lit(next)));
             if (pages == 1) continue;
-            Click(run, previous);
+            run.Click(previous);
             run.StepFrames(1);
             Assert.Equal((false, true), (Lit(previous), Lit(next)));
         }
     }
 
-    private static void Click(GameRun run, RectTransform button)
-    {
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(run.World.Screen);
-        run.Host.PressPointer(canvas.CanvasToScreen(button.WorldRect.Center, run.World.Screen));
-    }
 }

@@ -31,13 +31,13 @@ public sealed class LeavingLevelTests
 
         if (fromList)
         {
-            Click(run, c.settingsButton);
+            run.Click(c.settingsButton);
             run.Step(0.7);
-            Click(run, c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
+            run.Click(c.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
             run.Step(0.7);
-            Click(run, run.LevelList.levelCells[3].GameObject.RectTransform);
+            run.Click(run.LevelList.levelCells[3].GameObject.RectTransform);
         }
-        else Click(run, c.restartButton);
+        else run.Click(c.restartButton);
         for (var f = 0; f < 90 && (run.Level == first || !run.Level.CanTap); f++) run.StepFrames(1);
         Assert.NotSame(first, run.Level);
         Assert.Equal("Level3", run.Level.Name);
@@ -67,7 +67,7 @@ public sealed class LeavingLevelTests
         var fade = c.fadeImage;
         Assert.Equal(0, fade.Transform.GetSiblingIndex());
 
-        Click(game.Run, c.overButton);
+        game.Run.Click(c.overButton);
         game.Run.Step(0.1);
         Assert.Equal(0, fade.Transform.GetSiblingIndex());
         Assert.Equal(0.16f, fade.Color.A, 0.01f);
@@ -76,10 +76,4 @@ public sealed class LeavingLevelTests
         Assert.True(fade.Color.A > 0.16f, "The cover's fade has not begun.");
     }
 
-    private static void Click(GameRun run, RectTransform button)
-    {
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(run.World.Screen);
-        run.Host.PressPointer(canvas.CanvasToScreen(button.WorldRect.Center, run.World.Screen));
-    }
 }

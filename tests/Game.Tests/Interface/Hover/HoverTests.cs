@@ -94,7 +94,7 @@ public sealed class HoverTests
         Assert.Null(hover.ShownRail);
 
         var keyboard = game.Run.World.FindObjectOfType<KeyboardControl>()!;
-        while (keyboard.CursorRail != empty) game.Run.Host.PressKey(Key.Right);
+        for (var press = 0; press < game.Rails.Count && keyboard.CursorRail != empty; press++) game.Run.Host.PressKey(Key.Right);
         Assert.Equal((empty, HoverLook.Accepted), (hover.ShownRail, hover.Look));
         // The track bed of the rail pointed at wears the tint; the other rails keep theirs.
         Assert.EndsWith("(Hover)", TrackBed(empty).Name);

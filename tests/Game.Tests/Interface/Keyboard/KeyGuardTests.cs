@@ -46,7 +46,7 @@ public sealed class KeyGuardTests
     internal static YardGame SettingsOpen()
     {
         var game = YardGame.PlayShipped(ShippedLevels.WithAnEmptyRail());
-        Click(game, game.Controller.settingsButton);
+        game.Run.Click(game.Controller.settingsButton);
         game.Run.Step(0.7);
         Assert.True(game.Controller.settingPanel.GameObject.ActiveSelf);
         return game;
@@ -55,7 +55,7 @@ public sealed class KeyGuardTests
     internal static YardGame LevelListOpen()
     {
         var game = SettingsOpen();
-        Click(game, game.Controller.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
+        game.Run.Click(game.Controller.settingPanel.Transform.GetChild(0).Find("LevelsButton")!.GameObject.RectTransform);
         game.Run.Step(0.7);
         Assert.True(game.LevelList.levelListPanel.GameObject.ActiveSelf);
         return game;
@@ -149,10 +149,4 @@ public sealed class KeyGuardTests
     private static List<(string, double, float, float)> Positions(YardGame game) =>
         [.. game.Level.Wagons.Select(w => (w.Name, w.DepartsAt, w.CollidedWithWagon ? 0f : MathF.Round(w.Transform.Position.X, 2), w.CollidedWithWagon ? 0f : MathF.Round(w.Transform.Position.Z, 2)))];
 
-    private static void Click(YardGame game, RectTransform button)
-    {
-        var canvas = button.GameObject.GetComponentInParent<Canvas>()!;
-        canvas.FitTo(game.Run.World.Screen);
-        game.Run.Host.PressPointer(canvas.CanvasToScreen(button.WorldRect.Center, game.Run.World.Screen));
-    }
 }

@@ -46,7 +46,8 @@ public sealed class KeyboardTests
         Assert.Same(keyboard.RailOrder[0], keyboard.CursorRail);
 
         var rail = keyboard.RailOrder.First(r => r.Wagons.Count > 0);
-        while (keyboard.CursorRail != rail) Press(game, Key.Right);
+        for (var press = 0; press < game.Rails.Count && keyboard.CursorRail != rail; press++) Press(game, Key.Right);
+        Assert.Same(rail, keyboard.CursorRail);
         Press(game, Key.Enter);
         Assert.Same(rail.Wagons[0], game.Level.GetSelectedWagon);
         Press(game, Key.Escape);
