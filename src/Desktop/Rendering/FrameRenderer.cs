@@ -50,6 +50,7 @@ public sealed class FrameRenderer : IDisposable
         if (camera != null)
         {
             var view = ViewOf(camera);
+            DetailLevels.Choose(_snapshot.Renderers, camera, world.Screen);
             _scene.SetLight(_snapshot.Light);
             Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
             Raylib.BeginMode3D(view);

@@ -80,7 +80,7 @@ internal sealed class SceneSnapshot
             if (!c.Enabled) continue;
             switch (c)
             {
-                case MeshRenderer r when r.Mesh != null: Renderers.Add(new RendererInstance(r, toWorld)); break;
+                case MeshRenderer r when r.Mesh != null: Renderers.Add(new RendererInstance(r, toWorld, r.Mesh)); break;
                 case Outline o: Outlines.Add(o); break;
                 case ParticleSystem ps when ps.ParticleCount > 0: ParticleSystems.Add(ps); break;
                 case Canvas canvas when !insideCanvas: Canvases.Add(canvas); insideCanvas = true; break;
