@@ -20,16 +20,23 @@ public sealed class SymbolPictureTests(VirtualScreen screen, ITestOutputHelper o
         { -0.011820, 0.042940, 0.968881 },
     };
 
-    [SkippableFact]
-    public void In_grey_and_without_red_green_the_wagons_still_show_four_distinct_symbols()
+    // The level's own palette, and each scenery theme a player may choose in its place.
+    [SkippableTheory]
+    [InlineData("")]
+    [InlineData("theme.blossom")]
+    public void In_grey_and_without_red_green_the_wagons_still_show_four_distinct_symbols(string theme)
     {
         var display = screen.Require();
         var file = Path.Combine(_folder, "level25.png");
+        var save = Directory.CreateDirectory(Path.Combine(_folder, "save")).FullName;
         // Level 25 holds wagons of all four colours, 24 of them, and no gantry whose dark post feet could pass for a symbol.
-        var (exit, app) = AppProcess.Run(["--save-dir", Path.Combine(_folder, "save"), "--reset-mode", "all-but-level", "--debug-level", "25",
-            "--screenshot", file, "--frames", "90"], _folder, display);
+        var looks = theme.Length == 0 ? "" : $", \"LOOKSOWNED\": \"{theme}\", \"LOOKSCHOSEN\": \"{theme}\"";
+        File.WriteAllText(Path.Combine(save, "save.json"), $"{{\"version\": 1, \"values\": {{\"LEVEL\": 24{looks}}}}}");
+        var (exit, app) = AppProcess.Run(["--save-dir", save, "--screenshot", file, "--frames", "90"], _folder, display);
         using (app) Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");
         var picture = Picture.FromPng(File.ReadAllBytes(file));
+        // The blossom theme's petal-pink ground fills much of the yard; no place's own palette is pink.
+        if (theme.Length > 0) Assert.True(Share(picture, p => p.R > 200 && p.R - p.G > 25 && p.B - p.G > 5) > 0.2, $"{theme} does not show.");
 
         foreach (var (name, seen) in new (string, Func<(byte R, byte G, byte B), double>)[] { ("grey", Grey), ("deuteranopia", p => Grey(Simulate(p))) })
         {
@@ -43,6 +50,15 @@ public sealed class SymbolPictureTests(VirtualScreen screen, ITestOutputHelper o
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static double Share(Picture picture, Func<(byte R, byte G, byte B), bool> holds)
+    {
+        var count = 0;
+        for (var y = 0; y < picture.Height; y++)
+            for (var x = 0; x < picture.Width; x++)
+                if (holds(picture[x, y])) count++;
+        return count / (double)(picture.Width * picture.Height);
+    }
 
     private static double Grey((byte R, byte G, byte B) p) => 0.299 * p.R + 0.587 * p.G + 0.114 * p.B;
 

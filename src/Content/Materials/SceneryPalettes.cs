@@ -21,8 +21,8 @@ public static class SceneryPalettes
     /// <summary>Every scenery material by name, with its colour in palettes 1 to 5, then in each theme.</summary>
     public static readonly FrozenDictionary<string, IReadOnlyList<Color>> Colors = new Dictionary<string, IReadOnlyList<Color>>(StringComparer.Ordinal)
     {
-        ["Ground"] = [Rgb(134, 200, 84), Rgb(212, 140, 100), Rgb(236, 241, 246), Rgb(236, 186, 112), Rgb(234, 218, 170), Rgb(228, 174, 194)],
-        ["Path"] = [Rgb(206, 198, 172), Rgb(196, 166, 146), Rgb(184, 192, 204), Rgb(220, 194, 158), Rgb(188, 204, 204), Rgb(240, 210, 220)],
+        ["Ground"] = [Rgb(134, 200, 84), Rgb(212, 140, 100), Rgb(236, 241, 246), Rgb(236, 186, 112), Rgb(234, 218, 170), Rgb(216, 146, 176)],
+        ["Path"] = [Rgb(206, 198, 172), Rgb(196, 166, 146), Rgb(184, 192, 204), Rgb(220, 194, 158), Rgb(188, 204, 204), Rgb(236, 196, 212)],
         ["Hill"] = [Rgb(102, 176, 72), Rgb(196, 102, 74), Rgb(224, 232, 240), Rgb(226, 154, 82), Rgb(92, 172, 152), Rgb(140, 200, 120)],
         ["Rock"] = [Rgb(152, 152, 158), Rgb(156, 124, 112), Rgb(164, 174, 188), Rgb(176, 146, 114), Rgb(134, 154, 164), Rgb(150, 140, 156)],
         ["Tunnel"] = [Rgb(40, 44, 52), Rgb(48, 36, 36), Rgb(52, 58, 70), Rgb(54, 40, 30), Rgb(30, 48, 56), Rgb(52, 38, 56)],

@@ -21,6 +21,8 @@ public abstract class Component
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal ComponentCallbacks? Callbacks;
+    // The first of the steps scheduled on this component and not yet run or cancelled, in its world's scheduler.
+    internal int FirstPendingStep = -1;
 
     /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");

@@ -13,9 +13,48 @@ public sealed partial class Ragdoll
         foreach (var bone in _bones)
         {
             var t = bone.Bone;
-            if (!bone.HasWritten || t.LocalPosition != bone.WrittenLocalPosition) bone.AnimatedLocalPosition = t.LocalPosition;
-            if (!bone.HasWritten || t.LocalRotation != bone.WrittenLocalRotation) bone.AnimatedLocalRotation = t.LocalRotation;
+            if ((!bone.HasWritten || t.LocalPosition != bone.WrittenLocalPosition) && bone.AnimatedLocalPosition != t.LocalPosition)
+            {
+                bone.AnimatedLocalPosition = t.LocalPosition;
+                _animatedLocalsChanged = true;
+            }
+            if ((!bone.HasWritten || t.LocalRotation != bone.WrittenLocalRotation) && bone.AnimatedLocalRotation != t.LocalRotation)
+            {
+                bone.AnimatedLocalRotation = t.LocalRotation;
+                _animatedLocalsChanged = true;
+            }
         }
+    }
+
+    // Whether an animated local pose changed since the animated pose was last worked out, and the latest change of a
+    // transform on the bones' chains then: with neither moved on, the pose worked out then still holds.
+    private bool _animatedLocalsChanged = true;
+    private long _poseStamp = -1;
+
+    /// <summary>The animated world pose, worked out again only when something it comes from changed since the last time.</summary>
+    private void UpdateAnimatedPose()
+    {
+        var stamp = ChainsStamp();
+        if (!_animatedLocalsChanged && stamp == _poseStamp && _order.Length == _bones.Count) return;
+        ComputeAnimatedPose();
+        _animatedLocalsChanged = false;
+        _poseStamp = stamp;
+    }
+
+    // The latest change stamp along the chains of every bone: the figure's own chain once, then each bone's up to it.
+    private long ChainsStamp()
+    {
+        var figure = Transform;
+        var stamp = figure.ChainStamp;
+        foreach (var bone in _bones)
+        {
+            for (var t = bone.Bone; t != null; t = t.Parent)
+            {
+                if (t == figure) break;
+                if (t.ChangeStamp > stamp) stamp = t.ChangeStamp;
+            }
+        }
+        return stamp;
     }
 
     /// <summary>

@@ -170,6 +170,7 @@ public sealed partial class Ragdoll : Component
         bone.AnimatedLocalPosition = t.LocalPosition;
         bone.AnimatedLocalRotation = t.LocalRotation;
         bone.HasWritten = false;
+        _animatedLocalsChanged = true;
 
         var body = t.GameObject.GetComponent<Rigidbody>() ?? t.GameObject.AddComponent<Rigidbody>();
         body.Mass = bone.Mass;
@@ -247,7 +248,7 @@ public sealed partial class Ragdoll : Component
             bone.PreviousPosition = bone.AnimatedPosition;
             bone.PreviousRotation = bone.AnimatedRotation;
         }
-        ComputeAnimatedPose();
+        UpdateAnimatedPose();
         _stepSeconds = seconds;
         if (Animated)
         {

@@ -10,13 +10,22 @@ namespace Shunter.Engine.Time;
 public sealed class Scheduler : IFrameSystem
 {
     private readonly GameClock _clock;
-    private readonly List<Entry> _entries = new();
+    // Pending steps by due time, then by order of scheduling, as (node, order number) pairs. A cancelled step's pair
+    // stays in the queue until its time comes and is dropped then, since its node no longer carries that number:
+    // cancelling costs no search of the queue.
+    private readonly PriorityQueue<(int Node, long Seq), (long Due, long Seq)> _queue = new();
+    // The pending steps, each chained to the next of its component (from the component's first) or, once done, to
+    // the next free node: nothing is allocated once there are as many nodes as steps are ever pending at once.
+    private Node[] _nodes = new Node[64];
+    private int _used;
+    private int _free = -1;
     private long _nextSeq;
+    private int _pending;
 
     internal Scheduler(GameClock clock) => _clock = clock;
 
     /// <summary>Number of pending steps.</summary>
-    public int PendingCount => _entries.Count;
+    public int PendingCount => _pending;
 
     /// <summary>Schedules <paramref name="methodName"/> of <paramref name="target"/> after <paramref name="delaySeconds"/> of scaled time.</summary>
     public void Schedule(Component target, string methodName, float delaySeconds)
@@ -24,9 +33,12 @@ public sealed class Scheduler : IFrameSystem
         ArgumentNullException.ThrowIfNull(target);
         if (!float.IsFinite(delaySeconds)) throw new ArgumentOutOfRangeException(nameof(delaySeconds), delaySeconds, $"The delay of '{methodName}' must be finite.");
         var call = MethodCache.Get(target.GetType(), methodName);
-        var entry = new Entry(_clock.Ticks + Math.Max(0, GameClock.ToTicks(delaySeconds)), _nextSeq++, target, methodName, call);
-        var index = _entries.BinarySearch(entry, EntryOrder.Instance);
-        _entries.Insert(index < 0 ? ~index : index, entry);
+        var seq = _nextSeq++;
+        var node = Take();
+        _nodes[node] = new Node { Seq = seq, Target = target, Name = methodName, Call = call, Next = target.FirstPendingStep };
+        target.FirstPendingStep = node;
+        _pending++;
+        _queue.Enqueue((node, seq), (_clock.Ticks + Math.Max(0, GameClock.ToTicks(delaySeconds)), seq));
     }
 
     /// <summary>Cancels every pending call of <paramref name="methodName"/> on <paramref name="target"/>.</summary>
@@ -34,15 +46,30 @@ public sealed class Scheduler : IFrameSystem
     public void Cancel(Component target, string methodName)
     {
         RequireMethod(target, methodName);
-        for (var i = _entries.Count - 1; i >= 0; i--)
-            if (_entries[i].Target == target && _entries[i].Name == methodName) _entries.RemoveAt(i);
+        var previous = -1;
+        for (var node = target.FirstPendingStep; node >= 0;)
+        {
+            var next = _nodes[node].Next;
+            if (_nodes[node].Name == methodName)
+            {
+                Unlink(target, previous, node);
+                Give(node);
+            }
+            else previous = node;
+            node = next;
+        }
     }
 
     /// <summary>Cancels every pending call on <paramref name="target"/>.</summary>
     public void CancelAll(Component target)
     {
-        for (var i = _entries.Count - 1; i >= 0; i--)
-            if (_entries[i].Target == target) _entries.RemoveAt(i);
+        for (var node = target.FirstPendingStep; node >= 0;)
+        {
+            var next = _nodes[node].Next;
+            Give(node);
+            node = next;
+        }
+        target.FirstPendingStep = -1;
     }
 
     /// <summary>Whether a call of <paramref name="methodName"/> is pending on <paramref name="target"/>.</summary>
@@ -50,8 +77,8 @@ public sealed class Scheduler : IFrameSystem
     public bool IsPending(Component target, string methodName)
     {
         RequireMethod(target, methodName);
-        foreach (var e in _entries)
-            if (e.Target == target && e.Name == methodName) return true;
+        for (var node = target.FirstPendingStep; node >= 0; node = _nodes[node].Next)
+            if (_nodes[node].Name == methodName) return true;
         return false;
     }
 
@@ -66,32 +93,60 @@ public sealed class Scheduler : IFrameSystem
     public void Step(float deltaSeconds)
     {
         var now = _clock.Ticks;
-        // Steps scheduled while these run wait for a later frame, even with no delay.
+        // Steps scheduled while these run wait for a later frame, even with no delay: they come after every step due
+        // now that was there before, since their due time is never earlier than now.
         var limit = _nextSeq;
-        var i = 0;
-        while (i < _entries.Count)
+        while (_queue.TryPeek(out var entry, out var key) && key.Due <= now)
         {
-            var e = _entries[i];
-            if (e.Due > now) break;
-            if (e.Seq >= limit) { i++; continue; }
-            _entries.RemoveAt(i);
-            var go = e.Target.GameObject;
-            if (!go.IsDestroyed && go.ActiveInHierarchy) e.Call(e.Target);
-            // The step may have scheduled or cancelled others: look again from the front.
-            i = 0;
+            if (_nodes[entry.Node].Seq != entry.Seq)
+            {
+                _queue.Dequeue();
+                continue;
+            }
+            if (entry.Seq >= limit) break;
+            _queue.Dequeue();
+            var (target, call) = (_nodes[entry.Node].Target!, _nodes[entry.Node].Call!);
+            var previous = -1;
+            for (var node = target.FirstPendingStep; node != entry.Node; node = _nodes[node].Next) previous = node;
+            Unlink(target, previous, entry.Node);
+            Give(entry.Node);
+            var go = target.GameObject;
+            if (!go.IsDestroyed && go.ActiveInHierarchy) call(target);
         }
     }
 
-    private readonly record struct Entry(long Due, long Seq, Component Target, string Name, Action<Component> Call);
-
-    private sealed class EntryOrder : IComparer<Entry>
+    private int Take()
     {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(Entry a, Entry b)
+        if (_free >= 0)
         {
-            var byDue = a.Due.CompareTo(b.Due);
-            return byDue != 0 ? byDue : a.Seq.CompareTo(b.Seq);
+            var node = _free;
+            _free = _nodes[node].Next;
+            return node;
         }
+        if (_used == _nodes.Length) Array.Resize(ref _nodes, _used * 2);
+        return _used++;
+    }
+
+    // The node is done with: its order number goes, so its pair in the queue is known for a cancelled one.
+    private void Give(int node)
+    {
+        _nodes[node] = new Node { Seq = -1, Next = _free };
+        _free = node;
+        _pending--;
+    }
+
+    private void Unlink(Component target, int previous, int node)
+    {
+        if (previous < 0) target.FirstPendingStep = _nodes[node].Next;
+        else _nodes[previous].Next = _nodes[node].Next;
+    }
+
+    private struct Node
+    {
+        public long Seq;
+        public Component? Target;
+        public string? Name;
+        public Action<Component>? Call;
+        public int Next;
     }
 }

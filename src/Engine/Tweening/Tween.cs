@@ -66,6 +66,10 @@ public abstract class Tween
 
     private enum State { Waiting, Running, Completed, Killed }
 
+    // The target's tweens before and after this one in its world's list (the first holds the last as its previous).
+    internal Tween? PreviousOfTarget;
+    internal Tween? NextOfTarget;
+
     /// <summary>The object the tween animates and belongs to.</summary>
     public object Target { get; private set; } = null!;
 

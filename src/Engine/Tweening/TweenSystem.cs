@@ -10,6 +10,9 @@ namespace Shunter.Engine.Tweening;
 public sealed class TweenSystem : IFrameSystem
 {
     private readonly List<Tween> _tweens = new();
+    // Each target's tweens in the list, first to last, chained through the tweens themselves: killing a target's
+    // tweens looks at those alone, however many others run.
+    private readonly Dictionary<object, Tween> _firstOfTarget = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, Stack<Tween>> _spare = new();
     private World? _world;
     private long _lastUnscaledTicks;
@@ -42,25 +45,68 @@ public sealed class TweenSystem : IFrameSystem
     /// <summary>Ends every active tween of <paramref name="target"/> (see <see cref="Tween.Kill"/>); returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
+        if (!_firstOfTarget.TryGetValue(target, out var first)) return 0;
         var n = 0;
-        // Completion steps may make new tweens: only those that existed when the kill began are ended.
-        var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        // Completion steps may make new tweens: only those that existed when the kill began are ended. The chain only
+        // loses tweens when a step drops the ended ones, so it holds still while it is walked.
+        var last = first.PreviousOfTarget!;
+        for (var t = first; ; t = t.NextOfTarget!)
         {
-            var t = _tweens[i];
-            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
-            t.Kill(complete);
-            n++;
+            if (t.IsActive)
+            {
+                t.Kill(complete);
+                n++;
+            }
+            if (t == last) return n;
         }
-        return n;
     }
 
     /// <summary>Whether <paramref name="target"/> has an active tween.</summary>
     public bool IsTweening(object target)
     {
-        foreach (var t in _tweens)
-            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        if (!_firstOfTarget.TryGetValue(target, out var first)) return false;
+        for (Tween? t = first; t != null; t = t.NextOfTarget)
+            if (t.IsActive) return true;
         return false;
+    }
+
+    // The first tween of a target holds its last one as its previous, so a new one joins the end at once.
+    private void Chain(Tween tween)
+    {
+        if (_firstOfTarget.TryGetValue(tween.Target, out var first))
+        {
+            var last = first.PreviousOfTarget!;
+            last.NextOfTarget = tween;
+            tween.PreviousOfTarget = last;
+            first.PreviousOfTarget = tween;
+        }
+        else
+        {
+            _firstOfTarget[tween.Target] = tween;
+            tween.PreviousOfTarget = tween;
+        }
+        tween.NextOfTarget = null;
+    }
+
+    private void Unchain(Tween tween)
+    {
+        var first = _firstOfTarget[tween.Target];
+        var next = tween.NextOfTarget;
+        if (tween == first)
+        {
+            if (next == null) _firstOfTarget.Remove(tween.Target);
+            else
+            {
+                next.PreviousOfTarget = tween.PreviousOfTarget;
+                _firstOfTarget[tween.Target] = next;
+            }
+        }
+        else
+        {
+            tween.PreviousOfTarget!.NextOfTarget = next;
+            (next ?? first).PreviousOfTarget = tween.PreviousOfTarget;
+        }
+        tween.NextOfTarget = tween.PreviousOfTarget = null;
     }
 
     /// <summary>Tweens waiting to be reused.</summary>
@@ -99,6 +145,12 @@ public sealed class TweenSystem : IFrameSystem
             ? (ValueTween<T>)stack.Pop()
             : new ValueTween<T>(target, durationSeconds);
 
+    private void Drop(Tween tween)
+    {
+        Unchain(tween);
+        Recycle(tween);
+    }
+
     private void Recycle(Tween tween)
     {
         if (!tween.IsReusable) return;
@@ -112,6 +164,7 @@ public sealed class TweenSystem : IFrameSystem
     {
         tween.BornFrame = _world!.Clock.FrameCount;
         _tweens.Add(tween);
+        Chain(tween);
         return tween;
     }
 
@@ -135,14 +188,14 @@ public sealed class TweenSystem : IFrameSystem
                 else t.Advance(scaled, unscaled);
             }
             if (t.IsActive) _tweens[write++] = t;
-            else Recycle(t);
+            else Drop(t);
         }
         // Tweens made by completion steps during this walk start next frame.
         for (var read = count; read < _tweens.Count; read++)
         {
             var t = _tweens[read];
             if (t.IsActive) _tweens[write++] = t;
-            else Recycle(t);
+            else Drop(t);
         }
         _tweens.RemoveRange(write, _tweens.Count - write);
     }

@@ -71,6 +71,32 @@ public class SchedulerTests
         Assert.Equal(["Pong"], s.Ran.Select(r => r.Name));
     }
 
+    // A step put off again and again, as a pause that each new event starts over: only the last one runs, in its own
+    // frame, however many were cancelled and whatever was scheduled in their place meanwhile.
+    [Fact]
+    public void AStepPutOffEveryFrameRunsOnceAtItsLastTime()
+    {
+        var (host, s) = Make();
+        var others = Enumerable.Range(0, 5).Select(i => new GameObject($"o{i}").AddComponent<Steps>()).ToArray();
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            s.CancelInvoke(nameof(Steps.Ping));
+            s.Invoke(nameof(Steps.Ping), 0.2f);
+            others[frame % others.Length].Invoke(nameof(Steps.Pong), 0.05f);
+            host.StepFrames(1);
+            Assert.Empty(s.Ran);
+        }
+        // The cancelled ones are pending no more: only the last put-off step and the Pongs that have not run yet.
+        Assert.Equal(1 + 40 - others.Sum(o => o.Ran.Count), host.World.Scheduler.PendingCount);
+        // Put off last in the frame that began at 1.3 s, it is due at 1.5 s: frame 45.
+        host.StepFrames(4);
+        Assert.Empty(s.Ran);
+        host.StepFrames(1);
+        Assert.Equal([("Ping", 45L)], s.Ran);
+        Assert.Equal(40, others.Sum(o => o.Ran.Count));
+        Assert.Equal(0, host.World.Scheduler.PendingCount);
+    }
+
     [Fact]
     public void StepsThatFallDueTogetherRunInTheOrderTheyWereScheduled()
     {
