@@ -22,6 +22,9 @@ public sealed partial class PhysicsSystem
     private bool _movedRiders;
     // The pass the grids were last readied for: only passes with a trigger that looks in them ready them.
     private long _griddedPass = -1;
+    // The passes each grid was last built in.
+    private long _staticGriddedPass = -1;
+    private long _bodyGriddedPass = -1;
 
     // Whether some trigger could be tested against the collider: it meets a layer, or something meets its own.
     private bool InGrid(Collider c) => c.MeetsLayers != 0 || _layerMeeters[c.Layer].Count > 0;
@@ -57,6 +60,7 @@ public sealed partial class PhysicsSystem
                 _staticGrid.Add(c, min, max, moved);
             }
             _staticGrid.Build();
+            _staticGriddedPass = _passes;
         }
         // When every rider stayed put, the grid of the last pass holds them where they are.
         _movedRiders = false;
@@ -70,6 +74,7 @@ public sealed partial class PhysicsSystem
             _bodyGrid.Add(c, min, max, !Stayed(c));
         }
         _bodyGrid.Build();
+        _bodyGriddedPass = _passes;
     }
 
     /// <summary>
@@ -95,16 +100,36 @@ public sealed partial class PhysicsSystem
             }
         }
         Bounds(trigger, out var min, out var max);
-        if (trigger.Host != null && (!stayed || _movedStatics)) TestFound(trigger, _staticGrid, _staticGrid.Query(min, max, stayed, ref _found));
-        if (!stayed || _movedRiders) TestFound(trigger, _bodyGrid, _bodyGrid.Query(min, max, stayed, ref _found));
+        if (trigger.Host != null && (!stayed || _movedStatics))
+            TestFound(trigger, stayed, _staticGrid, _staticGrid.Query(min, max, stayed, ref _found), _staticGriddedPass == _passes);
+        if (!stayed || _movedRiders) TestFound(trigger, stayed, _bodyGrid, _bodyGrid.Query(min, max, stayed, ref _found), _bodyGriddedPass == _passes);
     }
 
-    private void TestFound(Collider trigger, ShapeGrid grid, int count)
+    /// <summary>
+    /// <see cref="TestPair"/> for the entries found, knowing what it would work out again for each: whether the trigger
+    /// stayed put, and whether each entry did, as the grid filed it (a grid not built in this pass holds no entry that
+    /// moved since, or it would have been built).
+    /// </summary>
+    private void TestFound(Collider trigger, bool stayed, ShapeGrid grid, int count, bool builtNow)
     {
+        var mark = _mark;
+        var host = trigger.Host;
         for (var k = 0; k < count; k++)
         {
-            var other = grid[_found[k]];
-            if (other.System == this && trigger.Meets(other)) TestPair(trigger, other);
+            var e = _found[k];
+            var other = grid[e];
+            // Already overlapping in this pass (a trigger that found this one), or the trigger itself.
+            if (other.CurrentMark == mark || other == trigger) continue;
+            if (other.System != this || other.Shape == null || !trigger.Meets(other)) continue;
+            if (host == null ? other.Host == null : host == other.Host) continue;
+            if (stayed && !(builtNow && grid.Moved(e)))
+            {
+                if (other.PreviousMark == mark) AddOverlap(trigger, other);
+                continue;
+            }
+            if (Apart(trigger, other) || !Overlap(trigger, other)) continue;
+            AddOverlap(trigger, other);
+            if (other.PreviousMark != mark) _triggerBegins.Add((trigger, other));
         }
     }
 
