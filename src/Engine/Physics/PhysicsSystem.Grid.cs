@@ -14,8 +14,8 @@ public sealed partial class PhysicsSystem
     private int[] _found = new int[64];
     // Colliders joined, left, changed layers or got new shapes since the last pass: take the members anew.
     private bool _gridStale = true;
-    // A collider without a body moved or changed since the static grid was built.
-    private bool _staticsMoved;
+    // Colliders without a body whose transforms changed since the last pass: the static grid takes their new bounds.
+    private readonly List<Collider> _movedStaticColliders = new(256);
     // Whether the static grid holds entries that moved in this pass, which triggers that stayed put must look at.
     private bool _movedStatics;
     // The same for the grid of riders.
@@ -36,7 +36,6 @@ public sealed partial class PhysicsSystem
         if (_gridStale)
         {
             _gridStale = false;
-            _staticsMoved = true;
             _gridStatics.Clear();
             _gridRiders.Clear();
             for (var i = 0; i < _colliders.Count; i++)
@@ -47,9 +46,8 @@ public sealed partial class PhysicsSystem
             }
         }
         _movedStatics = false;
-        if (_staticsMoved)
+        if (membersChanged || !UpdateStaticGrid())
         {
-            _staticsMoved = false;
             _staticGrid.Clear();
             for (var i = 0; i < _gridStatics.Count; i++)
             {
@@ -57,11 +55,13 @@ public sealed partial class PhysicsSystem
                 var moved = !Stayed(c);
                 _movedStatics |= moved;
                 Bounds(c, out var min, out var max);
+                c.GridEntry = _staticGrid.Count;
                 _staticGrid.Add(c, min, max, moved);
             }
             _staticGrid.Build();
             _staticGriddedPass = _passes;
         }
+        _movedStaticColliders.Clear();
         // When every rider stayed put, the grid of the last pass holds them where they are.
         _movedRiders = false;
         for (var i = 0; i < _gridRiders.Count && !_movedRiders; i++) _movedRiders = !Stayed(_gridRiders[i]);
@@ -75,6 +75,30 @@ public sealed partial class PhysicsSystem
         }
         _bodyGrid.Build();
         _bodyGriddedPass = _passes;
+    }
+
+    /// <summary>
+    /// Gives the static grid's entries that moved since the last pass their bounds now, and marks them as moved in
+    /// this one; false when one of them is not in the grid or has gone beyond where it is filed.
+    /// </summary>
+    private bool UpdateStaticGrid()
+    {
+        if (_movedStaticColliders.Count == 0) return true;
+        _staticGrid.ClearMoved();
+        for (var i = 0; i < _movedStaticColliders.Count; i++)
+        {
+            var c = _movedStaticColliders[i];
+            // Not a member: passed over by the trigger pass, or gone since (which takes the members anew anyway).
+            if (c.System != this || c.Shape == null || !InGrid(c)) continue;
+            var entry = c.GridEntry;
+            if (entry < 0 || entry >= _staticGrid.Count || _staticGrid[entry] != c) return false;
+            Bounds(c, out var min, out var max);
+            var moved = !Stayed(c);
+            if (!_staticGrid.Update(entry, min, max, moved)) return false;
+            _movedStatics |= moved;
+        }
+        _staticGriddedPass = _passes;
+        return true;
     }
 
     /// <summary>

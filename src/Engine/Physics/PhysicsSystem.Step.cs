@@ -107,7 +107,7 @@ public sealed partial class PhysicsSystem
             if (stamp == c.SyncedStamp && c.Shape != null) continue;
             c.SyncedStamp = stamp;
             c.MovedPass = _passes;
-            if (c.Host == null) _staticsMoved = true;
+            if (c.Host == null) _movedStaticColliders.Add(c);
             var host = FindHost(c);
             if (host != c.Host || (c.Shape == null && host == null))
             {
