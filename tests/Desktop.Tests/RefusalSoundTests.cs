@@ -27,7 +27,7 @@ public sealed class RefusalSoundTests(VirtualScreen screen) : IClassFixture<Virt
         try
         {
             using var app = AppProcess.Start(["--save-dir", save, "--seed", "1", "--start-times"], _folder, display,
-                new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name });
+                new Dictionary<string, string> { ["PULSE_SINK"] = sink.Name }, sound: true);
             SoundSink.Shrink(display, app);
             app.WaitForLine("^start: playable", timeoutSeconds: 60);
             var window = AppWindow.Find(display, app).ToString(CultureInfo.InvariantCulture);
@@ -37,13 +37,19 @@ public sealed class RefusalSoundTests(VirtualScreen screen) : IClassFixture<Virt
             Thread.Sleep(1500);
             var refused = (DateTime.UtcNow - started).TotalSeconds;
             Command.Run("xdotool", display, "key", "--window", window, "3");
-            Thread.Sleep(1200);
+            // The recorder writes what it hears a while after; a busy game answers the key a while after too.
+            var audio = Recording.SoFar(wav);
+            var until = DateTime.UtcNow.AddSeconds(15);
+            while (audio.Peak(refused, audio.Seconds) <= SoundSink.Audible && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(100);
+                audio = Recording.SoFar(wav);
+            }
             Assert.DoesNotContain(app.Errors, e => e.StartsWith("Audio:", StringComparison.Ordinal));
-            var audio = Recording.Stop(parec, wav);
             var before = audio.Peak(refused - 0.7, refused - 0.1);
-            var after = audio.Peak(refused, refused + 1.0);
+            var after = audio.Peak(refused, audio.Seconds);
             Assert.True(before < SoundSink.Silent, $"The yard is not quiet before the refusal: peak {before:F4}.");
-            Assert.True(after > SoundSink.Audible, $"The refusal at {refused:F2} s is not heard: peak {after:F4}.");
+            Assert.True(after > SoundSink.Audible, $"The refusal at {refused:F2} s is not heard: peak {after:F4} until {audio.Seconds:F2} s.");
         }
         finally
         {

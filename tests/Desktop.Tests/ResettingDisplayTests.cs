@@ -17,8 +17,8 @@ public sealed class ResettingDisplayTests : IDisposable
         var screens = Enumerable.Range(0, 6).Select(_ => new VirtualScreen("")).ToList();
         try
         {
-            var runs = screens.Select((s, i) => Task.Run(() =>
-                AppProcess.Run(["--test-view", "--save-dir", Path.Combine(_folder, $"save{i}"), "--frames", "2"], _folder, s.Require(), 60))).ToArray();
+            var runs = screens.Select((s, i) => Task.Factory.StartNew(() =>
+                AppProcess.Run(["--test-view", "--save-dir", Path.Combine(_folder, $"save{i}"), "--frames", "2"], _folder, s.Require(), 60), TaskCreationOptions.LongRunning)).ToArray();
             foreach (var run in runs)
             {
                 var (exit, app) = run.Result;

@@ -44,12 +44,22 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
         [Fact]
         public void AGameStoppedAtAnyOfTwentyMomentsFromTheLastMoveToTheResultHoldsTheWholeWinOrNoneOfIt()
         {
-            var runs = MomentsAroundTheWin.AsParallel().WithDegreeOfParallelism(5).Select(frames =>
+            // Five at a time, each on a thread of its own: a pool thread that waits for a game would hold up the pool's other work.
+            using var gate = new SemaphoreSlim(5);
+            var runs = MomentsAroundTheWin.Select(frames => Task.Factory.StartNew(() =>
             {
-                var save = Path.Combine(_folder, $"frames{frames}");
-                var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);
-                using (app) return (Frames: frames, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: app.Output.LastOrDefault() ?? "");
-            }).OrderBy(r => r.Frames).ToList();
+                gate.Wait();
+                try
+                {
+                    var save = Path.Combine(_folder, $"frames{frames}");
+                    var (exit, app) = AppProcess.Run(["--headless", "--autoplay", "1", "--seed", "1", "--reset-mode", "all", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--save-dir", save], _folder);
+                    using (app) return (Frames: frames, Exit: exit, Held: Held(Path.Combine(save, "save.json")), Said: app.Output.LastOrDefault() ?? "");
+                }
+                finally
+                {
+                    gate.Release();
+                }
+            }, TaskCreationOptions.LongRunning)).ToArray().Select(t => t.Result).ToList();
 
             const string None = "level 0, coins 0, best none", Whole = "level 1, coins 30, best 1 moves 3 stars";
             var table = string.Join("\n", runs.Select(r => $"{r.Frames}: {r.Held} (exit {r.Exit}, '{r.Said}')"));

@@ -25,7 +25,7 @@ public sealed class SoundServerLossTests(VirtualScreen screen) : IClassFixture<V
         var save = Path.Combine(_folder, "save");
         // The music plays on its own, so there is always something to hear.
         using var app = AppProcess.Start(["--save-dir", save, "--seed", "1"], _folder, display,
-            new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = server.RuntimeFolder });
+            new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = server.RuntimeFolder }, sound: true);
         SoundSink.Shrink(display, app);
         var before = server.LoudestWithin(20, Path.Combine(_folder, "before.wav"));
         Assert.True(before > SoundSink.Audible, $"Nothing is heard at first: peak {before:F4}.{app.Describe()}");

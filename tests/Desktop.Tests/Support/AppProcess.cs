@@ -97,8 +97,10 @@ internal sealed class AppProcess : IDisposable
     /// <summary>
     /// Starts the app with <paramref name="args"/> in <paramref name="workingFolder"/>, on <paramref name="display"/> if given, with
     /// <paramref name="environment"/> added; its configuration and state folders are inside the working folder unless that says otherwise.
+    /// Only with <paramref name="sound"/> does it find a sound server (the session's, or the one the environment names).
     /// </summary>
-    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static AppProcess Start(IEnumerable<string> args, string workingFolder, string? display = null, IReadOnlyDictionary<string, string>? environment = null,
+        bool sound = false)
     {
         var info = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : AppBinary.DotnetHost)
         {
@@ -128,6 +130,10 @@ internal sealed class AppProcess : IDisposable
         // these tests kill leave nothing behind in the temporary folder.
         info.Environment["DOTNET_EnableDiagnostics"] = "0";
         info.Environment["LP_NUM_THREADS"] = SoftwareRendererThreads;
+        // A game plays into a sound server only for the tests that listen to it: a server takes 64 clients at most,
+        // and the many windows these tests open at once would take them all. A server named where none runs is
+        // one the game finds gone, as on a machine without sound.
+        if (!sound) info.Environment["PULSE_SERVER"] = "unix:" + System.IO.Path.Combine(workingFolder, "no-sound-server");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new AppProcess(Process.Start(info)!);
     }

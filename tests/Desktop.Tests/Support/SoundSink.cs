@@ -62,7 +62,7 @@ internal sealed class SoundSink : IDisposable
         try
         {
             using var app = AppProcess.Start(["--autoplay", "1", "--save-dir", save, "--seed", "1"], folder, display,
-                new Dictionary<string, string> { ["PULSE_SINK"] = Name });
+                new Dictionary<string, string> { ["PULSE_SINK"] = Name }, sound: true);
             Shrink(display, app);
             var exit = app.WaitForExit(90);
             Assert.True(exit == 0, $"exit code {exit}{app.Describe()}");

@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Input;
+using Shunter.Engine.Rendering;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Help;
 using Shunter.Game.Tests.Moves.Support;
@@ -101,6 +102,10 @@ public sealed class ShopTests
         Assert.True(shop.Open);
         Assert.Equal(ShopComponent.Coins(12345), shop.coinsText.Value);
 
+        // Every look has a stage of its own whose picture a host that draws fills in the first time its card shows.
+        Assert.Equal(LookCatalog.All.Count, shop.LookPictures.Count);
+        Assert.Equal(shop.LookPictures.Count, shop.LookPictures.Select(p => p.Picture).Distinct().Count());
+        var requests = run.World.State<PictureRequests>();
         var seen = new List<Look>();
         for (var page = 0; page < shop.Pages; page++)
         {
@@ -114,6 +119,9 @@ public sealed class ShopTests
                 Assert.Equal(look.Name, shop.cardNames[cell].Value);
                 Assert.Equal(look.Price == 0 ? ShopComponent.WornText : ShopComponent.Coins(look.Price), shop.cardPrices[cell].Value);
                 Assert.Equal(look.Price > 0, shop.cardCoins[cell].GameObject.ActiveSelf);
+                var stage = shop.LookPictures[seen.Count - 1];
+                Assert.Same(stage.Sprite, shop.cardPictures[cell].Sprite);
+                Assert.True(requests.Waiting(stage), $"The picture of {look.Id} was not asked for.");
             }
         }
         Assert.Equal(LookCatalog.All, seen);
