@@ -166,6 +166,8 @@ public sealed class ShopTests
         Assert.Equal(logged ? 1 : 0, run.Log.Count(l => l.Contains("looks", StringComparison.Ordinal)));
         run.Controller.SaveData();
         Assert.Equal(string.Join(",", owned), run.ReadSaveFile().GetString(ShopComponent.LOOKS_OWNED));
+        // Keys the game writes, which a save that outgrows the file's cap keeps.
+        Assert.True(SaveSchema.IsKnown(ShopComponent.LOOKS_OWNED) && SaveSchema.IsKnown(ShopComponent.LOOKS_CHOSEN));
     }
 
     private static void AssertWorn(GameRun run, params string[] ids)
