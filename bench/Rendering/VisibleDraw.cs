@@ -14,7 +14,8 @@ namespace Shunter.Bench.Rendering;
 /// A world's frame drawn the fastest plain way raylib offers, to measure our renderer against: the meshes the camera can
 /// see (active, enabled renderers whose bounds reach into the view), grouped by mesh slot and colour, one
 /// <c>DrawMeshInstanced</c> a group, with the renderer's own shader, GPU meshes, light and camera, and the game's
-/// interface on top, drawn as the game draws it, since raylib has no barer way to draw it. Gathering is done before
+/// interface on top, drawn as the game draws it, since raylib has no barer way to draw it. Where our renderer draws
+/// a mesh's distant version, so does this. Gathering is done before
 /// the frame and is not part of it.
 /// </summary>
 internal sealed class VisibleDraw
@@ -61,11 +62,14 @@ internal sealed class VisibleDraw
         _near = camera.NearClip;
         _far = camera.FarClip;
         _background = WorldSpace.ToRaylib(camera.BackgroundColor);
+        var detail = new DetailLevels.View(camera, world.Screen);
         foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
         {
-            if (!renderer.Enabled || !renderer.GameObject.ActiveInHierarchy || renderer.Mesh is not { } mesh) continue;
+            if (!renderer.Enabled || !renderer.GameObject.ActiveInHierarchy || renderer.Mesh is not { } own) continue;
             var toWorld = renderer.Transform.LocalToWorld;
-            if (!Seen(camera, world.Screen, mesh, toWorld)) continue;
+            if (!Seen(camera, world.Screen, own, toWorld)) continue;
+            // The mesh our renderer draws there, full or distant.
+            var mesh = DetailLevels.MeshFor(own, toWorld, detail);
             Renderers++;
             var materials = renderer.SharedMaterials;
             var parts = _meshes.Get(mesh);

@@ -32,7 +32,7 @@ public sealed class SceneSnapshotTests
         snapshot.Collect(host.World);
 
         Assert.Equal(3, snapshot.Renderers.Count);
-        foreach (var (renderer, toWorld) in snapshot.Renderers)
+        foreach (var (renderer, toWorld, _) in snapshot.Renderers)
         {
             var expected = renderer.Transform.LocalToWorld;
             for (var row = 0; row < 4; row++)

@@ -19,6 +19,9 @@ public sealed class MeshBuilder
     private Matrix4x4 _placement = Matrix4x4.Identity;
     private Matrix4x4 _normalPlacement = Matrix4x4.Identity;
     private bool _mirrored;
+    private float _placementScale = 1f;
+    private float _error;
+    private readonly CoarseScope? _coarse = CoarseScope.Current;
 
     /// <summary>Where the next shapes go: a local-to-mesh matrix (row vectors, as System.Numerics composes them).</summary>
     public Matrix4x4 Placement
@@ -29,8 +32,21 @@ public sealed class MeshBuilder
             _placement = value;
             _normalPlacement = NormalMatrix(value);
             _mirrored = value.GetDeterminant() < 0;
+            _placementScale = MaxScale(value);
         }
     }
+
+    /// <summary>Whether shapes are built coarse, for a distant version (see <see cref="CoarseScope"/>).</summary>
+    public bool Coarse => _coarse != null;
+
+    /// <summary>
+    /// Fewer sides for a round shape built coarse: about three fifths of <paramref name="sides"/>, never under
+    /// <paramref name="least"/>; all of them otherwise.
+    /// </summary>
+    public int Sides(int sides, int least) => Coarse ? Math.Min(sides, Math.Max(least, (int)MathF.Ceiling(sides * 0.6f))) : sides;
+
+    /// <summary>Notes that the shape just built strays up to <paramref name="distance"/> (in its own units) from its full form.</summary>
+    public void Strays(float distance) => _error = MathF.Max(_error, distance * _placementScale);
 
     /// <summary>Vertices added so far.</summary>
     public int VertexCount => _vertices.Count;
@@ -109,6 +125,7 @@ public sealed class MeshBuilder
     public Mesh Build(string name, Matrix4x4? bake = null)
     {
         var slots = new List<SubMesh>(_slots);
+        var error = _error * (bake is { } scaled ? MaxScale(scaled) : 1f);
         if (_indices.Count > _slotStart || slots.Count == 0) slots.Add(new SubMesh(_slotStart, _indices.Count - _slotStart));
         var vertices = _vertices.ToArray();
         var normals = _normals.ToArray();
@@ -124,8 +141,14 @@ public sealed class MeshBuilder
                 normals[i] = Vector3.Normalize(Vector3.TransformNormal(normals[i], nm));
             }
         }
-        return new Mesh(name, vertices, normals, _colors.ToArray(), indices, slots.ToArray());
+        var mesh = new Mesh(name, vertices, normals, _colors.ToArray(), indices, slots.ToArray());
+        _coarse?.Built(mesh, error);
+        return mesh;
     }
+
+    // The longest an axis of the matrix stretches a unit: how far apart two points a unit apart may end up.
+    private static float MaxScale(Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
     /// <summary>The unit normal of a triangle wound a, b, c (zero for a degenerate one).</summary>
     public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)

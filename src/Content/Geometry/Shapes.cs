@@ -36,6 +36,12 @@ public static class Shapes
     {
         var h = size / 2f;
         var r = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
+        if (b.Coarse)
+        {
+            // Built coarse it is a plain box, whose corners stand out of the bevels by less than the bevel's diagonal.
+            b.Strays(r * MathF.Sqrt(3f));
+            return b.Box(center, size, color);
+        }
         // The corner (sx, sy, sz) as it lies on the face across the given axis.
         Vector3 P(int sx, int sy, int sz, int axis)
         {
@@ -99,6 +105,9 @@ public static class Shapes
     /// </summary>
     public static MeshBuilder Cylinder(this MeshBuilder b, Vector3 baseCenter, float radiusBottom, float radiusTop, float height, int sides, Color color, bool smooth = true, bool caps = true)
     {
+        var full = sides;
+        sides = b.Sides(sides, 5);
+        if (sides < full) b.Strays(MathF.Max(radiusBottom, radiusTop) * (1f - MathF.Cos(MathF.PI / sides)));
         var top = baseCenter + new Vector3(0, height, 0);
         var slope = (radiusBottom - radiusTop) / height;
         for (var i = 0; i < sides; i++)
@@ -145,6 +154,12 @@ public static class Shapes
     /// <summary>A sphere (or, through the placement's scale, an ellipsoid): 8 x 6 segments are 80 triangles.</summary>
     public static MeshBuilder Sphere(this MeshBuilder b, Vector3 center, float radius, Color color, int longitude = 8, int latitude = 6, bool smooth = true)
     {
+        var (fullLongitude, fullLatitude) = (longitude, latitude);
+        longitude = b.Sides(longitude, 4);
+        latitude = b.Sides(latitude, 3);
+        if (longitude < fullLongitude || latitude < fullLatitude)
+            // The middle of a coarse face lies deepest under the round surface.
+            b.Strays(radius * (1f - MathF.Cos(MathF.PI / longitude) * MathF.Cos(MathF.PI / (2 * latitude))));
         Vector3 Dir(int lat, int lon)
         {
             var theta = lat * MathF.PI / latitude;
@@ -185,6 +200,14 @@ public static class Shapes
     /// </summary>
     public static MeshBuilder Arc(this MeshBuilder b, Vector3 center, float majorRadius, float minorRadius, float fromDegrees, float toDegrees, int segments, int tubeSides, Color color)
     {
+        var (fullSegments, fullTube) = (segments, tubeSides);
+        segments = b.Sides(segments, 3);
+        tubeSides = b.Sides(tubeSides, 3);
+        if (segments < fullSegments || tubeSides < fullTube)
+        {
+            var step = float.DegreesToRadians(MathF.Abs(toDegrees - fromDegrees)) / segments;
+            b.Strays(majorRadius * (1f - MathF.Cos(step / 2f)) + minorRadius * (1f - MathF.Cos(MathF.PI / tubeSides)));
+        }
         Vector3 Ring(float angle) => new(MathF.Cos(angle), MathF.Sin(angle), 0);
         for (var i = 0; i < segments; i++)
         {

@@ -1,3 +1,4 @@
+using Shunter.Content.Geometry;
 using Shunter.Content.Materials;
 using Shunter.Engine.Assets;
 using Shunter.Engine.Rendering;
@@ -15,14 +16,15 @@ public sealed class MeshLibrary
     /// <summary>Builds every mesh.</summary>
     public MeshLibrary()
     {
-        Wagon = WagonModel.Build();
-        Locomotive = LocomotiveModel.Build();
+        // The models seen small in a large yard carry coarse versions for the renderer to draw there.
+        Wagon = CoarseScope.WithDistant(WagonModel.Build, w => [w.Body, w.Chassis, w.Wheels, w.Rim, w.Seat]);
+        Locomotive = CoarseScope.WithDistant(LocomotiveModel.Build, l => [l.Body, l.FrontChassis, l.RearChassis]);
         foreach (var m in new[] { Wagon.Body, Wagon.Chassis, Wagon.Wheels, Wagon.Rim, Wagon.Seat, Locomotive.Body, Locomotive.FrontChassis, Locomotive.RearChassis })
             Add(m);
         RailPiece = Add(TrackModels.RailPiece());
         Sleeper = Add(TrackModels.Sleeper());
-        Stopper = Add(TrackModels.Stopper());
-        Signal = Add(TrackModels.Signal());
+        Stopper = Add(Single(TrackModels.Stopper));
+        Signal = Add(Single(TrackModels.Signal));
         Stones = Enumerable.Range(0, StoneModel.Variants).Select(i => Add(StoneModel.Build(i))).ToArray();
         GroundTile = Add(GroundModel.Tile());
         Field = Add(GroundModel.Field());
@@ -87,6 +89,8 @@ public sealed class MeshLibrary
     {
         foreach (var (name, mesh) in _all) resources.Register($"Meshes/{name}", mesh);
     }
+
+    private static Mesh Single(Func<Mesh> build) => CoarseScope.WithDistant(build, m => [m]);
 
     private Mesh Add(Mesh mesh)
     {

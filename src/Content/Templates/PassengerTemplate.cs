@@ -1,5 +1,6 @@
 using System.Numerics;
 using _PROJECT.Scripts;
+using Shunter.Content.Geometry;
 using Shunter.Content.Levels;
 using Shunter.Content.Materials;
 using Shunter.Content.Models;
@@ -26,7 +27,9 @@ public sealed class PassengerTemplate
     {
         _materials = materials;
         _controller = controller;
-        foreach (var kind in Enum.GetValues<FigureKind>()) _parts[kind] = FigureModel.Build(kind);
+        // Figures sit small in a large yard: each part carries a coarse version for the renderer to draw there.
+        foreach (var kind in Enum.GetValues<FigureKind>())
+            _parts[kind] = CoarseScope.WithDistant(() => FigureModel.Build(kind), parts => parts.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value));
     }
 
     /// <summary>The meshes of one figure, by part name.</summary>

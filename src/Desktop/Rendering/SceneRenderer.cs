@@ -99,7 +99,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Gather(in RendererInstance instance)
     {
-        var mesh = instance.Renderer.Mesh!;
+        var mesh = instance.Mesh;
         var parts = _meshes.Get(mesh);
         var materials = instance.Renderer.SharedMaterials;
         var toWorld = instance.LocalToWorld;

@@ -43,7 +43,7 @@ internal sealed class StaticBatches : IDisposable
         {
             var instance = renderers[i];
             var renderer = instance.Renderer;
-            var mesh = renderer.Mesh!;
+            var mesh = instance.Mesh;
             var materials = renderer.SharedMaterials;
             if (!_members.TryGetValue(renderer, out var member))
             {

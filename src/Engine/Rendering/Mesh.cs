@@ -42,6 +42,26 @@ public sealed class Mesh
     /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// A version with fewer triangles and the same slots, for where the mesh is small on screen, or null. Its surface
+    /// lies within <see cref="DistantError"/> of this one's, in this mesh's own units, so a renderer may draw it
+    /// wherever that distance comes to less than a fraction of a pixel.
+    /// </summary>
+    public Mesh? Distant { get; private set; }
+
+    /// <summary>How far the <see cref="Distant"/> version strays from this one, at most, in this mesh's own units.</summary>
+    public float DistantError { get; private set; }
+
+    /// <summary>Gives the mesh its distant version; it must have the same slots.</summary>
+    public void SetDistant(Mesh distant, float error)
+    {
+        if (distant.SubMeshes.Length != SubMeshes.Length)
+            throw new ArgumentException($"Mesh '{Name}': its distant version has {distant.SubMeshes.Length} slots, not {SubMeshes.Length}.");
+        if (!(error >= 0f) || float.IsInfinity(error)) throw new ArgumentOutOfRangeException(nameof(error), error, $"Mesh '{Name}': the distant error must be finite and not negative.");
+        Distant = distant;
+        DistantError = error;
+    }
+
     private static (Vector3, Vector3) BoundsOf(Vector3[] vertices)
     {
         if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);

@@ -11,7 +11,7 @@ namespace _PROJECT.Scripts;
 
 /// <summary>
 /// The shop of looks, opened from the coin counter: every look of the catalog, a page at a time, each on a card with
-/// what it dresses, its name and its price. A tap on a look not owned buys it when the coins reach its price (it is worn at
+/// its picture, its name and its price. A tap on a look not owned buys it when the coins reach its price (it is worn at
 /// once, from the next level); with too few coins the card shakes and nothing changes. A tap on a look owned wears it.
 /// What is owned and worn is kept in the save file; a save from before the shop owns and wears the defaults only.
 /// </summary>
@@ -48,6 +48,9 @@ public sealed class Shop : Component
     /// <summary>The cards of one page, in reading order.</summary>
     public Button[] cards = [];
 
+    /// <summary>The picture of each card's look.</summary>
+    public Image[] cardPictures = [];
+
     /// <summary>What each card's look dresses ("LIVERY").</summary>
     public Text[] cardKinds = [];
 
@@ -66,10 +69,20 @@ public sealed class Shop : Component
     /// <summary>"PAGE n / m".</summary>
     public Text pageText = null!;
 
+    /// <summary>The arrow to the page before, dimmed on the first page.</summary>
+    public Button previousPage = null!;
+
+    /// <summary>The arrow to the next page, dimmed on the last page.</summary>
+    public Button nextPage = null!;
+
     /// <summary>The sound of a look bought.</summary>
     public AudioClip purchaseSfx = null!;
 
+    /// <summary>Builds the stages whose pictures show the looks, in the catalog's order; null in a scene without pictures.</summary>
+    public Func<PictureStage[]>? pictureMaker;
+
     private readonly OwnedLooks _owned = new();
+    private PictureStage[]? _pictures;
     private readonly Dictionary<RectTransform, Vector2> _homes = [];
     private int _page;
 
@@ -87,6 +100,9 @@ public sealed class Shop : Component
 
     /// <summary>How many pages the catalog fills.</summary>
     public int Pages => Math.Max(1, (LookCatalog.All.Count + cards.Length - 1) / cards.Length);
+
+    /// <summary>The stage of each look's picture, in the catalog's order, built the first time they are wanted; none in a scene without pictures.</summary>
+    public IReadOnlyList<PictureStage> LookPictures => _pictures ??= pictureMaker?.Invoke() ?? [];
 
     /// <summary>The looks the player owns.</summary>
     public OwnedLooks Owned => _owned;
@@ -193,6 +209,9 @@ public sealed class Shop : Component
     private void ShowPage()
     {
         pageText.Value = $"PAGE {(_page + 1).ToString(CultureInfo.InvariantCulture)} / {Pages.ToString(CultureInfo.InvariantCulture)}";
+        // An arrow with no page to turn to looks it, and takes no press.
+        previousPage.Interactable = _page > 0;
+        nextPage.Interactable = _page + 1 < Pages;
         coinsText.Value = Coins(game.Currency);
         var chosen = ChosenLooks.Of(World);
         for (var cell = 0; cell < cards.Length; cell++)
@@ -207,7 +226,20 @@ public sealed class Shop : Component
             cardPrices[cell].Value = worn ? WornText : owned ? OwnedText : Coins(look.Price);
             cardCoins[cell].GameObject.SetActive(!owned);
             ((Image)cards[cell].TargetGraphic!).Color = worn ? WornCard : owned ? OwnedCard : ForSaleCard;
+            ShowPicture(cell, _page * cards.Length + cell);
         }
+    }
+
+    // The picture is drawn once, the first time its card shows; the stages are built when the shop first opens, not with every scene.
+    private void ShowPicture(int cell, int index)
+    {
+        var picture = cardPictures[cell];
+        var stages = LookPictures;
+        picture.GameObject.SetActive(index < stages.Count);
+        if (index >= stages.Count) return;
+        var stage = stages[index];
+        picture.Sprite = stage.Sprite;
+        if (!stage.Drawn) stage.Request();
     }
 
     /// <summary>The shop's word for what looks of <paramref name="kind"/> dress.</summary>
