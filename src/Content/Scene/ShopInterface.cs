@@ -62,8 +62,10 @@ public static class ShopInterface
         shop.pageText = Label("Page", content, "PAGE 1 / 1", 50, InterfaceLayout.Ink, Middle, new(0, -560), new(400, 80));
         var previous = GameInterface.PageButton("Previous", content, "<", -300, sprites);
         var next = GameInterface.PageButton("Next", content, ">", 300, sprites);
-        previous.GameObject.GetComponent<Button>()!.AddClickHandler(shop.PreviousPage);
-        next.GameObject.GetComponent<Button>()!.AddClickHandler(shop.NextPage);
+        shop.previousPage = previous.GameObject.GetComponent<Button>()!;
+        shop.nextPage = next.GameObject.GetComponent<Button>()!;
+        shop.previousPage.AddClickHandler(shop.PreviousPage);
+        shop.nextPage.AddClickHandler(shop.NextPage);
         backdrop.GameObject.SetActive(false);
 
         // The counter is a button drawn by its own panel.

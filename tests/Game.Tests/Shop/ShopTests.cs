@@ -82,10 +82,12 @@ public sealed class ShopTests
         run.StepUntilPlayable();
         Assert.Equal(3, run.Controller.Level);
         AssertWorn(run, "livery.crimson", "track.golden");
+        AssertGoldenRails(run);
 
         var again = run.Restart();
         again.StepUntilPlayable();
         AssertWorn(again, "livery.crimson", "track.golden");
+        AssertGoldenRails(again);
         Assert.True(ShopPlay.Of(again).Owned.Owns(Crimson));
         Assert.Equal(2, ShopPlay.Of(again).Owned.BoughtCount);
         again.Dispose();
@@ -111,6 +113,7 @@ public sealed class ShopTests
         {
             if (page > 0) ShopPlay.Click(run, shop.shopPanel.Transform.GetChild(0).Find("Next")!.GameObject.RectTransform);
             Assert.Equal(page, shop.Page);
+            Assert.Equal((page > 0, page < shop.Pages - 1), (shop.previousPage.Interactable, shop.nextPage.Interactable));
             for (var cell = 0; cell < shop.cards.Length; cell++)
             {
                 Assert.Equal(shop.LookAt(cell) != null, shop.cards[cell].GameObject.ActiveSelf);
@@ -163,12 +166,23 @@ public sealed class ShopTests
         Assert.Equal(logged ? 1 : 0, run.Log.Count(l => l.Contains("looks", StringComparison.Ordinal)));
         run.Controller.SaveData();
         Assert.Equal(string.Join(",", owned), run.ReadSaveFile().GetString(ShopComponent.LOOKS_OWNED));
+        // Keys the game writes, which a save that outgrows the file's cap keeps.
+        Assert.True(SaveSchema.IsKnown(ShopComponent.LOOKS_OWNED) && SaveSchema.IsKnown(ShopComponent.LOOKS_CHOSEN));
     }
 
     private static void AssertWorn(GameRun run, params string[] ids)
     {
         var chosen = ChosenLooks.Of(run.World);
         foreach (var id in ids) Assert.Same(LookCatalog.Find(id), chosen.Get(LookCatalog.Find(id)!.Kind));
+    }
+
+    // The level in play shows the golden track style bought: every rail of its track pieces in the style's colour.
+    private static void AssertGoldenRails(GameRun run)
+    {
+        var golden = TrackStyles.Of(LookCatalog.Find("track.golden")!)!.Value;
+        var rails = run.Level.GetComponentsInChildren<MaterialChanger>().SelectMany(c => c.GetComponent<Shunter.Engine.Rendering.MeshRenderer>()!.SharedMaterials).Where(m => m.Name == "Rail").ToList();
+        Assert.NotEmpty(rails);
+        Assert.All(rails, m => Assert.Equal(golden.Rail, m.Color));
     }
 
     private static string CounterText(GameRun run) => run.Controller.currencyCounter.GameObject.GetComponentInChildren<Text>()!.Value;

@@ -69,6 +69,12 @@ public sealed class Shop : Component
     /// <summary>"PAGE n / m".</summary>
     public Text pageText = null!;
 
+    /// <summary>The arrow to the page before, dimmed on the first page.</summary>
+    public Button previousPage = null!;
+
+    /// <summary>The arrow to the next page, dimmed on the last page.</summary>
+    public Button nextPage = null!;
+
     /// <summary>The sound of a look bought.</summary>
     public AudioClip purchaseSfx = null!;
 
@@ -203,6 +209,9 @@ public sealed class Shop : Component
     private void ShowPage()
     {
         pageText.Value = $"PAGE {(_page + 1).ToString(CultureInfo.InvariantCulture)} / {Pages.ToString(CultureInfo.InvariantCulture)}";
+        // An arrow with no page to turn to looks it, and takes no press.
+        previousPage.Interactable = _page > 0;
+        nextPage.Interactable = _page + 1 < Pages;
         coinsText.Value = Coins(game.Currency);
         var chosen = ChosenLooks.Of(World);
         for (var cell = 0; cell < cards.Length; cell++)
