@@ -75,9 +75,10 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
         Thread.Sleep(500);
         Command.Run("xdotool", display, "windowfocus", root);
-        // The game tells of each stretch in front or behind as it ends: the one in front has ended once it is told.
-        WaitForReports(app, 1);
         Thread.Sleep(2000);
+        // The game tells of each stretch in front or behind as it ends: it has seen the window go behind, and then
+        // come to the front again, once it has told of the stretch before.
+        WaitForReports(app, 1);
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
         WaitForReports(app, 2);
         Thread.Sleep(500);
@@ -91,7 +92,7 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
         var until = DateTime.UtcNow.AddSeconds(20);
         while (app.Errors.Count(l => l.StartsWith("Frames while", StringComparison.Ordinal)) < count)
         {
-            Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game told of {count - 1} stretches in front or behind, not {count}.{app.Describe()}");
+            Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game did not tell of {count} stretches in front or behind.{app.Describe()}");
             Thread.Sleep(20);
         }
     }
