@@ -8,9 +8,23 @@ namespace Shunter.Desktop.Tests;
 /// grey) and as one who cannot tell red from green (a simulated deuteranopia, then in grey): the badges on the wagons
 /// still fall into four shapes that differ from each other.
 /// </summary>
-public sealed class SymbolPictureTests(VirtualScreen screen, ITestOutputHelper output) : IClassFixture<VirtualScreen>, IDisposable
+/// <remarks>The level's own palette, and each scenery theme a player may choose in its place, in classes of their own that run side by side.</remarks>
+[LongRun]
+public abstract class SymbolPictureTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-symbols-").FullName;
+
+    public sealed class OwnPalette(VirtualScreen screen, ITestOutputHelper output) : SymbolPictureTests(output), IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void In_grey_and_without_red_green_the_wagons_still_show_four_distinct_symbols() => ShowsFourSymbols(screen, "");
+    }
+
+    public sealed class BlossomTheme(VirtualScreen screen, ITestOutputHelper output) : SymbolPictureTests(output), IClassFixture<VirtualScreen>
+    {
+        [SkippableFact]
+        public void In_grey_and_without_red_green_the_wagons_still_show_four_distinct_symbols() => ShowsFourSymbols(screen, "theme.blossom");
+    }
 
     // Deuteranopia at full severity, as a linear map of RGB (Machado, Oliveira and Fernandes, 2009).
     private static readonly double[,] Deuteranopia =
@@ -20,11 +34,7 @@ public sealed class SymbolPictureTests(VirtualScreen screen, ITestOutputHelper o
         { -0.011820, 0.042940, 0.968881 },
     };
 
-    // The level's own palette, and each scenery theme a player may choose in its place.
-    [SkippableTheory]
-    [InlineData("")]
-    [InlineData("theme.blossom")]
-    public void In_grey_and_without_red_green_the_wagons_still_show_four_distinct_symbols(string theme)
+    private void ShowsFourSymbols(VirtualScreen screen, string theme)
     {
         var display = screen.Require();
         var file = Path.Combine(_folder, "level25.png");

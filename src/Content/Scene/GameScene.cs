@@ -111,7 +111,9 @@ public static class GameScene
         game.poolParent = poolParent.Transform;
         gameObject.AddComponent<DailyPuzzle>();
         var (ad, safeArea) = GameInterface.Build(canvasObject, game, content.Sprites);
-        canvasObject.GetComponent<Shop>()!.purchaseSfx = sounds.Purchase;
+        var shop = canvasObject.GetComponent<Shop>()!;
+        shop.purchaseSfx = sounds.Purchase;
+        shop.pictureMaker = () => LookPictures.Build(content, world.Resources);
 
         // The services wake first and the controller last, so that everything it starts finds its parts awake.
         foreach (var root in new[] { rig, sun, audioObject, analytics.GameObject, poolParent, canvasObject, gameObject }) root.SetActive(true);

@@ -9,8 +9,8 @@ using static Shunter.Content.Scene.UiKit;
 namespace Shunter.Content.Scene;
 
 /// <summary>
-/// The shop of looks: a panel like the level list's, three cards across and three down, each with what its look
-/// dresses, its name and its price; the player's coins in the corner, page arrows at the foot. The coin counter opens it.
+/// The shop of looks: a panel like the level list's, three cards across and three down, each with its look's picture
+/// over what the look dresses, its name and its price; the player's coins in the corner, page arrows at the foot. The coin counter opens it.
 /// </summary>
 public static class ShopInterface
 {
@@ -19,6 +19,9 @@ public static class ShopInterface
 
     /// <summary>A card's size in canvas units.</summary>
     public static readonly Vector2 CardSize = new(262, 310);
+
+    /// <summary>A card's picture's size in canvas units, in the proportions the pictures are drawn in.</summary>
+    public static readonly Vector2 PictureSize = new(240, 150);
 
     /// <summary>Builds the shop's panel under <paramref name="canvasObject"/> with its component, and makes the coin counter open it.</summary>
     public static Shop Build(GameObject canvasObject, GameController game, InterfaceSprites sprites)
@@ -35,6 +38,7 @@ public static class ShopInterface
 
         var count = Columns * Rows;
         shop.cards = new Button[count];
+        shop.cardPictures = new Image[count];
         shop.cardKinds = new Text[count];
         shop.cardNames = new Text[count];
         shop.cardPrices = new Text[count];
@@ -43,6 +47,10 @@ public static class ShopInterface
         {
             var position = new Vector2(-280 + 280 * (i % Columns), 300 - 325 * (i / Columns));
             var card = Button($"Card{i + 1}", content, sprites.PanelFlat, Middle, position, CardSize);
+            var picture = Image("Picture", card.Transform, null, Color.White, Middle, new(0, 64), PictureSize);
+            picture.PreserveAspect = false;
+            picture.RaycastTarget = false;
+            shop.cardPictures[i] = picture;
             shop.cardKinds[i] = Label("Kind", card.Transform, "", 32, new Color(0.5f, 0.48f, 0.62f), Middle, new(0, -38), new(250, 50));
             shop.cardNames[i] = Label("Name", card.Transform, "", 44, InterfaceLayout.Ink, Middle, new(0, -82), new(250, 60));
             shop.cardCoins[i] = Image("Coin", card.Transform, sprites.Coin, Color.White, Middle, new(-56, -128), new(48, 48));
@@ -54,8 +62,10 @@ public static class ShopInterface
         shop.pageText = Label("Page", content, "PAGE 1 / 1", 50, InterfaceLayout.Ink, Middle, new(0, -560), new(400, 80));
         var previous = GameInterface.PageButton("Previous", content, "<", -300, sprites);
         var next = GameInterface.PageButton("Next", content, ">", 300, sprites);
-        previous.GameObject.GetComponent<Button>()!.AddClickHandler(shop.PreviousPage);
-        next.GameObject.GetComponent<Button>()!.AddClickHandler(shop.NextPage);
+        shop.previousPage = previous.GameObject.GetComponent<Button>()!;
+        shop.nextPage = next.GameObject.GetComponent<Button>()!;
+        shop.previousPage.AddClickHandler(shop.PreviousPage);
+        shop.nextPage.AddClickHandler(shop.NextPage);
         backdrop.GameObject.SetActive(false);
 
         // The counter is a button drawn by its own panel.

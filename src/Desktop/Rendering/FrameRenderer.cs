@@ -6,7 +6,8 @@ using EngineCamera = Shunter.Engine.Rendering.Camera;
 namespace Shunter.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world as its main camera sees it: the lit scene, particles, outlines and the interface on top.
+/// Draws a world as its main camera sees it: the lit scene, particles, outlines and the interface on top, and the
+/// pictures of the stages it asks for.
 /// Create it once the window is open, and call <see cref="Draw"/> between raylib's begin and end of drawing.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
@@ -20,6 +21,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly ParticlePass _particles;
     private readonly InterfaceRenderer _interface;
+    private readonly PictureRenderer _pictures;
 
     /// <summary>Compiles the shaders and loads the font; <paramref name="log"/> hears about anything that had to fall back.</summary>
     public FrameRenderer(Action<string> log)
@@ -28,6 +30,7 @@ public sealed class FrameRenderer : IDisposable
         _outlines = new OutlinePass(_meshes);
         _particles = new ParticlePass(_textures);
         _interface = new InterfaceRenderer(_textures, log);
+        _pictures = new PictureRenderer(_meshes);
     }
 
     /// <summary>The shader the scene's meshes are drawn with.</summary>
@@ -39,6 +42,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draws one frame of <paramref name="world"/> at the size of <see cref="World.Screen"/>.</summary>
     public void Draw(World world)
     {
+        // Pictures asked for since the last frame first, into textures of their own, so they show in this frame.
+        _pictures.DrawWaiting(world);
         _snapshot.Collect(world);
         var camera = _snapshot.Camera;
         Raylib.ClearBackground(WorldSpace.ToRaylib(camera?.BackgroundColor ?? NoCameraBackground));
@@ -66,6 +71,7 @@ public sealed class FrameRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _pictures.Dispose();
         _interface.Dispose();
         _textures.Dispose();
         _outlines.Dispose();

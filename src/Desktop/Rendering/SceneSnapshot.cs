@@ -49,6 +49,22 @@ internal sealed class SceneSnapshot
         Camera = _taggedCamera ?? Camera;
     }
 
+    /// <summary>Gathers what lies under <paramref name="stage"/>'s root (which itself may be inactive), and its camera and light.</summary>
+    public void Collect(PictureStage stage, Camera camera)
+    {
+        Renderers.Clear();
+        Outlines.Clear();
+        ParticleSystems.Clear();
+        Canvases.Clear();
+        Camera = null;
+        Light = null;
+        _taggedCamera = null;
+        var root = stage.Transform;
+        var toWorld = LocalMatrix(root);
+        for (var i = 0; i < root.ChildCount; i++) Visit(root.GetChild(i).GameObject, toWorld, false);
+        Camera = camera;
+    }
+
     private void Visit(GameObject go, in Matrix4x4 parentToWorld, bool insideCanvas)
     {
         // Only active parents are walked into, so the object's own flag says whether it is active in the hierarchy,

@@ -80,6 +80,35 @@ public class Transform
         }
     }
 
+    // The chain stamp as worked out in one walk over many transforms, and which walk: see ChainStampIn.
+    private long _chainWalk = -1;
+    private long _chainWalkStamp;
+
+    /// <summary>
+    /// The same as <see cref="ChainStamp"/>, for a walk over many transforms in which none changes: each transform's
+    /// is worked out once in walk <paramref name="walk"/> (a number no earlier walk used), so transforms that share
+    /// their parents climb the chain once between them.
+    /// </summary>
+    internal long ChainStampIn(long walk)
+    {
+        if (_chainWalk == walk) return _chainWalkStamp;
+        var stamp = ChangeStamp;
+        if (Parent != null)
+        {
+            var above = Parent.ChainStampIn(walk);
+            if (above > stamp) stamp = above;
+        }
+        _chainWalk = walk;
+        _chainWalkStamp = stamp;
+        return stamp;
+    }
+
+    // Numbers for walks over many transforms, unique to each walk in every world.
+    private static long _lastWalk;
+
+    /// <summary>A number for a new walk of <see cref="ChainStampIn"/>.</summary>
+    internal static long NewWalk() => Interlocked.Increment(ref _lastWalk);
+
     private void Touch() => ChangeStamp = Interlocked.Increment(ref _lastStamp);
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>

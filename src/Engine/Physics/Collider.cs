@@ -39,6 +39,8 @@ public abstract class Collider : Component
     // A round shape's half segment, or a box's axes, in the world as the trigger pass last worked them out.
     internal Vector3 PassAxisX, PassAxisY, PassAxisZ;
     internal long AxesPass = -1;
+    // Where the trigger pass's static grid holds it, if it does.
+    internal int GridEntry = -1;
     // For a trigger: what it overlaps in this pass and in the last one, so one that stayed put need not look again.
     internal List<Partner>? Partners;
     internal List<Partner>? PreviousPartners;

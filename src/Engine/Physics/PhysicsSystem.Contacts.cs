@@ -48,6 +48,12 @@ public sealed partial class PhysicsSystem
             else if (trigger.MeetsLayers != Collider.EveryLayer) TestThroughGrid(trigger);
             else TestThroughTree(trigger);
         }
+        // A pass without a trigger that looks in the grids leaves what moved untaken: the grids are built anew.
+        if (_movedStaticColliders.Count > 0)
+        {
+            _movedStaticColliders.Clear();
+            _gridStale = true;
+        }
         _passes++;
     }
 

@@ -14,14 +14,17 @@ public sealed partial class PhysicsSystem
     private int[] _found = new int[64];
     // Colliders joined, left, changed layers or got new shapes since the last pass: take the members anew.
     private bool _gridStale = true;
-    // A collider without a body moved or changed since the static grid was built.
-    private bool _staticsMoved;
+    // Colliders without a body whose transforms changed since the last pass: the static grid takes their new bounds.
+    private readonly List<Collider> _movedStaticColliders = new(256);
     // Whether the static grid holds entries that moved in this pass, which triggers that stayed put must look at.
     private bool _movedStatics;
     // The same for the grid of riders.
     private bool _movedRiders;
     // The pass the grids were last readied for: only passes with a trigger that looks in them ready them.
     private long _griddedPass = -1;
+    // The passes each grid was last built in.
+    private long _staticGriddedPass = -1;
+    private long _bodyGriddedPass = -1;
 
     // Whether some trigger could be tested against the collider: it meets a layer, or something meets its own.
     private bool InGrid(Collider c) => c.MeetsLayers != 0 || _layerMeeters[c.Layer].Count > 0;
@@ -33,7 +36,6 @@ public sealed partial class PhysicsSystem
         if (_gridStale)
         {
             _gridStale = false;
-            _staticsMoved = true;
             _gridStatics.Clear();
             _gridRiders.Clear();
             for (var i = 0; i < _colliders.Count; i++)
@@ -44,9 +46,8 @@ public sealed partial class PhysicsSystem
             }
         }
         _movedStatics = false;
-        if (_staticsMoved)
+        if (membersChanged || !UpdateStaticGrid())
         {
-            _staticsMoved = false;
             _staticGrid.Clear();
             for (var i = 0; i < _gridStatics.Count; i++)
             {
@@ -54,10 +55,13 @@ public sealed partial class PhysicsSystem
                 var moved = !Stayed(c);
                 _movedStatics |= moved;
                 Bounds(c, out var min, out var max);
+                c.GridEntry = _staticGrid.Count;
                 _staticGrid.Add(c, min, max, moved);
             }
             _staticGrid.Build();
+            _staticGriddedPass = _passes;
         }
+        _movedStaticColliders.Clear();
         // When every rider stayed put, the grid of the last pass holds them where they are.
         _movedRiders = false;
         for (var i = 0; i < _gridRiders.Count && !_movedRiders; i++) _movedRiders = !Stayed(_gridRiders[i]);
@@ -70,6 +74,31 @@ public sealed partial class PhysicsSystem
             _bodyGrid.Add(c, min, max, !Stayed(c));
         }
         _bodyGrid.Build();
+        _bodyGriddedPass = _passes;
+    }
+
+    /// <summary>
+    /// Gives the static grid's entries that moved since the last pass their bounds now, and marks them as moved in
+    /// this one; false when one of them is not in the grid or has gone beyond where it is filed.
+    /// </summary>
+    private bool UpdateStaticGrid()
+    {
+        if (_movedStaticColliders.Count == 0) return true;
+        _staticGrid.ClearMoved();
+        for (var i = 0; i < _movedStaticColliders.Count; i++)
+        {
+            var c = _movedStaticColliders[i];
+            // Not a member: passed over by the trigger pass, or gone since (which takes the members anew anyway).
+            if (c.System != this || c.Shape == null || !InGrid(c)) continue;
+            var entry = c.GridEntry;
+            if (entry < 0 || entry >= _staticGrid.Count || _staticGrid[entry] != c) return false;
+            Bounds(c, out var min, out var max);
+            var moved = !Stayed(c);
+            if (!_staticGrid.Update(entry, min, max, moved)) return false;
+            _movedStatics |= moved;
+        }
+        _staticGriddedPass = _passes;
+        return true;
     }
 
     /// <summary>
@@ -95,16 +124,36 @@ public sealed partial class PhysicsSystem
             }
         }
         Bounds(trigger, out var min, out var max);
-        if (trigger.Host != null && (!stayed || _movedStatics)) TestFound(trigger, _staticGrid, _staticGrid.Query(min, max, stayed, ref _found));
-        if (!stayed || _movedRiders) TestFound(trigger, _bodyGrid, _bodyGrid.Query(min, max, stayed, ref _found));
+        if (trigger.Host != null && (!stayed || _movedStatics))
+            TestFound(trigger, stayed, _staticGrid, _staticGrid.Query(min, max, stayed, ref _found), _staticGriddedPass == _passes);
+        if (!stayed || _movedRiders) TestFound(trigger, stayed, _bodyGrid, _bodyGrid.Query(min, max, stayed, ref _found), _bodyGriddedPass == _passes);
     }
 
-    private void TestFound(Collider trigger, ShapeGrid grid, int count)
+    /// <summary>
+    /// <see cref="TestPair"/> for the entries found, knowing what it would work out again for each: whether the trigger
+    /// stayed put, and whether each entry did, as the grid filed it (a grid not built in this pass holds no entry that
+    /// moved since, or it would have been built).
+    /// </summary>
+    private void TestFound(Collider trigger, bool stayed, ShapeGrid grid, int count, bool builtNow)
     {
+        var mark = _mark;
+        var host = trigger.Host;
         for (var k = 0; k < count; k++)
         {
-            var other = grid[_found[k]];
-            if (other.System == this && trigger.Meets(other)) TestPair(trigger, other);
+            var e = _found[k];
+            var other = grid[e];
+            // Already overlapping in this pass (a trigger that found this one), or the trigger itself.
+            if (other.CurrentMark == mark || other == trigger) continue;
+            if (other.System != this || other.Shape == null || !trigger.Meets(other)) continue;
+            if (host == null ? other.Host == null : host == other.Host) continue;
+            if (stayed && !(builtNow && grid.Moved(e)))
+            {
+                if (other.PreviousMark == mark) AddOverlap(trigger, other);
+                continue;
+            }
+            if (Apart(trigger, other) || !Overlap(trigger, other)) continue;
+            AddOverlap(trigger, other);
+            if (other.PreviousMark != mark) _triggerBegins.Add((trigger, other));
         }
     }
 

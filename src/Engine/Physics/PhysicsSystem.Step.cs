@@ -98,14 +98,16 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void SyncColliders()
     {
+        // Nothing here moves a transform, so colliders sharing parents look up their chains once between them.
+        var walk = Core.Transform.NewWalk();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var stamp = c.Transform.ChainStamp;
+            var stamp = c.Transform.ChainStampIn(walk);
             if (stamp == c.SyncedStamp && c.Shape != null) continue;
             c.SyncedStamp = stamp;
             c.MovedPass = _passes;
-            if (c.Host == null) _staticsMoved = true;
+            if (c.Host == null) _movedStaticColliders.Add(c);
             var host = FindHost(c);
             if (host != c.Host || (c.Shape == null && host == null))
             {

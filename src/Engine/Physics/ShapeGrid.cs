@@ -5,8 +5,9 @@ namespace Shunter.Engine.Physics;
 /// <summary>
 /// Colliders filed under the cells of a flat grid (along x and z) that their world bounds cover, so the trigger pass
 /// finds those whose bounds meet a box by looking at a few cells, however many colliders the world holds. Entries are
-/// added, the grid is built, and then it answers queries until it is cleared. Nothing is allocated once its arrays
-/// have grown to the size of the world.
+/// added, the grid is built, and then it answers queries until it is cleared. Each entry is filed a little wider than
+/// it is, so one that grows or moves a little (a track piece's bounce) takes its new bounds without being filed
+/// again. Nothing is allocated once its arrays have grown to the size of the world.
 /// </summary>
 internal sealed class ShapeGrid
 {
@@ -18,7 +19,10 @@ internal sealed class ShapeGrid
     private Collider[] _colliders = new Collider[64];
     private Vector3[] _min = new Vector3[64];
     private Vector3[] _max = new Vector3[64];
+    private Vector3[] _fileMin = new Vector3[64];
+    private Vector3[] _fileMax = new Vector3[64];
     private bool[] _moved = new bool[64];
+    private readonly List<int> _movedEntries = new(64);
     private int[] _seen = new int[64];
     private int _count;
     private int _query;
@@ -48,6 +52,7 @@ internal sealed class ShapeGrid
     {
         Array.Clear(_colliders, 0, _count);
         _count = 0;
+        _movedEntries.Clear();
         _wideCount = 0;
         _cellsX = _cellsZ = 0;
     }
@@ -61,15 +66,47 @@ internal sealed class ShapeGrid
             Array.Resize(ref _colliders, size);
             Array.Resize(ref _min, size);
             Array.Resize(ref _max, size);
+            Array.Resize(ref _fileMin, size);
+            Array.Resize(ref _fileMax, size);
             Array.Resize(ref _moved, size);
             Array.Resize(ref _seen, size);
         }
         _colliders[_count] = collider;
         _min[_count] = min;
         _max[_count] = max;
+        // A tenth of its size wider on every side, and a little more.
+        var margin = (max - min) * FilingMargin + new Vector3(FilingSlack);
+        _fileMin[_count] = min - margin;
+        _fileMax[_count] = max + margin;
         _moved[_count] = moved;
+        if (moved) _movedEntries.Add(_count);
         _seen[_count] = _query;
         _count++;
+    }
+
+    private const float FilingMargin = 0.1f;
+    private const float FilingSlack = 0.01f;
+
+    /// <summary>
+    /// Gives entry <paramref name="entry"/> its bounds now, and whether it moved since the last pass; false when they
+    /// reach beyond where it is filed, and the grid must be built again.
+    /// </summary>
+    public bool Update(int entry, Vector3 min, Vector3 max, bool moved)
+    {
+        var (fileMin, fileMax) = (_fileMin[entry], _fileMax[entry]);
+        if (!(min.X >= fileMin.X && min.Y >= fileMin.Y && min.Z >= fileMin.Z && max.X <= fileMax.X && max.Y <= fileMax.Y && max.Z <= fileMax.Z)) return false;
+        _min[entry] = min;
+        _max[entry] = max;
+        if (moved && !_moved[entry]) _movedEntries.Add(entry);
+        _moved[entry] = moved;
+        return true;
+    }
+
+    /// <summary>Marks every entry as not having moved.</summary>
+    public void ClearMoved()
+    {
+        foreach (var e in _movedEntries) _moved[e] = false;
+        _movedEntries.Clear();
     }
 
     /// <summary>Files the entries under their cells: cells about as wide as the entries are on average.</summary>
@@ -83,7 +120,7 @@ internal sealed class ShapeGrid
         for (var e = 0; e < _count; e++)
         {
             if (!Finite(e)) continue;
-            var (min, max) = (_min[e], _max[e]);
+            var (min, max) = (_fileMin[e], _fileMax[e]);
             low = Vector2.Min(low, new Vector2(min.X, min.Z));
             high = Vector2.Max(high, new Vector2(max.X, max.Z));
             span += Math.Max(max.X - min.X, max.Z - min.Z);
@@ -109,7 +146,7 @@ internal sealed class ShapeGrid
         // Count each cell's entries, then lay the cells out one after another, then file the entries.
         for (var e = 0; e < _count; e++)
         {
-            if (!Finite(e) || !Span(_min[e], _max[e], out var x0, out var x1, out var z0, out var z1) || x1 - x0 >= WidestSpan || z1 - z0 >= WidestSpan)
+            if (!Finite(e) || !Span(_fileMin[e], _fileMax[e], out var x0, out var x1, out var z0, out var z1) || x1 - x0 >= WidestSpan || z1 - z0 >= WidestSpan)
             {
                 if (_wideCount == _wide.Length) Array.Resize(ref _wide, _wideCount * 2);
                 _wide[_wideCount++] = e;
@@ -129,7 +166,7 @@ internal sealed class ShapeGrid
                 w++;
                 continue;
             }
-            Span(_min[e], _max[e], out var x0, out var x1, out var z0, out var z1);
+            Span(_fileMin[e], _fileMax[e], out var x0, out var x1, out var z0, out var z1);
             for (var z = z0; z <= z1; z++)
                 for (var x = x0; x <= x1; x++) _items[_cursor[z * _cellsX + x]++] = e;
         }
@@ -187,7 +224,7 @@ internal sealed class ShapeGrid
 
     private bool Finite(int e)
     {
-        var (min, max) = (_min[e], _max[e]);
+        var (min, max) = (_fileMin[e], _fileMax[e]);
         return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(min.Z) && float.IsFinite(max.X) && float.IsFinite(max.Y) && float.IsFinite(max.Z);
     }
 

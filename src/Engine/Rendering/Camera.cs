@@ -66,14 +66,40 @@ public sealed class Camera : Component
     }
 
     /// <summary>Where a world point lands on the screen (pixels, origin top-left, y down) and its depth along the view; depth &lt;= 0 is behind the camera.</summary>
-    public (Vector2 Pixel, float Depth) WorldToScreenPoint(Vector3 world, ScreenInfo screen)
+    public (Vector2 Pixel, float Depth) WorldToScreenPoint(Vector3 world, ScreenInfo screen) => ProjectionOn(screen).WorldToScreenPoint(world);
+
+    /// <summary>The camera's view of <paramref name="screen"/> as it is now, to place many points at the cost of one.</summary>
+    public ScreenProjection ProjectionOn(ScreenInfo screen) =>
+        new(Transform.Position, Quaternion.Inverse(Transform.Rotation), MathF.Tan(FieldOfView * MathF.PI / 360f), screen.Width, screen.Height);
+}
+
+/// <summary>A camera's view of a screen at one moment (see <see cref="Camera.ProjectionOn"/>).</summary>
+public readonly struct ScreenProjection
+{
+    private readonly Vector3 _position;
+    private readonly Quaternion _inverseRotation;
+    private readonly float _tanHalf;
+    private readonly float _aspect;
+    private readonly int _width;
+    private readonly int _height;
+
+    internal ScreenProjection(Vector3 position, Quaternion inverseRotation, float tanHalf, int width, int height)
     {
-        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        var aspect = screen.Width / (float)Math.Max(1, screen.Height);
-        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        _position = position;
+        _inverseRotation = inverseRotation;
+        _tanHalf = tanHalf;
+        _aspect = width / (float)Math.Max(1, height);
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>Where a world point lands on the screen (pixels, origin top-left, y down) and its depth along the view; depth &lt;= 0 is behind the camera.</summary>
+    public (Vector2 Pixel, float Depth) WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - _position, _inverseRotation);
         if (local.Z <= 1e-6f) return (new Vector2(float.NaN), local.Z);
-        var nx = local.X / (local.Z * tanHalf * aspect);
-        var ny = local.Y / (local.Z * tanHalf);
-        return (new Vector2((nx + 1f) * 0.5f * screen.Width, (1f - ny) * 0.5f * screen.Height), local.Z);
+        var nx = local.X / (local.Z * _tanHalf * _aspect);
+        var ny = local.Y / (local.Z * _tanHalf);
+        return (new Vector2((nx + 1f) * 0.5f * _width, (1f - ny) * 0.5f * _height), local.Z);
     }
 }

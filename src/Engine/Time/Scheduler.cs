@@ -21,6 +21,11 @@ public sealed class Scheduler : IFrameSystem
     private int _free = -1;
     private long _nextSeq;
     private int _pending;
+    // Cancelled steps still in the queue. Once they outnumber the pending ones the queue is rebuilt without them, so
+    // a step put off again and again (a pause that each event starts over) keeps the queue no larger than twice
+    // what is pending.
+    private int _cancelled;
+    private readonly List<((int Node, long Seq) Entry, (long Due, long Seq) Key)> _kept = new();
 
     internal Scheduler(GameClock clock) => _clock = clock;
 
@@ -53,7 +58,7 @@ public sealed class Scheduler : IFrameSystem
             if (_nodes[node].Name == methodName)
             {
                 Unlink(target, previous, node);
-                Give(node);
+                Cancelled(node);
             }
             else previous = node;
             node = next;
@@ -63,13 +68,14 @@ public sealed class Scheduler : IFrameSystem
     /// <summary>Cancels every pending call on <paramref name="target"/>.</summary>
     public void CancelAll(Component target)
     {
-        for (var node = target.FirstPendingStep; node >= 0;)
+        var first = target.FirstPendingStep;
+        target.FirstPendingStep = -1;
+        for (var node = first; node >= 0;)
         {
             var next = _nodes[node].Next;
-            Give(node);
+            Cancelled(node);
             node = next;
         }
-        target.FirstPendingStep = -1;
     }
 
     /// <summary>Whether a call of <paramref name="methodName"/> is pending on <paramref name="target"/>.</summary>
@@ -101,6 +107,7 @@ public sealed class Scheduler : IFrameSystem
             if (_nodes[entry.Node].Seq != entry.Seq)
             {
                 _queue.Dequeue();
+                _cancelled--;
                 continue;
             }
             if (entry.Seq >= limit) break;
@@ -133,6 +140,20 @@ public sealed class Scheduler : IFrameSystem
         _nodes[node] = new Node { Seq = -1, Next = _free };
         _free = node;
         _pending--;
+    }
+
+    // A step cancelled before its time: its pair stays in the queue until its time or the next clearing out.
+    private void Cancelled(int node)
+    {
+        Give(node);
+        if (++_cancelled <= Math.Max(64, _pending)) return;
+        _kept.Clear();
+        foreach (var (entry, key) in _queue.UnorderedItems)
+            if (_nodes[entry.Node].Seq == entry.Seq) _kept.Add((entry, key));
+        _queue.Clear();
+        foreach (var (entry, key) in _kept) _queue.Enqueue(entry, key);
+        _kept.Clear();
+        _cancelled = 0;
     }
 
     private void Unlink(Component target, int previous, int node)

@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Shunter.Desktop.Tests.Window;
 
 /// <summary>A window in the background draws a few frames a second and costs little; back in front it draws every frame at once.</summary>
+[LongRun]
 public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHelper output) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-throttle-").FullName;
@@ -75,9 +76,10 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
         Thread.Sleep(500);
         Command.Run("xdotool", display, "windowfocus", root);
-        // The game tells of each stretch in front or behind as it ends: the one in front has ended once it is told.
-        WaitForReports(app, 1);
         Thread.Sleep(2000);
+        // The game tells of each stretch in front or behind as it ends: it has seen the window go behind, and then
+        // come to the front again, once it has told of the stretch before.
+        WaitForReports(app, 1);
         Command.Run("xdotool", display, "windowfocus", "--sync", window);
         WaitForReports(app, 2);
         Thread.Sleep(500);
@@ -91,7 +93,7 @@ public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHel
         var until = DateTime.UtcNow.AddSeconds(20);
         while (app.Errors.Count(l => l.StartsWith("Frames while", StringComparison.Ordinal)) < count)
         {
-            Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game told of {count - 1} stretches in front or behind, not {count}.{app.Describe()}");
+            Assert.True(DateTime.UtcNow < until && !app.HasExited, $"The game did not tell of {count} stretches in front or behind.{app.Describe()}");
             Thread.Sleep(20);
         }
     }

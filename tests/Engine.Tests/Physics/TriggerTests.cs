@@ -141,6 +141,30 @@ public class TriggerTests
         }
     }
 
+    // A piece a hair's breadth from a still trigger swells by a twentieth, as a track piece bounces, and back, twice.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APieceSwellingOntoAStillTriggerMeetsItEachTime(bool crowded)
+    {
+        var wagon = Shapes.Capsule("wagon", Vector3.Zero, trigger: true, kinematic: true);
+        var log = wagon.AddComponent<ContactRecorder>();
+        var piece = Shapes.Box("piece", new Vector3(1.02f, 0, 0), Vector3.One, tag: "Rail");
+        var capsule = wagon.GetComponent<CapsuleCollider>()!;
+        (capsule.Layer, capsule.MeetsLayers) = (WagonLayer, Collider.Mask(TrackLayer));
+        piece.GetComponent<BoxCollider>()!.Layer = TrackLayer;
+        if (crowded) Crowd(wagon, piece);
+        _host.StepFrames(3);
+        Assert.Empty(log.TriggerEnters);
+
+        foreach (var (scale, meetings) in new[] { (1.05f, 1), (1f, 1), (1.05f, 2), (1.05f, 2), (1f, 2) })
+        {
+            piece.Transform.LocalScale = new Vector3(scale, 1, 1);
+            _host.StepFrames(2);
+            Assert.Equal(meetings, log.TriggerEnters.Count);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -78,7 +78,7 @@ public class SchedulerTests
     {
         var (host, s) = Make();
         var others = Enumerable.Range(0, 5).Select(i => new GameObject($"o{i}").AddComponent<Steps>()).ToArray();
-        for (var frame = 1; frame <= 40; frame++)
+        for (var frame = 1; frame <= 200; frame++)
         {
             s.CancelInvoke(nameof(Steps.Ping));
             s.Invoke(nameof(Steps.Ping), 0.2f);
@@ -87,13 +87,13 @@ public class SchedulerTests
             Assert.Empty(s.Ran);
         }
         // The cancelled ones are pending no more: only the last put-off step and the Pongs that have not run yet.
-        Assert.Equal(1 + 40 - others.Sum(o => o.Ran.Count), host.World.Scheduler.PendingCount);
-        // Put off last in the frame that began at 1.3 s, it is due at 1.5 s: frame 45.
+        Assert.Equal(1 + 200 - others.Sum(o => o.Ran.Count), host.World.Scheduler.PendingCount);
+        // Put off last in the frame that began at 199 / 30 s, it is due 0.2 s later: frame 205.
         host.StepFrames(4);
         Assert.Empty(s.Ran);
         host.StepFrames(1);
-        Assert.Equal([("Ping", 45L)], s.Ran);
-        Assert.Equal(40, others.Sum(o => o.Ran.Count));
+        Assert.Equal([("Ping", 205L)], s.Ran);
+        Assert.Equal(200, others.Sum(o => o.Ran.Count));
         Assert.Equal(0, host.World.Scheduler.PendingCount);
     }
 

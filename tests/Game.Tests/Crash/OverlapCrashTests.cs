@@ -10,6 +10,7 @@ using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 namespace Shunter.Game.Tests.Crash;
 
 // Two moving wagons whose triggers touch crash once either has changed over at its junction, however their touch began.
+[LongRun]
 public sealed class OverlapCrashTests(ITestOutputHelper output)
 {
     // On the seventh level, rails 2, 3, 1 and 2 pressed a quarter second apart send two wagons into the throat at once:

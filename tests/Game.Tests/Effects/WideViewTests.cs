@@ -5,6 +5,7 @@ using Shunter.Content.Levels.Format;
 using Shunter.Content.Levels.Layout;
 using Shunter.Engine.Core;
 using Shunter.Engine.Rendering;
+using Shunter.Game.Tests.Train;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Effects;
@@ -12,7 +13,6 @@ namespace Shunter.Game.Tests.Effects;
 /// <summary>How much of the window the yard takes, on every shipped level at the window shapes players have.</summary>
 public sealed class WideViewTests(ITestOutputHelper output)
 {
-    private static readonly Lazy<IReadOnlyList<LevelData>> Levels = new(() => [.. LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level)]);
 
     // Wide windows must be filled; portrait ones keep the level's own view, which shows the longest yards over a fifth of the window.
     public static TheoryData<int, int, float> Shapes => new()
@@ -28,9 +28,9 @@ public sealed class WideViewTests(ITestOutputHelper output)
         var screen = new ScreenInfo { Width = width, Height = height };
         var shares = new List<(int Level, float Share)>();
         var yaws = new List<float>();
-        for (var i = 0; i < Levels.Value.Count; i++)
+        for (var i = 0; i < ShippedLevels.Files.Count; i++)
         {
-            var data = Levels.Value[i];
+            var data = ShippedLevels.Files[i];
             var (camera, turned) = Placed(data, screen);
             yaws.Add(camera.Transform.Parent!.LocalEulerAngles.Y);
             if (width < height) Assert.False(turned, $"Level {i + 1} turned in a {width} x {height} window.");
@@ -45,7 +45,7 @@ public sealed class WideViewTests(ITestOutputHelper output)
     public void The_portrait_window_shows_each_level_from_its_own_camera_place()
     {
         var screen = new ScreenInfo { Width = 540, Height = 960 };
-        foreach (var data in Levels.Value)
+        foreach (var data in ShippedLevels.Files)
         {
             var (camera, turned) = Placed(data, screen);
             Assert.False(turned);

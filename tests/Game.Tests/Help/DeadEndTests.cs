@@ -3,6 +3,7 @@ using Shunter.Content.Levels;
 using Shunter.Engine.Tweening;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
 using Xunit.Abstractions;
@@ -10,6 +11,7 @@ using static _PROJECT.Scripts.Constants;
 
 namespace Shunter.Game.Tests.Help;
 
+[LongRun]
 public class DeadEndTests(ITestOutputHelper output)
 {
     private const TrainType Red = TrainType.TrainRed;
@@ -73,7 +75,7 @@ public class DeadEndTests(ITestOutputHelper output)
     [Fact]
     public async Task On_the_shipped_levels_the_warning_agrees_with_a_plain_breadth_first_search_and_is_never_cut_short()
     {
-        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
+        var levels = ShippedLevels.Files;
         var random = new Random(51);
         var yards = new List<(int Level, Shunter.Puzzle.Yard Yard)>();
         for (var n = 0; n < levels.Count; n++)

@@ -17,38 +17,6 @@ public class ParAndStarsTests
     internal static readonly int Level = ShippedLevels.FirstYard(y => HelpPlay.Distance(y) is { } par && WinsIn(y, par + 1) && WinsIn(y, par + 3),
         "a win in one move over its par and in three");
 
-    [Fact]
-    public async Task Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
-    {
-        var levels = LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level).ToList();
-        var lanes = await Support.Lanes.Run(lane =>
-        {
-            var failures = new List<string>();
-            for (var n = lane; n < levels.Count; n += Support.Lanes.Count)
-            {
-                using var game = YardGame.PlayShipped(n);
-                var start = HelpPlay.YardOf(game);
-                // The yard the solver is asked about is the one the level's file describes.
-                Assert.Equal(LevelYard.From(levels[n]), start);
-                HelpPlay.AwaitAdvice(game);
-                var solution = new Solver().Solve(start).Moves;
-                if (game.Results.Par != solution.Count) failures.Add($"level {n}: par {game.Results.Par}, solver {solution.Count}");
-                // Every fourth level is played through: the tours of the first two open one rail at a time (the
-                // autoplayer follows them), and the autoplayer plays the rest at the same par.
-                if (game.Level.Tutorial != null || n % 4 != 2) continue;
-                HelpPlay.Play(game, solution[0]);
-                // Bonus levels too, where the progress bar stays away.
-                if (!game.Results.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
-                foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
-                AwaitWinDisplay(game);
-                if (game.Results.Moves != solution.Count || game.Results.LastStars != 3)
-                    failures.Add($"level {n}: won in {game.Results.Moves} moves for {game.Results.LastStars} stars, par {solution.Count}");
-            }
-            return failures;
-        });
-        Assert.Empty(lanes.SelectMany(f => f));
-    }
-
     [Theory]
     [InlineData(0, 3)]
     [InlineData(1, 2)]
@@ -188,5 +156,46 @@ public class ParAndStarsTests
             heard |= game.Run.World.FindObjectsOfType<ClipEffect>().Any(p => p.GetComponent<AudioSource>() is { IsPlaying: true } s && s.Clip == coinSound);
         }
         Assert.True(heard, "The coins came without the reward-coin sound.");
+    }
+
+    /// <summary>Every shipped level, in lanes side by side.</summary>
+    [LongRun]
+    public sealed class EveryLevel
+    {
+        // Every fourth level is played through: a number of lanes that shares no factor with four gives each lane its
+        // share of those, where an even number would leave them all to half the lanes.
+        private const int PlayLanes = 7;
+
+        [Fact]
+        public async Task Every_shipped_level_knows_its_par_and_playing_the_solvers_moves_by_taps_reaches_it_for_three_stars()
+        {
+            var levels = ShippedLevels.Files;
+            var lanes = await Support.Lanes.Run(lane =>
+            {
+                var failures = new List<string>();
+                for (var n = lane; n < levels.Count; n += PlayLanes)
+                {
+                    using var game = YardGame.PlayShipped(n);
+                    var start = HelpPlay.YardOf(game);
+                    // The yard the solver is asked about is the one the level's file describes.
+                    Assert.Equal(LevelYard.From(levels[n]), start);
+                    HelpPlay.AwaitAdvice(game);
+                    var solution = new Solver().Solve(start).Moves;
+                    if (game.Results.Par != solution.Count) failures.Add($"level {n}: par {game.Results.Par}, solver {solution.Count}");
+                    // Every fourth level is played through: the tours of the first two open one rail at a time (the
+                    // autoplayer follows them), and the autoplayer plays the rest at the same par.
+                    if (game.Level.Tutorial != null || n % 4 != 2) continue;
+                    HelpPlay.Play(game, solution[0]);
+                    // Bonus levels too, where the progress bar stays away.
+                    if (!game.Results.movesText.GameObject.ActiveInHierarchy) failures.Add($"level {n}: no move label after the first move");
+                    foreach (var move in solution.Skip(1)) HelpPlay.Play(game, move);
+                    AwaitWinDisplay(game);
+                    if (game.Results.Moves != solution.Count || game.Results.LastStars != 3)
+                        failures.Add($"level {n}: won in {game.Results.Moves} moves for {game.Results.LastStars} stars, par {solution.Count}");
+                }
+                return failures;
+            }, PlayLanes);
+            Assert.Empty(lanes.SelectMany(f => f));
+        }
     }
 }

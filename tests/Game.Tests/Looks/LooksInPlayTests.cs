@@ -131,6 +131,44 @@ public sealed class LooksInPlayTests
         }
     }
 
+    // Over many dressings of each figure, a set's passengers wear only its items, in the rules' combinations: one hat or
+    // hair at most, headphones over neither hair nor a brimmed hat, clothes in the wagon's colour.
+    [Theory]
+    [InlineData("outfit.formal")]
+    [InlineData("outfit.sporty")]
+    [InlineData("outfit.seaside")]
+    [InlineData("outfit.bedtime")]
+    public void An_outfit_set_dresses_every_figure_in_its_items_alone_and_keeps_the_dress_up_s_rules(string id)
+    {
+        using var run = GameRun.Start();
+        var set = LookCatalog.Find(id)!;
+        var allowed = OutfitSets.ItemsOf(set)!;
+        ChosenLooks.Of(run.World).Choose(set);
+        var wagons = Passengers.Seats.StepUntilSeated(run).Select(p => p.MyWagon).ToList();
+        var seen = new HashSet<string>();
+        foreach (var template in new[] { "GirlRoot", "BoyRoot", "WomanRoot", "ManRoot" })
+        {
+            var figure = run.GenericPool.Spawn(template).GetComponentInChildren<PassengerCustomization>()!;
+            for (var i = 0; i < 300; i++)
+            {
+                var wagon = wagons[i % wagons.Count];
+                figure.Randomize(wagon);
+                var worn = Items(figure).Where(r => r.Enabled && r.GameObject.ActiveSelf).ToList();
+                Assert.All(worn, r => Assert.Contains(r.Name, allowed));
+                seen.UnionWith(worn.Select(r => r.Name));
+                var hair = figure.hair.Count(r => r.Enabled);
+                var hat = Array.FindIndex(figure.hats, r => r.Enabled);
+                Assert.True(hair + figure.hats.Count(r => r.Enabled) <= 1, $"{template} wears hair and a hat.");
+                if (figure.headphones is { Enabled: true }) Assert.True(hair == 0 && hat < 2, $"{template} wears headphones over hair or hat {hat}.");
+                var paint = run.World.Resources.Load<TrainMat>(TrainMat.PathOf(wagon.TrainType)).mat;
+                Assert.All(new[] { figure.shirt, figure.trouser, figure.dress }.OfType<MeshRenderer>().Concat(figure.jackets.Where(j => j.Enabled)),
+                    c => Assert.Same(paint, c.SharedMaterial));
+            }
+        }
+        // Every item of the set is worn by someone.
+        Assert.Equal(allowed.Order(StringComparer.Ordinal), seen.Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void Every_look_has_what_it_paints_and_every_outfit_item_is_a_part_some_passenger_wears()
     {

@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Audio;
 using Shunter.Engine.Input;
+using Shunter.Engine.Rendering;
 using Shunter.Engine.UI;
 using Shunter.Game.Tests.Help;
 using Shunter.Game.Tests.Moves.Support;
@@ -26,7 +27,8 @@ public sealed class ShopTests
         var shop = ShopPlay.Open(run);
         run.Controller.SaveData();
         var fileBefore = File.ReadAllBytes(run.SavePath);
-        var card = shop.cards[LookCatalog.All.ToList().IndexOf(Crimson) % shop.cards.Length].GameObject.RectTransform;
+        var cell = LookCatalog.All.ToList().IndexOf(Crimson) % shop.cards.Length;
+        var card = shop.cards[cell].GameObject.RectTransform;
         var home = card.AnchoredPosition;
 
         ShopPlay.Tap(run, Crimson.Id);
@@ -37,6 +39,8 @@ public sealed class ShopTests
         Assert.Equal(left, shop.coinsText.Value);
         Assert.Equal(buys ? 60 : 0, PlayRecord.Of(run.World)!.Count(PlayRecord.RECORD_SPENT));
         Assert.Equal(buys ? ShopComponent.WornText : "60", ShopPlay.PriceShown(run, Crimson.Id));
+        // A price the coins do not reach reads paler than the rest.
+        Assert.Equal(buys, shop.cardPrices[cell].Color == InterfaceLayout.Ink);
         Assert.Equal(buys, heard.Contains(shop.purchaseSfx));
         Assert.Equal(!buys, heard.Contains(AudioController.Instance.wrongChoice));
         if (buys)
@@ -47,13 +51,14 @@ public sealed class ShopTests
             Assert.Equal(Crimson.Id, file.GetString(ShopComponent.LOOKS_CHOSEN));
             Assert.Equal(left, file.GetString(CURRENCY));
             Assert.Equal(60, file.GetInt(PlayRecord.RECORD_SPENT));
-            return;
         }
+        else Assert.Equal(fileBefore, File.ReadAllBytes(run.SavePath));
+        // A purchase swells the card, a refusal shakes it; either way it comes back to rest where it was.
         run.StepFrames(2);
-        Assert.NotEqual(home, card.AnchoredPosition);
+        Assert.Equal(buys, card.LocalScale.X > 1.01f);
+        Assert.Equal(!buys, card.AnchoredPosition != home);
         run.Step(0.5);
-        Assert.Equal(home, card.AnchoredPosition);
-        Assert.Equal(fileBefore, File.ReadAllBytes(run.SavePath));
+        Assert.Equal((home, System.Numerics.Vector3.One), (card.AnchoredPosition, card.LocalScale));
     }
 
     [Fact]
@@ -81,10 +86,12 @@ public sealed class ShopTests
         run.StepUntilPlayable();
         Assert.Equal(3, run.Controller.Level);
         AssertWorn(run, "livery.crimson", "track.golden");
+        AssertGoldenRails(run);
 
         var again = run.Restart();
         again.StepUntilPlayable();
         AssertWorn(again, "livery.crimson", "track.golden");
+        AssertGoldenRails(again);
         Assert.True(ShopPlay.Of(again).Owned.Owns(Crimson));
         Assert.Equal(2, ShopPlay.Of(again).Owned.BoughtCount);
         again.Dispose();
@@ -101,11 +108,16 @@ public sealed class ShopTests
         Assert.True(shop.Open);
         Assert.Equal(ShopComponent.Coins(12345), shop.coinsText.Value);
 
+        // Every look has a stage of its own whose picture a host that draws fills in the first time its card shows.
+        Assert.Equal(LookCatalog.All.Count, shop.LookPictures.Count);
+        Assert.Equal(shop.LookPictures.Count, shop.LookPictures.Select(p => p.Picture).Distinct().Count());
+        var requests = run.World.State<PictureRequests>();
         var seen = new List<Look>();
         for (var page = 0; page < shop.Pages; page++)
         {
             if (page > 0) ShopPlay.Click(run, shop.shopPanel.Transform.GetChild(0).Find("Next")!.GameObject.RectTransform);
             Assert.Equal(page, shop.Page);
+            Assert.Equal((page > 0, page < shop.Pages - 1), (shop.previousPage.Interactable, shop.nextPage.Interactable));
             for (var cell = 0; cell < shop.cards.Length; cell++)
             {
                 Assert.Equal(shop.LookAt(cell) != null, shop.cards[cell].GameObject.ActiveSelf);
@@ -114,6 +126,9 @@ public sealed class ShopTests
                 Assert.Equal(look.Name, shop.cardNames[cell].Value);
                 Assert.Equal(look.Price == 0 ? ShopComponent.WornText : ShopComponent.Coins(look.Price), shop.cardPrices[cell].Value);
                 Assert.Equal(look.Price > 0, shop.cardCoins[cell].GameObject.ActiveSelf);
+                var stage = shop.LookPictures[seen.Count - 1];
+                Assert.Same(stage.Sprite, shop.cardPictures[cell].Sprite);
+                Assert.True(requests.Waiting(stage), $"The picture of {look.Id} was not asked for.");
             }
         }
         Assert.Equal(LookCatalog.All, seen);
@@ -155,12 +170,23 @@ public sealed class ShopTests
         Assert.Equal(logged ? 1 : 0, run.Log.Count(l => l.Contains("looks", StringComparison.Ordinal)));
         run.Controller.SaveData();
         Assert.Equal(string.Join(",", owned), run.ReadSaveFile().GetString(ShopComponent.LOOKS_OWNED));
+        // Keys the game writes, which a save that outgrows the file's cap keeps.
+        Assert.True(SaveSchema.IsKnown(ShopComponent.LOOKS_OWNED) && SaveSchema.IsKnown(ShopComponent.LOOKS_CHOSEN));
     }
 
     private static void AssertWorn(GameRun run, params string[] ids)
     {
         var chosen = ChosenLooks.Of(run.World);
         foreach (var id in ids) Assert.Same(LookCatalog.Find(id), chosen.Get(LookCatalog.Find(id)!.Kind));
+    }
+
+    // The level in play shows the golden track style bought: every rail of its track pieces in the style's colour.
+    private static void AssertGoldenRails(GameRun run)
+    {
+        var golden = TrackStyles.Of(LookCatalog.Find("track.golden")!)!.Value;
+        var rails = run.Level.GetComponentsInChildren<MaterialChanger>().SelectMany(c => c.GetComponent<Shunter.Engine.Rendering.MeshRenderer>()!.SharedMaterials).Where(m => m.Name == "Rail").ToList();
+        Assert.NotEmpty(rails);
+        Assert.All(rails, m => Assert.Equal(golden.Rail, m.Color));
     }
 
     private static string CounterText(GameRun run) => run.Controller.currencyCounter.GameObject.GetComponentInChildren<Text>()!.Value;

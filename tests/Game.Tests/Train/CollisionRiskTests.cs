@@ -1,10 +1,12 @@
 using _PROJECT.Scripts;
 using Shunter.Engine.Randomness;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Train;
 
+[LongRun]
 public sealed class CollisionRiskTests(ITestOutputHelper output)
 {
     private sealed record Send(Wagon Wagon, double Time, bool Warned)

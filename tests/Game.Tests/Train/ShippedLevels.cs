@@ -13,6 +13,9 @@ public static class ShippedLevels
 {
     private static readonly Lazy<IReadOnlyList<LevelData>> All = new(() => [.. LevelCatalog.ReadAll(LevelCatalog.Shipped()).Levels.Select(l => l.Level)]);
 
+    /// <summary>The shipped level files as read, in level order; read once for the whole test run, and never changed.</summary>
+    public static IReadOnlyList<LevelData> Files => All.Value;
+
     /// <summary>The zero-based number of the first level without a tutorial that has <paramref name="engines"/> engine rails.</summary>
     public static int WithEngineRails(int engines) => First(l => l.Tutorial == null && l.Rails.Count(r => r.Engine) == engines, $"{engines} engine rails");
 

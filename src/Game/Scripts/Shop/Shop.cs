@@ -11,7 +11,7 @@ namespace _PROJECT.Scripts;
 
 /// <summary>
 /// The shop of looks, opened from the coin counter: every look of the catalog, a page at a time, each on a card with
-/// what it dresses, its name and its price. A tap on a look not owned buys it when the coins reach its price (it is worn at
+/// its picture, its name and its price. A tap on a look not owned buys it when the coins reach its price (it is worn at
 /// once, from the next level); with too few coins the card shakes and nothing changes. A tap on a look owned wears it.
 /// What is owned and worn is kept in the save file; a save from before the shop owns and wears the defaults only.
 /// </summary>
@@ -38,6 +38,8 @@ public sealed class Shop : Component
     private static readonly Color ForSaleCard = Color.FromBytes(236, 232, 248);
     private static readonly Color OwnedCard = Color.White;
     private static readonly Color WornCard = Color.FromBytes(196, 242, 208);
+    // A price the coins do not reach yet reads paler.
+    private static readonly Color PriceOutOfReach = Color.FromBytes(168, 160, 196);
 
     /// <summary>The game whose coins buy the looks.</summary>
     public GameController game = null!;
@@ -47,6 +49,9 @@ public sealed class Shop : Component
 
     /// <summary>The cards of one page, in reading order.</summary>
     public Button[] cards = [];
+
+    /// <summary>The picture of each card's look.</summary>
+    public Image[] cardPictures = [];
 
     /// <summary>What each card's look dresses ("LIVERY").</summary>
     public Text[] cardKinds = [];
@@ -66,10 +71,20 @@ public sealed class Shop : Component
     /// <summary>"PAGE n / m".</summary>
     public Text pageText = null!;
 
+    /// <summary>The arrow to the page before, dimmed on the first page.</summary>
+    public Button previousPage = null!;
+
+    /// <summary>The arrow to the next page, dimmed on the last page.</summary>
+    public Button nextPage = null!;
+
     /// <summary>The sound of a look bought.</summary>
     public AudioClip purchaseSfx = null!;
 
+    /// <summary>Builds the stages whose pictures show the looks, in the catalog's order; null in a scene without pictures.</summary>
+    public Func<PictureStage[]>? pictureMaker;
+
     private readonly OwnedLooks _owned = new();
+    private PictureStage[]? _pictures;
     private readonly Dictionary<RectTransform, Vector2> _homes = [];
     private int _page;
 
@@ -87,6 +102,9 @@ public sealed class Shop : Component
 
     /// <summary>How many pages the catalog fills.</summary>
     public int Pages => Math.Max(1, (LookCatalog.All.Count + cards.Length - 1) / cards.Length);
+
+    /// <summary>The stage of each look's picture, in the catalog's order, built the first time they are wanted; none in a scene without pictures.</summary>
+    public IReadOnlyList<PictureStage> LookPictures => _pictures ??= pictureMaker?.Invoke() ?? [];
 
     /// <summary>The looks the player owns.</summary>
     public OwnedLooks Owned => _owned;
@@ -164,6 +182,8 @@ public sealed class Shop : Component
             PlayRecord.Of(World)?.CoinsSpent(look.Price);
             AudioController.Instance.PlaySingle(purchaseSfx, PurchaseVolume, 1f);
             game.UpdateCurrencyText();
+            Punch(cards[cell].GameObject.RectTransform);
+            Punch(coinsText.GameObject.RectTransform);
             Bought?.Invoke(look);
         }
         else AudioController.Instance.PlayButtonSound();
@@ -181,18 +201,32 @@ public sealed class Shop : Component
         Shake(coinsText.GameObject.RectTransform);
     }
 
-    private void Shake(RectTransform rect)
+    private void Shake(RectTransform rect) =>
+        rect.TweenAnchoredPositionX(Settle(rect).X + ShakeStrength, ShakeSeconds / 6f).SetEase(Ease.Linear).SetLoops(6, LoopType.Yoyo);
+
+    // A look bought: its card and the coins swell a moment.
+    private void Punch(RectTransform rect)
+    {
+        Settle(rect);
+        rect.TweenScale(1.12f, 0.1f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    // A shake or a swell still running stops, and the element rests where and as large as it was built.
+    private Vector2 Settle(RectTransform rect)
     {
         if (!_homes.TryGetValue(rect, out var home)) _homes[rect] = home = rect.AnchoredPosition;
-        // A shake still running starts again from where the element rests.
         Tweens.Kill(rect);
         rect.AnchoredPosition = home;
-        rect.TweenAnchoredPositionX(home.X + ShakeStrength, ShakeSeconds / 6f).SetEase(Ease.Linear).SetLoops(6, LoopType.Yoyo);
+        rect.LocalScale = Vector3.One;
+        return home;
     }
 
     private void ShowPage()
     {
         pageText.Value = $"PAGE {(_page + 1).ToString(CultureInfo.InvariantCulture)} / {Pages.ToString(CultureInfo.InvariantCulture)}";
+        // An arrow with no page to turn to looks it, and takes no press.
+        previousPage.Interactable = _page > 0;
+        nextPage.Interactable = _page + 1 < Pages;
         coinsText.Value = Coins(game.Currency);
         var chosen = ChosenLooks.Of(World);
         for (var cell = 0; cell < cards.Length; cell++)
@@ -205,9 +239,23 @@ public sealed class Shop : Component
             cardKinds[cell].Value = KindName(look.Kind);
             cardNames[cell].Value = look.Name;
             cardPrices[cell].Value = worn ? WornText : owned ? OwnedText : Coins(look.Price);
+            cardPrices[cell].Color = owned || game.Currency >= look.Price ? InterfaceLayout.Ink : PriceOutOfReach;
             cardCoins[cell].GameObject.SetActive(!owned);
             ((Image)cards[cell].TargetGraphic!).Color = worn ? WornCard : owned ? OwnedCard : ForSaleCard;
+            ShowPicture(cell, _page * cards.Length + cell);
         }
+    }
+
+    // The picture is drawn once, the first time its card shows; the stages are built when the shop first opens, not with every scene.
+    private void ShowPicture(int cell, int index)
+    {
+        var picture = cardPictures[cell];
+        var stages = LookPictures;
+        picture.GameObject.SetActive(index < stages.Count);
+        if (index >= stages.Count) return;
+        var stage = stages[index];
+        picture.Sprite = stage.Sprite;
+        if (!stage.Drawn) stage.Request();
     }
 
     /// <summary>The shop's word for what looks of <paramref name="kind"/> dress.</summary>

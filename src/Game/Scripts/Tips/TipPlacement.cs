@@ -61,21 +61,23 @@ internal static class TipPlacement
         var min = r.Min - new Vector2(SlotMargin);
         var max = r.Max + new Vector2(SlotMargin);
         var rails = level.SplineControllers;
+        // Every slot is seen from the camera where it is now: its view is worked out once for them all.
+        var view = camera.ProjectionOn(screen);
         for (var i = 0; i < rails.Count; i++)
         {
             var slots = rails[i].wagonPositions;
             for (var k = 0; k < slots.Length; k++)
             {
-                if (Inside(slots[k], min, max, camera, canvas, screen)) return true;
-                if (k > 0 && Inside((slots[k] + slots[k - 1]) / 2f, min, max, camera, canvas, screen)) return true;
+                if (Inside(slots[k], min, max, view, canvas, screen)) return true;
+                if (k > 0 && Inside((slots[k] + slots[k - 1]) / 2f, min, max, view, canvas, screen)) return true;
             }
         }
         return false;
     }
 
-    private static bool Inside(Vector3 world, Vector2 min, Vector2 max, Camera camera, Canvas canvas, ScreenInfo screen)
+    private static bool Inside(Vector3 world, Vector2 min, Vector2 max, ScreenProjection view, Canvas canvas, ScreenInfo screen)
     {
-        var (pixel, depth) = camera.WorldToScreenPoint(world, screen);
+        var (pixel, depth) = view.WorldToScreenPoint(world);
         if (depth <= 0) return false;
         var p = canvas.ScreenToCanvas(pixel, screen);
         return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;

@@ -4,12 +4,14 @@ using Shunter.Content.Levels;
 using Shunter.Engine.Input;
 using Shunter.Engine.Rendering;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
 using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 
 namespace Shunter.Game.Tests.Interface.Keyboard;
 
+[LongRun]
 public sealed class KeyboardTests
 {
     [Fact]

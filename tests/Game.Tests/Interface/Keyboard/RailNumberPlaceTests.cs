@@ -10,6 +10,7 @@ using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 namespace Shunter.Game.Tests.Interface.Keyboard;
 
 // The keyboard's rail numbers stand beside the wagons, never over one: full rails, wide windows and all.
+[LongRun]
 public sealed class RailNumberPlaceTests
 {
     [Theory]
