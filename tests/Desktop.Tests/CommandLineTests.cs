@@ -3,6 +3,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>The app's command line, run as a player or a script would run it; none of these needs a display.</summary>
+[LongRun]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-cli-").FullName;

@@ -9,6 +9,7 @@ namespace Shunter.Desktop.Tests;
 /// corner buttons keep to their corners. The sizes are gone through in two runs side by side, on screens of their
 /// own, which between them make every change of size of the one long run they replace.
 /// </summary>
+[LongRun]
 public abstract class GameWindowTests : IDisposable
 {
     public sealed class ToWideAndSmall(VirtualScreen screen) : GameWindowTests, IClassFixture<VirtualScreen>

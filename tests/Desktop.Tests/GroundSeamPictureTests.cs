@@ -9,6 +9,7 @@ namespace Shunter.Desktop.Tests;
 /// in: in none of the frames grabbed along the way does a faint line cross the ground, one row of pixels a little
 /// darker than the same colour above and below it, as a seam between two ground tiles once showed their darker sides.
 /// </summary>
+[LongRun]
 public sealed class GroundSeamPictureTests(VirtualScreen screen, ITestOutputHelper output) : IClassFixture<VirtualScreen>, IDisposable
 {
     // Moves as rail numbers tapped from and to; the last ones run two wagons into each other in the throat.

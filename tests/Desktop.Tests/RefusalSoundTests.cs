@@ -7,6 +7,7 @@ namespace Shunter.Desktop.Tests;
 /// Level 1 in a real window played by keys, as a player would, recorded from a sound server's null sink: a refused
 /// move is heard. Needs a running sound server (CI starts one); without it the test is skipped, and in CI it fails.
 /// </summary>
+[LongRun]
 public sealed class RefusalSoundTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-sound-refusal-").FullName;

@@ -3,6 +3,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>The game started on fresh X servers that reset when their last client leaves.</summary>
+[LongRun]
 public sealed class ResettingDisplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-reset-display-").FullName;

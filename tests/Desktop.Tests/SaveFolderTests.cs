@@ -7,6 +7,7 @@ namespace Shunter.Desktop.Tests;
 
 /// <summary>The app started on save folders that cannot be used or hold hostile files, as a player would start it.</summary>
 [UnsupportedOSPlatform("windows")]
+[LongRun]
 public sealed class SaveFolderTests : IDisposable
 {
     private const string CanaryText = "the player's other file";

@@ -4,6 +4,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>F12 in a real window whose working folder is gone: one line, and the game plays on and saves as it quits.</summary>
+[LongRun]
 public sealed class ScreenshotWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-f12-").FullName;

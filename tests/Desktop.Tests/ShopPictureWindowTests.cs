@@ -4,6 +4,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>The shop in a real window: the game's renderer draws each card's picture, a small scene under a sky of its own.</summary>
+[LongRun]
 public sealed class ShopPictureWindowTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     // The pictures' sky, which the shop's cards hold nowhere else.

@@ -5,6 +5,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests;
 
 /// <summary>The game in a real window, ended from outside by a termination signal: it quits as if closed.</summary>
+[LongRun]
 public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-signal-").FullName;
@@ -33,6 +34,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
     }
 
     /// <summary>Headless games stopped by their frame limit around the win, in a class of their own, beside the others.</summary>
+    [LongRun]
     public sealed class StoppedByTheFrameLimit : IDisposable
     {
         private readonly string _folder = Directory.CreateTempSubdirectory("shunter-frames-signal-").FullName;
@@ -77,6 +79,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
     /// Signals while the bar is full and while the trains leave, in a class of its own: on a display of its own, and
     /// beside the other signal tests rather than after them.
     /// </summary>
+    [LongRun]
     public sealed class WhileTheTrainsLeave(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
     {
         private readonly string _folder = Directory.CreateTempSubdirectory("shunter-leave-signal-").FullName;
@@ -134,6 +137,7 @@ public sealed class SignalTests(VirtualScreen screen) : IClassFixture<VirtualScr
     /// Real signals and kills while a win plays out, in a class of its own: on a display of its own, and beside the
     /// other signal tests rather than after them.
     /// </summary>
+    [LongRun]
     public sealed class AroundTheWin(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
     {
         private readonly string _folder = Directory.CreateTempSubdirectory("shunter-win-signal-").FullName;

@@ -8,6 +8,7 @@ namespace Shunter.Desktop.Tests;
 /// again from the new server, and a server that dies just before the game is ended does not hold up its quitting.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
+[LongRun]
 public sealed class SoundServerLossTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private const string Lost = "Audio: the sound device stopped; the game runs silent until sound can be heard again.";

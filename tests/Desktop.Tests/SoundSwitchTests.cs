@@ -6,6 +6,7 @@ namespace Shunter.Desktop.Tests;
 /// The game in a real window with the sound switched off, recorded from a sound server's null sink: the whole level,
 /// won, is silent. Needs a running sound server (CI starts one); without it the test is skipped, and in CI it fails.
 /// </summary>
+[LongRun]
 public sealed class SoundSwitchTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-sound-off-").FullName;

@@ -8,6 +8,7 @@ namespace Shunter.Desktop.Tests;
 /// rolls audibly and the win sounds. The music is switched off, so what is heard is the game's sounds alone. Needs a
 /// running sound server (CI starts one); without it the test is skipped, and in CI it fails.
 /// </summary>
+[LongRun]
 public sealed class SoundTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-sound-").FullName;

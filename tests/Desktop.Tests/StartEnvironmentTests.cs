@@ -7,6 +7,7 @@ namespace Shunter.Desktop.Tests;
 
 /// <summary>The app started from a shell whose streams or folders are not what a desktop gives it.</summary>
 [UnsupportedOSPlatform("windows")]
+[LongRun]
 public sealed class StartEnvironmentTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-start-env-").FullName;

@@ -9,6 +9,7 @@ namespace Shunter.Desktop.Tests;
 /// still fall into four shapes that differ from each other.
 /// </summary>
 /// <remarks>The level's own palette, and each scenery theme a player may choose in its place, in classes of their own that run side by side.</remarks>
+[LongRun]
 public abstract class SymbolPictureTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-symbols-").FullName;

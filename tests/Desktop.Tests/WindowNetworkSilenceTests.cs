@@ -6,6 +6,7 @@ namespace Shunter.Desktop.Tests;
 /// Nothing leaves the machine: the game in a window, run under a system-call trace, opens no internet socket (IPv4 or
 /// IPv6). Local sockets (the display, the sound server, the runtime's diagnostics) are fine.
 /// </summary>
+[LongRun]
 public sealed class WindowNetworkSilenceTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-network-window-").FullName;

@@ -8,6 +8,7 @@ namespace Shunter.Desktop.Tests;
 /// The app in a real window on a virtual X screen, driven with real pointer and key events: what it shows,
 /// where presses go, resizing, focus and closing.
 /// </summary>
+[LongRun]
 public abstract class WindowTests : IDisposable
 {
     // The test view's sky (the camera's background), its red box and its orange button and corner markers.

@@ -4,6 +4,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests.Logging;
 
 /// <summary>The log file of the state folder: the last few runs, each kept small, and nothing written through a planted link.</summary>
+[LongRun]
 public sealed class LogFileTests(VirtualScreen screen) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-log-").FullName;

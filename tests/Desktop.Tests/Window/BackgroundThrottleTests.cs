@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 namespace Shunter.Desktop.Tests.Window;
 
 /// <summary>A window in the background draws a few frames a second and costs little; back in front it draws every frame at once.</summary>
+[LongRun]
 public sealed class BackgroundThrottleTests(VirtualScreen screen, ITestOutputHelper output) : IClassFixture<VirtualScreen>, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-throttle-").FullName;

@@ -3,6 +3,7 @@ using Shunter.Desktop.Tests.Support;
 namespace Shunter.Desktop.Tests.Window;
 
 /// <summary>On a display set to twice the usual dots an inch, the game's window and interface are twice as many pixels, so they keep their size on the glass.</summary>
+[LongRun]
 public sealed class HighDpiTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-high-dpi-").FullName;

@@ -7,6 +7,7 @@ namespace Shunter.Desktop.Tests.Window;
 /// The game's window on a real (virtual) display, started again and again: it comes back as it was left. Each test
 /// is a class of its own, with a display of its own, so that the two run side by side.
 /// </summary>
+[LongRun]
 public abstract class WindowMemoryTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shunter-window-memory-").FullName;

@@ -27,7 +27,8 @@ public sealed class ShopTests
         var shop = ShopPlay.Open(run);
         run.Controller.SaveData();
         var fileBefore = File.ReadAllBytes(run.SavePath);
-        var card = shop.cards[LookCatalog.All.ToList().IndexOf(Crimson) % shop.cards.Length].GameObject.RectTransform;
+        var cell = LookCatalog.All.ToList().IndexOf(Crimson) % shop.cards.Length;
+        var card = shop.cards[cell].GameObject.RectTransform;
         var home = card.AnchoredPosition;
 
         ShopPlay.Tap(run, Crimson.Id);
@@ -38,6 +39,8 @@ public sealed class ShopTests
         Assert.Equal(left, shop.coinsText.Value);
         Assert.Equal(buys ? 60 : 0, PlayRecord.Of(run.World)!.Count(PlayRecord.RECORD_SPENT));
         Assert.Equal(buys ? ShopComponent.WornText : "60", ShopPlay.PriceShown(run, Crimson.Id));
+        // A price the coins do not reach reads paler than the rest.
+        Assert.Equal(buys, shop.cardPrices[cell].Color == InterfaceLayout.Ink);
         Assert.Equal(buys, heard.Contains(shop.purchaseSfx));
         Assert.Equal(!buys, heard.Contains(AudioController.Instance.wrongChoice));
         if (buys)
@@ -48,13 +51,14 @@ public sealed class ShopTests
             Assert.Equal(Crimson.Id, file.GetString(ShopComponent.LOOKS_CHOSEN));
             Assert.Equal(left, file.GetString(CURRENCY));
             Assert.Equal(60, file.GetInt(PlayRecord.RECORD_SPENT));
-            return;
         }
+        else Assert.Equal(fileBefore, File.ReadAllBytes(run.SavePath));
+        // A purchase swells the card, a refusal shakes it; either way it comes back to rest where it was.
         run.StepFrames(2);
-        Assert.NotEqual(home, card.AnchoredPosition);
+        Assert.Equal(buys, card.LocalScale.X > 1.01f);
+        Assert.Equal(!buys, card.AnchoredPosition != home);
         run.Step(0.5);
-        Assert.Equal(home, card.AnchoredPosition);
-        Assert.Equal(fileBefore, File.ReadAllBytes(run.SavePath));
+        Assert.Equal((home, System.Numerics.Vector3.One), (card.AnchoredPosition, card.LocalScale));
     }
 
     [Fact]

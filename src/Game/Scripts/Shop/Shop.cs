@@ -38,6 +38,8 @@ public sealed class Shop : Component
     private static readonly Color ForSaleCard = Color.FromBytes(236, 232, 248);
     private static readonly Color OwnedCard = Color.White;
     private static readonly Color WornCard = Color.FromBytes(196, 242, 208);
+    // A price the coins do not reach yet reads paler.
+    private static readonly Color PriceOutOfReach = Color.FromBytes(168, 160, 196);
 
     /// <summary>The game whose coins buy the looks.</summary>
     public GameController game = null!;
@@ -180,6 +182,8 @@ public sealed class Shop : Component
             PlayRecord.Of(World)?.CoinsSpent(look.Price);
             AudioController.Instance.PlaySingle(purchaseSfx, PurchaseVolume, 1f);
             game.UpdateCurrencyText();
+            Punch(cards[cell].GameObject.RectTransform);
+            Punch(coinsText.GameObject.RectTransform);
             Bought?.Invoke(look);
         }
         else AudioController.Instance.PlayButtonSound();
@@ -197,13 +201,24 @@ public sealed class Shop : Component
         Shake(coinsText.GameObject.RectTransform);
     }
 
-    private void Shake(RectTransform rect)
+    private void Shake(RectTransform rect) =>
+        rect.TweenAnchoredPositionX(Settle(rect).X + ShakeStrength, ShakeSeconds / 6f).SetEase(Ease.Linear).SetLoops(6, LoopType.Yoyo);
+
+    // A look bought: its card and the coins swell a moment.
+    private void Punch(RectTransform rect)
+    {
+        Settle(rect);
+        rect.TweenScale(1.12f, 0.1f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    // A shake or a swell still running stops, and the element rests where and as large as it was built.
+    private Vector2 Settle(RectTransform rect)
     {
         if (!_homes.TryGetValue(rect, out var home)) _homes[rect] = home = rect.AnchoredPosition;
-        // A shake still running starts again from where the element rests.
         Tweens.Kill(rect);
         rect.AnchoredPosition = home;
-        rect.TweenAnchoredPositionX(home.X + ShakeStrength, ShakeSeconds / 6f).SetEase(Ease.Linear).SetLoops(6, LoopType.Yoyo);
+        rect.LocalScale = Vector3.One;
+        return home;
     }
 
     private void ShowPage()
@@ -224,6 +239,7 @@ public sealed class Shop : Component
             cardKinds[cell].Value = KindName(look.Kind);
             cardNames[cell].Value = look.Name;
             cardPrices[cell].Value = worn ? WornText : owned ? OwnedText : Coins(look.Price);
+            cardPrices[cell].Color = owned || game.Currency >= look.Price ? InterfaceLayout.Ink : PriceOutOfReach;
             cardCoins[cell].GameObject.SetActive(!owned);
             ((Image)cards[cell].TargetGraphic!).Color = worn ? WornCard : owned ? OwnedCard : ForSaleCard;
             ShowPicture(cell, _page * cards.Length + cell);

@@ -1,0 +1,33 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+[assembly: TestCollectionOrderer("Shunter.Desktop.Tests.Support.LongRunsFirst", "Shunter.Desktop.Tests")]
+
+namespace Shunter.Desktop.Tests.Support;
+
+/// <summary>A test class whose tests run the game for seconds (in windows, or many times over): it starts before the others.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class LongRunAttribute : Attribute;
+
+/// <summary>
+/// Starts the classes marked <see cref="LongRunAttribute"/> (or whose base class is) first, then the rest in the
+/// runner's own order: the classes start one after another over the first seconds of a busy run, and one of
+/// seconds begun late would keep the whole run waiting on its own long after every other test has ended.
+/// </summary>
+public sealed class LongRunsFirst : ITestCollectionOrderer
+{
+    private const string Prefix = "Test collection for ";
+
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
+    {
+        var collections = testCollections.ToList();
+        return collections.Where(IsLong).Concat(collections.Where(c => !IsLong(c)));
+    }
+
+    // Each class is a collection of its own, named after the class.
+    private static bool IsLong(ITestCollection collection) =>
+        collection.DisplayName.StartsWith(Prefix, StringComparison.Ordinal)
+        && typeof(LongRunsFirst).Assembly.GetType(collection.DisplayName[Prefix.Length..]) is { } type
+        && type.GetCustomAttribute<LongRunAttribute>(inherit: true) != null;
+}
