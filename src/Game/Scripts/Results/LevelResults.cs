@@ -73,6 +73,7 @@ public sealed class LevelResults : Component
     {
         WorldSingleton<LevelResults>.Claim(this);
         _save = GameServices.Save ?? throw new InvalidOperationException("The results need the save file.");
+        game.Loaded += Loaded;
         game.PhaseChanged += PhaseChanged;
         game.NextTapped += NextTapped;
         game.Saving += Saving;
@@ -82,6 +83,7 @@ public sealed class LevelResults : Component
 
     protected override void OnDestroy()
     {
+        game.Loaded -= Loaded;
         game.PhaseChanged -= PhaseChanged;
         game.NextTapped -= NextTapped;
         game.Saving -= Saving;
@@ -114,6 +116,9 @@ public sealed class LevelResults : Component
     /// <summary>The yard level resource <paramref name="resource"/> of <paramref name="world"/> poses; null for none.</summary>
     public static Yard? YardOf(World world, int resource) =>
         world.Resources.TryLoad<Yard>(ResourcePaths.LevelYardPrefix + resource.ToString(CultureInfo.InvariantCulture), out var yard) ? yard : null;
+
+    // A save from before results were kept by yard: the numbered results of the levels whose yard is unchanged carry over.
+    private void Loaded(SaveStore save) => BestResultKeys.CarryOver(save, resource => YardOf(World, resource));
 
     private void PhaseChanged(LevelPhase phase)
     {
