@@ -116,6 +116,9 @@ public class Transform
         return scale;
     }
 
+    /// <summary>The figure this transform was made a bone of, if any.</summary>
+    internal Physics.Ragdoll? BoneOf;
+
     // Numbers for walks over many transforms, unique to each walk in every world.
     private static long _lastWalk;
 
