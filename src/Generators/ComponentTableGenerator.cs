@@ -128,6 +128,8 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
                 var call = Call(method, type, reachable, typeName, metadataName);
                 if (call != null) arms.Append("        \"").Append(method.Name).Append("\" => static c => ").Append(call).AppendLine(",");
             }
+            // The trigger pass calls only components that take a trigger's begin.
+            if (type.GetMembers("OnTriggerEnter").OfType<IMethodSymbol>().Any(m => m.IsOverride)) callbacks.Add(Core + "FrameCallbacks.TriggerEnter");
             var flags = callbacks.Count == 0 ? Core + "FrameCallbacks.None" : string.Join(" | ", callbacks);
             _entries.Append("        new(\"").Append(metadataName).Append("\", ").Append(flags).Append(", Methods").Append(index).AppendLine("),");
             _lookups.Append("    // ").AppendLine(type.ToDisplayString());

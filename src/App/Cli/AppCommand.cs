@@ -59,10 +59,12 @@ internal static class AppCommand
                            top in a turned view (numbers show by the rails)
           Left, Right, Up, Down  move the rail cursor
           Enter, Space     tap the rail under the cursor; on the end display, press NEXT or RETRY
-          Escape           drop the selection, or close the settings panel
+          Escape           drop the selection, or close the settings panel, the level list, the record
+                           or the shop
           R                restart the level
           S                open the settings panel (there, 1 to 4 flip its switches from the top)
           H, Z             hint and undo
+          C                open the shop, where the coin counter shows (a level's start screen)
           F11              full screen on and off
           F12              save a screenshot into the working folder
 

@@ -106,20 +106,10 @@ internal static class LevelAssembler
         const float field = 2 * GroundModel.FieldHalfSize;
         var solid = new Vector3(MathF.Max(ground.Size.X, field), ground.Size.Y, MathF.Max(ground.Size.Z, field));
         Box(board, Vector3.Zero, solid, trigger: false).On(ContactLayers.Ground);
-        const float tile = GroundModel.TileSize;
-        var across = (int)MathF.Ceiling(ground.Size.X / tile);
-        var along = (int)MathF.Ceiling(ground.Size.Z / tile);
-        var material = kit.Scenery("Ground");
-        for (var i = 0; i < across; i++)
-        {
-            for (var k = 0; k < along; k++)
-            {
-                var at = top + new Vector3((i - (across - 1) / 2f) * tile, 0, (k - (along - 1) / 2f) * tile);
-                PaletteRenderer(Child(board.Transform, "GroundTile", at), kit.Content.Meshes.GroundTile, material);
-            }
-        }
-        // The board lies in an open field a little below it, so no window shows the board's edge against the sky.
-        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.01f, 0)), kit.Content.Meshes.Field, material);
+        // The board is one flat field of the ground's colour reaching the horizon, a little below the board's top, so no
+        // window shows an edge against the sky: one surface shows no seam, and costs the software rasteriser a single
+        // layer of pixels where tiles laid over it cost a second.
+        PaletteRenderer(Child(board.Transform, "Field", top - new Vector3(0, 0.01f, 0)), kit.Content.Meshes.Field, kit.Scenery("Ground"));
         // Taps that miss every rail land here and drop the selection; it stands a little above the track pieces,
         // so a tap on the throat or the lead is not lost on a piece.
         var deselect = Child(root, "DeselectArea", top);

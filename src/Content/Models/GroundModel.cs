@@ -4,20 +4,13 @@ using Shunter.Engine.Rendering;
 
 namespace Shunter.Content.Models;
 
-/// <summary>
-/// A square ground tile, its top at y = 0: tiles laid side by side make the yard's board, over the field of the same
-/// material just below it.
-/// </summary>
+/// <summary>The ground: the open field a yard lies in, and a square tile to stand a model on for its picture.</summary>
 public static class GroundModel
 {
     /// <summary>Length of a tile's side.</summary>
     public const float TileSize = 4f;
 
-    /// <summary>
-    /// The tile: one flat square, 1 slot ("Ground" or "Path"). It has no sides: where two tiles meet, a seam a rounding
-    /// wide opens now and then as the camera moves, and all it may show is the field of the same colour below, never a
-    /// darker side.
-    /// </summary>
+    /// <summary>The tile: one flat square, its top at y = 0, 1 slot ("Ground" or "Path").</summary>
     public static Mesh Tile()
     {
         var b = new MeshBuilder();

@@ -63,7 +63,7 @@ public static class GameInterface
         game.overButton = over.GameObject.RectTransform;
         var ad = RewardedAd(root, sprites);
 
-        TipsInterface.Build(root, sprites);
+        TipsInterface.Build(root, game, sprites);
         canvasObject.AddComponent<WinHurry>();
         // Marks over the yard follow the rails on screen, so they too sit beside the safe panel, under the full-screen layers.
         PlayerAids(canvasObject, sprites);

@@ -22,9 +22,10 @@ public static class TipsInterface
     public const float CardFontSize = 40f;
 
     /// <summary>Builds the card and the tour's line under <paramref name="root"/>.</summary>
-    public static TipCards Build(Transform root, InterfaceSprites sprites)
+    public static TipCards Build(Transform root, GameController game, InterfaceSprites sprites)
     {
         var tips = Stretch("Tips", root).GameObject.AddComponent<TipCards>();
+        tips.game = game;
         var words = Image("TourWords", tips.Transform, sprites.Panel, Color.FromBytes(40, 34, 66, 215), Bottom, new(0, BandY), new(1000, 110));
         words.RaycastTarget = false;
         tips.words = words.GameObject.RectTransform;

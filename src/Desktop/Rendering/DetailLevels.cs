@@ -32,11 +32,12 @@ internal static class DetailLevels
     {
         if (mesh.Distant is not { } distant) return mesh;
         var (min, max) = mesh.Bounds;
+        var scale = MaxScale(toWorld);
         var depth = Vector3.Dot(Vector3.Transform((min + max) / 2f, toWorld) - view.Position, view.Forward);
         // The bounds' near side is closer than their middle: measure from there, and never from behind the camera.
-        depth -= (max - min).Length() / 2f * MaxScale(toWorld);
+        depth -= (max - min).Length() / 2f * scale;
         if (depth <= view.Near) return mesh;
-        return mesh.DistantError * MaxScale(toWorld) * view.PixelsAtUnitDepth / depth < MostPixels ? distant : mesh;
+        return mesh.DistantError * scale * view.PixelsAtUnitDepth / depth < MostPixels ? distant : mesh;
     }
 
     private static float MaxScale(in Matrix4x4 m) =>

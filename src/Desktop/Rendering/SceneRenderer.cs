@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshBatch> _active = new();
     private readonly List<MeshBatch> _free = new();
     private readonly List<BatchKey> _retiring = new();
+    private readonly List<StaticChunk> _opaqueChunks = new();
 
     /// <summary>Compiles the lit shaders; needs an open window.</summary>
     public SceneRenderer(MeshCache meshes)
@@ -72,8 +73,19 @@ internal sealed class SceneRenderer : IDisposable
         var chunks = _static.Chunks;
         for (var i = 0; i < chunks.Count; i++) chunks[i].Upload();
 
+        // What stands higher is drawn first, the ground last: seen from above, the higher hides the lower, and the
+        // pixels it covers fail the depth test before they are shaded.
+        // A stable sort keeps chunks of one height in one order from frame to frame, so nothing they share flickers.
+        _opaqueChunks.Clear();
         for (var i = 0; i < chunks.Count; i++)
-            if (chunks[i].Material.Color.A >= 1f) DrawChunk(chunks[i]);
+        {
+            if (chunks[i].Material.Color.A < 1f) continue;
+            var at = _opaqueChunks.Count;
+            _opaqueChunks.Add(chunks[i]);
+            for (; at > 0 && _opaqueChunks[at - 1].Top < chunks[i].Top; at--) _opaqueChunks[at] = _opaqueChunks[at - 1];
+            _opaqueChunks[at] = chunks[i];
+        }
+        for (var i = 0; i < _opaqueChunks.Count; i++) DrawChunk(_opaqueChunks[i]);
         for (var i = 0; i < _active.Count; i++)
             if (_active[i].Material.Color.A >= 1f) DrawBatch(_active[i]);
         Rlgl.DisableDepthMask();

@@ -69,9 +69,11 @@ internal sealed class StaticBatches : IDisposable
             if (member.Chunks.Count == 0) moving.Add(instance);
         }
 
-        // Renderers not drawn this frame (hidden, disabled, destroyed) leave at once.
-        foreach (var (renderer, member) in _members)
-            if (member.SeenFrame != _frame) _gone.Add(renderer);
+        // Renderers not drawn this frame (hidden, disabled, destroyed) leave at once; when every member was drawn
+        // (a renderer is drawn once a frame) there is none to look for.
+        if (renderers.Count < _members.Count)
+            foreach (var (renderer, member) in _members)
+                if (member.SeenFrame != _frame) _gone.Add(renderer);
         for (var i = 0; i < _gone.Count; i++)
         {
             if (!_members.Remove(_gone[i], out var member)) continue;

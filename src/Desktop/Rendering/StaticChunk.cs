@@ -40,6 +40,9 @@ internal sealed unsafe class StaticChunk : IDisposable
         _indicesChanged = false;
     }
 
+    /// <summary>The height of its highest merged vertex, in raylib's world space.</summary>
+    public float Top { get; private set; }
+
     /// <summary>The vertices of the slots it holds.</summary>
     public int Vertices { get; private set; }
 
@@ -128,6 +131,9 @@ internal sealed unsafe class StaticChunk : IDisposable
         }
         _mergedVertices = v;
         _mergedIndices = n;
+        var top = float.MinValue;
+        for (var i = 0; i < v; i++) top = MathF.Max(top, _positions[i].Y);
+        Top = top;
         Unload();
     }
 

@@ -10,6 +10,7 @@ internal sealed class ComponentCallbacks
 
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
+    public bool TriggerEnter { get; private init; }
 
     public static ComponentCallbacks For(Type type) => Cache.GetOrAdd(type, static t =>
     {
@@ -18,6 +19,7 @@ internal sealed class ComponentCallbacks
         {
             Update = overridden.HasFlag(FrameCallbacks.Update),
             LateUpdate = overridden.HasFlag(FrameCallbacks.LateUpdate),
+            TriggerEnter = overridden.HasFlag(FrameCallbacks.TriggerEnter),
         };
     });
 }

@@ -1,10 +1,10 @@
 namespace Shunter.Engine.Core;
 
-/// <summary>The per-frame callbacks a component type overrides.</summary>
+/// <summary>The per-frame callbacks, and the trigger callback, a component type overrides.</summary>
 [Flags]
 public enum FrameCallbacks
 {
-    /// <summary>Neither.</summary>
+    /// <summary>None of them.</summary>
     None = 0,
 
     /// <summary><see cref="Component.Update"/>.</summary>
@@ -12,4 +12,7 @@ public enum FrameCallbacks
 
     /// <summary><see cref="Component.LateUpdate"/>.</summary>
     LateUpdate = 2,
+
+    /// <summary><see cref="Component.OnTriggerEnter"/>.</summary>
+    TriggerEnter = 4,
 }

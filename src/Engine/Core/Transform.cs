@@ -103,6 +103,22 @@ public class Transform
         return stamp;
     }
 
+    private long _scaleWalk = -1;
+    private Vector3 _scaleWalkValue;
+
+    /// <summary>The same as <see cref="LossyScale"/>, worked out once for each transform in walk <paramref name="walk"/> (see <see cref="ChainStampIn"/>).</summary>
+    internal Vector3 LossyScaleIn(long walk)
+    {
+        if (_scaleWalk == walk) return _scaleWalkValue;
+        var scale = Parent == null ? _localScale : Parent.LossyScaleIn(walk) * _localScale;
+        _scaleWalk = walk;
+        _scaleWalkValue = scale;
+        return scale;
+    }
+
+    /// <summary>The figure this transform was made a bone of, if any.</summary>
+    internal Physics.Ragdoll? BoneOf;
+
     // Numbers for walks over many transforms, unique to each walk in every world.
     private static long _lastWalk;
 

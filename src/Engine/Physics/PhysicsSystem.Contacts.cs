@@ -177,8 +177,9 @@ public sealed partial class PhysicsSystem
     private void RaiseTriggerEnter(Collider receiver, Collider other)
     {
         var start = CollectReceivers(receiver);
+        // Only components that take the call (those that never woke are not active either).
         for (var i = start; i < _receivers.Count; i++)
-            if (_receivers[i].IsActiveAndEnabled) _receivers[i].OnTriggerEnter(other);
+            if (_receivers[i].Callbacks is { TriggerEnter: true } && _receivers[i].IsActiveAndEnabled) _receivers[i].OnTriggerEnter(other);
         _receivers.RemoveRange(start, _receivers.Count - start);
     }
 

@@ -116,7 +116,7 @@ public sealed partial class PhysicsSystem
             }
             if (c.Host != null)
             {
-                var lossy = c.Transform.LossyScale;
+                var lossy = c.Transform.LossyScaleIn(walk);
                 if (lossy == c.BuiltScale) continue;
                 // A trigger weighs nothing, so it can change size without the body's mass being spread anew.
                 if (c.Shape == null) c.Host.RebuildShapes();

@@ -84,7 +84,8 @@ public sealed partial class Ragdoll
                 bone.AboveIndex = -1;
                 for (var p = parent; p != null; p = p.Parent)
                 {
-                    if (_indexByBone.TryGetValue(p, out var index))
+                    // Only a transform that is some figure's bone is looked up: the chain above a figure has none.
+                    if (p.BoneOf != null && _indexByBone.TryGetValue(p, out var index))
                     {
                         var above = _bones[index];
                         position = above.AnimatedPosition + Vector3.Transform(position * p.LossyScale, above.AnimatedRotation);

@@ -282,7 +282,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Leaves a kinematic body out of the simulation where it is: it is neither moved nor tracked until <see cref="Unpark"/>.</summary>
     internal void Park()
     {
-        if (!_isKinematic || Body == null) return;
+        if (!_isKinematic || Body == null || Body.MotionType == MotionType.Static) return;
         Body.MotionType = MotionType.Static;
         _kinematicVelocity = Vector3.Zero;
         _kinematicAngularVelocity = Vector3.Zero;

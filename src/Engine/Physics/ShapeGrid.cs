@@ -74,8 +74,10 @@ internal sealed class ShapeGrid
         _colliders[_count] = collider;
         _min[_count] = min;
         _max[_count] = max;
-        // A tenth of its size wider on every side, and a little more.
-        var margin = (max - min) * FilingMargin + new Vector3(FilingSlack);
+        // A tenth of its largest size wider on every side, and a little more: a flat piece that grows from a point
+        // below it also rises.
+        var extent = max - min;
+        var margin = new Vector3(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * FilingMargin + FilingSlack);
         _fileMin[_count] = min - margin;
         _fileMax[_count] = max + margin;
         _moved[_count] = moved;

@@ -12,6 +12,5 @@ public sealed partial class GameController
         var firstLevel = resetMode == DataResetMode.AllButLevel ? debugLevel - 1 : 0;
         var mended = SaveSchema.Apply(_save, SaveSchema.Keys(firstLevel, gameHasMusic, _haptics.IsSupported));
         if (mended.Count > 0) World.Log($"The save file held unusable values; mended {string.Join(", ", mended)}.");
-        BestResultKeys.CarryOver(_save, resource => LevelResults.YardOf(World, resource));
     }
 }

@@ -35,6 +35,9 @@ public sealed partial class GameController
     /// <summary>The notification panel.</summary>
     public RectTransform notification = null!;
 
+    /// <summary>A move was refused, whether or not its notification shows: one may be showing already.</summary>
+    public event Action? MoveRefused;
+
     /// <summary>
     /// Shows why a move was refused. For <see cref="NotificationType.SplineFull"/>, <paramref name="fullSplineWagons"/>
     /// is the rail's wagon count; for <see cref="NotificationType.WrongColor"/> the two colours are shown crossed out.
@@ -49,7 +52,7 @@ public sealed partial class GameController
             NotificationType.WrongColor => 0.2f,
             _ => throw new ArgumentOutOfRangeException(nameof(notType), notType, "A refusal is either a full rail or a wrong colour."),
         };
-        World.FindObjectOfType<TipCards>()?.Refused();
+        MoveRefused?.Invoke();
         if (_notificationAnimating) return;
 
         AudioController.Instance.PlaySingle(AudioController.Instance.wrongChoice, 0.15f, 1f);
@@ -63,8 +66,8 @@ public sealed partial class GameController
         x2.LocalScale = Vector3.Zero;
         wagon1.Color = IconHidden;
         wagon2.Color = IconHidden;
-        wagon1.Sprite = WagonIcon(selectedWagon);
-        wagon2.Sprite = WagonIcon(lastWagon);
+        wagon1.Sprite = wagonIcons[(int)selectedWagon];
+        wagon2.Sprite = wagonIcons[(int)lastWagon];
         var angle = GameRandom.Shared.Range(0, 1) == 0 ? WobbleDegrees : -WobbleDegrees;
         notification.TweenRotation(new Vector3(0f, 0f, angle), 0.2f).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo);
         notification.TweenScale(0.9f, 0.2f).SetDelay(0.2f).SetLoops(2, LoopType.Yoyo);
@@ -104,7 +107,4 @@ public sealed partial class GameController
         cross.TweenScale(1f, 0.1f).SetDelay(0.42000002f);
         cross.TweenScale(1.35f, 0.2f).SetDelay(0.70000005f).SetLoops(2, LoopType.Yoyo);
     }
-
-    // The icon the notification shows for a colour: with its symbol while the symbols show.
-    private Sprite WagonIcon(TrainType type) => WagonSymbols.Of(World)?.IconFor(type) ?? wagonIcons[(int)type];
 }

@@ -73,6 +73,7 @@ public sealed class LevelResults : Component
     {
         WorldSingleton<LevelResults>.Claim(this);
         _save = GameServices.Save ?? throw new InvalidOperationException("The results need the save file.");
+        game.Loaded += Loaded;
         game.PhaseChanged += PhaseChanged;
         game.NextTapped += NextTapped;
         game.Saving += Saving;
@@ -82,6 +83,7 @@ public sealed class LevelResults : Component
 
     protected override void OnDestroy()
     {
+        game.Loaded -= Loaded;
         game.PhaseChanged -= PhaseChanged;
         game.NextTapped -= NextTapped;
         game.Saving -= Saving;
@@ -114,6 +116,9 @@ public sealed class LevelResults : Component
     /// <summary>The yard level resource <paramref name="resource"/> of <paramref name="world"/> poses; null for none.</summary>
     public static Yard? YardOf(World world, int resource) =>
         world.Resources.TryLoad<Yard>(ResourcePaths.LevelYardPrefix + resource.ToString(CultureInfo.InvariantCulture), out var yard) ? yard : null;
+
+    // A save from before results were kept by yard: the numbered results of the levels whose yard is unchanged carry over.
+    private void Loaded(SaveStore save) => BestResultKeys.CarryOver(save, resource => YardOf(World, resource));
 
     private void PhaseChanged(LevelPhase phase)
     {
@@ -254,6 +259,17 @@ public sealed class LevelResults : Component
         return win.Resource >= 0 && LevelYard(win.Resource) is { } yard ? BestResult(yard)?.Stars : null;
     }
 
+    /// <summary>
+    /// The coins of a win decided but not yet paid out by its display, deciding its stars if no save has yet; null when
+    /// there is none. Every save holds such a win as if paid.
+    /// </summary>
+    public int? UnpaidWinCoins()
+    {
+        if (_win is not { PaidOut: false } win) return null;
+        DecideStars(win);
+        return win.Coins;
+    }
+
     /// <summary>The coins of the stars just earned: the counter takes them with the reward-coin sound.</summary>
     public void RewardCoins()
     {
@@ -268,9 +284,8 @@ public sealed class LevelResults : Component
     {
         if (_win is not { } win) return;
         if (win.AdvancesLevel && game.Level < GameController.HighestLevel) save.SetInt(LEVEL, game.Level + 1);
-        if (win.PaidOut) return;
-        DecideStars(win);
-        save.SetString(CURRENCY, (game.Currency + win.Coins!.Value).ToString(CultureInfo.InvariantCulture));
+        if (UnpaidWinCoins() is not { } coins) return;
+        save.SetString(CURRENCY, (game.Currency + coins).ToString(CultureInfo.InvariantCulture));
         // An unpaid win's best result goes into the file only; the display keeps it when it pays the win out.
         _putBack = KeepBest(win);
     }

@@ -27,6 +27,7 @@ public sealed class WagonSymbols : Component
     public Sprite[] wagonSymbolIcons = [];
 
     private bool _on;
+    private Sprite[] _plainIcons = [];
 
     /// <summary>The running world's symbols, or null in a world without a game (a yard built by the level tools shows them).</summary>
     public static WagonSymbols? Of(World world) => WorldSingleton<WagonSymbols>.Of(world);
@@ -38,6 +39,7 @@ public sealed class WagonSymbols : Component
     protected override void Awake()
     {
         WorldSingleton<WagonSymbols>.Claim(this);
+        _plainIcons = game.wagonIcons;
         game.Loaded += Loaded;
         game.Saving += Saving;
     }
@@ -54,11 +56,9 @@ public sealed class WagonSymbols : Component
         if (game.AnimateButton(symbolsButton.GameObject.RectTransform, true, true, true) < 0f) return;
         _on = !_on;
         ShowSymbols();
+        ShowIcons();
         game.SlideSwitch(symbolsButton, symbolsButtonToggle, symbolsToggleText, _on, ShowSwitch);
     }
-
-    /// <summary>The icon the notification shows for a wagon of <paramref name="type"/>: with its symbol while they show.</summary>
-    public Sprite? IconFor(TrainType type) => _on && wagonSymbolIcons.Length > (int)type ? wagonSymbolIcons[(int)type] : null;
 
     // The wagons and locomotives of the level in play follow the switch at once.
     private void ShowSymbols()
@@ -69,6 +69,9 @@ public sealed class WagonSymbols : Component
         foreach (var rail in level.SplineControllers) rail.TrainEngine?.ShowSymbol(_on);
     }
 
+    // The notification shows the icons with their symbols while the symbols show.
+    private void ShowIcons() => game.wagonIcons = _on && wagonSymbolIcons.Length >= _plainIcons.Length ? wagonSymbolIcons : _plainIcons;
+
     private void ShowSwitch()
     {
         symbolsButton.GameObject.SetActive(true);
@@ -78,6 +81,7 @@ public sealed class WagonSymbols : Component
     private void Loaded(SaveStore save)
     {
         _on = save.GetInt(SYMBOLS_ON) == 0;
+        ShowIcons();
         ShowSwitch();
     }
 

@@ -31,6 +31,9 @@ public sealed class TipCards : Component
     /// <summary>The tour's words.</summary>
     public Text wordsText = null!;
 
+    /// <summary>The game whose refused moves bring the refusal's card; none where the cards show without a game.</summary>
+    public GameController? game;
+
     private SaveStore? _save;
     private Level? _level;
     private bool _hasStones;
@@ -46,10 +49,20 @@ public sealed class TipCards : Component
     public Tip? Showing => _showing;
 
     /// <inheritdoc />
-    protected override void Awake() => _save = GameServices.Save;
+    protected override void Awake()
+    {
+        _save = GameServices.Save;
+        if (game != null) game.MoveRefused += Refused;
+    }
 
-    /// <summary>A move was refused: its card comes if it has not been seen.</summary>
-    public void Refused() => _refused = true;
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (game != null) game.MoveRefused -= Refused;
+    }
+
+    // A move was refused: its card comes if it has not been seen.
+    private void Refused() => _refused = true;
 
     /// <summary>Whether the card of <paramref name="tip"/> has been shown with this save.</summary>
     public bool Seen(Tip tip) => _save != null && _save.HasKey(TIPS_SEEN) && (_save.GetInt(TIPS_SEEN) & (1 << (int)tip)) != 0;

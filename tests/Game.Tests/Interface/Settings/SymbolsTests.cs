@@ -78,7 +78,8 @@ public sealed class SymbolsTests
         Assert.True(Press(game.Run, Of(c, "symbols")));
         game.Run.Step(0.5);
         c.Notification(NotificationType.WrongColor, " ", TrainType.TrainBlue, TrainType.TrainRed);
-        Assert.Same(c.wagonIcons[(int)TrainType.TrainRed], c.wagon1.Sprite);
+        // The plain icons, as the interface was built with them.
+        Assert.Same(GameScenes.Content.Sprites.WagonIcons[(int)TrainType.TrainRed], c.wagon1.Sprite);
     }
 
     [Fact]
