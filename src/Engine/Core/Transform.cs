@@ -116,6 +116,9 @@ public class Transform
         return scale;
     }
 
+    /// <summary>The figure this transform was made a bone of, if any.</summary>
+    internal Physics.Ragdoll? BoneOf;
+
     // Numbers for walks over many transforms, unique to each walk in every world.
     private static long _lastWalk;
 
@@ -123,6 +126,9 @@ public class Transform
     internal static long NewWalk() => Interlocked.Increment(ref _lastWalk);
 
     private void Touch() => ChangeStamp = Interlocked.Increment(ref _lastStamp);
+
+    /// <summary>The latest change stamp of any transform in any world: while it stands, no transform has changed.</summary>
+    internal static long LatestStamp => Volatile.Read(ref _lastStamp);
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => EulerMath.ToEuler(_localRotation); set => LocalRotation = EulerMath.FromEuler(value); }

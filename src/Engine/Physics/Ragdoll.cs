@@ -178,6 +178,7 @@ public sealed partial class Ragdoll : Component
         if (_system != null) body.Ragdoll = this;
         bone.Body = body;
         _indexByBone.Add(t, _bones.Count);
+        t.BoneOf = this;
         _bones.Add(bone);
         _built = false;
     }

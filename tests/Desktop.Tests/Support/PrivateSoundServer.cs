@@ -48,7 +48,23 @@ internal sealed class PrivateSoundServer : IDisposable
         var pid = int.Parse(File.ReadAllText(Path.Combine(RuntimeFolder, "pulse", "pid")).Trim(), CultureInfo.InvariantCulture);
         Assert.True(Signals.Send(pid, 9), "The sound server was not running.");
         var until = DateTime.UtcNow.AddSeconds(10);
-        while (Signals.Send(pid, 0) && DateTime.UtcNow < until) Thread.Sleep(50);
+        while (Alive(pid) && DateTime.UtcNow < until) Thread.Sleep(20);
+    }
+
+    // A killed server that went into the background is a zombie until whoever adopted it reaps it, which may take a
+    // second or more; it has let go of its socket all the same.
+    private static bool Alive(int pid)
+    {
+        if (!Signals.Send(pid, 0)) return false;
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            return stat[stat.LastIndexOf(')') + 2] != 'Z';
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The loudest the null sink has played since the recording began, once it is audible or <paramref name="seconds"/> have passed.</summary>

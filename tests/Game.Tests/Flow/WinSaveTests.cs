@@ -1,6 +1,7 @@
 using _PROJECT.Scripts;
 using Shunter.Game.Tests.Help;
 using Shunter.Game.Tests.Moves.Support;
+using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using static _PROJECT.Scripts.Constants;
 
@@ -8,8 +9,8 @@ namespace Shunter.Game.Tests.Flow;
 
 /// <summary>
 /// A win counts from the moment it is decided: whatever saves from then on (a pause, the window closed, and a kill
-/// after either leaves that file) holds the whole win, the next level, the coins, the stars and the moves, and the
-/// win's display pays nothing twice.
+/// after either leaves that file) holds the whole win, the next level, the coins, the stars, the moves and the record's
+/// counts of it, and the win's display pays nothing twice.
 /// </summary>
 public sealed class WinSaveTests
 {
@@ -22,8 +23,9 @@ public sealed class WinSaveTests
         // One move over par: two stars, twenty coins.
         var moves = ParAndStarsTests.Detour(HelpPlay.YardOf(game), par + 1);
         foreach (var move in moves.SkipLast(1)) HelpPlay.Play(game, move);
-        var none = Held(level, "0", null);
-        var whole = Held(level + 1, "20", (par + 1, 2));
+        var wonBefore = Record(game.Run).Count(PlayRecord.RECORD_WON);
+        var none = Held(level, "0", null, wonBefore, 0);
+        var whole = Held(level + 1, "20", (par + 1, 2), wonBefore + 1, 20);
         Assert.Equal(none, SavedNow(game, level));
 
         ShippedLevels.Tap(game, moves[^1]);
@@ -41,6 +43,9 @@ public sealed class WinSaveTests
         Assert.DoesNotContain(none, seen.Skip(firstWhole));
         Assert.Equal(2, game.Results.LastStars);
         Assert.Equal(20, game.Controller.Currency);
+        // The display paid the win into the record once, and the save after it holds that payment alone.
+        Assert.Equal((wonBefore + 1, 20), (Record(game.Run).Count(PlayRecord.RECORD_WON), Record(game.Run).Count(PlayRecord.RECORD_EARNED)));
+        Assert.Equal(whole, SavedNow(game, level));
         // Every key the game wrote is one it knows, so none is ever dropped to make room.
         using (var file = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(game.Run.SavePath)))
             Assert.All(file.RootElement.GetProperty("values").EnumerateObject(), key => Assert.True(SaveSchema.IsKnown(key.Name), key.Name));
@@ -49,7 +54,10 @@ public sealed class WinSaveTests
         Assert.Equal(level + 1, again.Controller.Level);
         Assert.Equal(20, again.Controller.Currency);
         Assert.Equal((par + 1, 2), again.Results.BestResult(level));
+        Assert.Equal((wonBefore + 1, 20, par + 1), (Record(again).Count(PlayRecord.RECORD_WON), Record(again).Count(PlayRecord.RECORD_EARNED), Record(again).Count(PlayRecord.RECORD_MOVES)));
     }
+
+    private static PlayRecord Record(GameRun run) => PlayRecord.Of(run.World)!;
 
     // The game loses focus and gets it back: the save it writes is what a kill after it leaves.
     private static string SavedNow(YardGame game, int level)
@@ -60,9 +68,9 @@ public sealed class WinSaveTests
         var yard = game.Results.LevelYard(level)!;
         string moves = BestResultKeys.Moves(yard), stars = BestResultKeys.Stars(yard);
         var best = saved.HasKey(moves) || saved.HasKey(stars) ? (saved.GetInt(moves), saved.GetInt(stars)) : ((int, int)?)null;
-        return Held(saved.GetInt(LEVEL), saved.GetString(CURRENCY), best);
+        return Held(saved.GetInt(LEVEL), saved.GetString(CURRENCY), best, saved.GetInt(PlayRecord.RECORD_WON), saved.GetInt(PlayRecord.RECORD_EARNED));
     }
 
-    private static string Held(int level, string coins, (int Moves, int Stars)? best) =>
-        $"level {level}, coins {coins}, best {(best is { } b ? $"{b.Moves} moves {b.Stars} stars" : "none")}";
+    private static string Held(int level, string coins, (int Moves, int Stars)? best, int recordWon, int recordEarned) =>
+        $"level {level}, coins {coins}, best {(best is { } b ? $"{b.Moves} moves {b.Stars} stars" : "none")}, record {recordWon} won {recordEarned} earned";
 }

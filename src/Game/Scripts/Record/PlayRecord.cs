@@ -134,9 +134,11 @@ public sealed class PlayRecord : Component
 
     private static string Format(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private void Add(string key, int amount)
+    private void Add(string key, int amount) => Add(_counts, key, amount);
+
+    private static void Add(Dictionary<string, int> counts, string key, int amount)
     {
-        if (amount > 0) _counts[key] = (int)Math.Min(int.MaxValue - 1L, (long)_counts[key] + amount);
+        if (amount > 0) counts[key] = (int)Math.Min(int.MaxValue - 1L, (long)counts[key] + amount);
     }
 
     /// <summary>The shop took <paramref name="coins"/> for a look.</summary>
@@ -151,11 +153,13 @@ public sealed class PlayRecord : Component
         if (phase == LevelPhase.Lost) Add(RECORD_CRASHES, 1);
     }
 
-    private void WinPaid(int coins)
+    private void WinPaid(int coins) => CountWin(_counts, coins);
+
+    private void CountWin(Dictionary<string, int> counts, int coins)
     {
-        Add(RECORD_WON, 1);
-        Add(RECORD_EARNED, coins);
-        if (game.GetComponent<DailyPuzzle>() is { } daily) _counts[RECORD_BEST_RUN] = Math.Max(_counts[RECORD_BEST_RUN], daily.Streak);
+        Add(counts, RECORD_WON, 1);
+        Add(counts, RECORD_EARNED, coins);
+        if (game.GetComponent<DailyPuzzle>() is { } daily) counts[RECORD_BEST_RUN] = Math.Max(counts[RECORD_BEST_RUN], daily.Streak);
     }
 
     // A count missing from the file (a save from before the record) or unusable starts from what the save itself tells.
@@ -176,8 +180,16 @@ public sealed class PlayRecord : Component
         _ => 0,
     };
 
+    // A win decided but not yet paid out is in the file whole, as its coins are; the counts here take it only when the
+    // display pays it, so it is never counted twice.
     private void Saving(SaveStore save)
     {
-        foreach (var (key, count) in _counts) save.SetInt(key, count);
+        var counts = _counts;
+        if (results.UnpaidWinCoins() is { } coins)
+        {
+            counts = new Dictionary<string, int>(_counts, StringComparer.Ordinal);
+            CountWin(counts, coins);
+        }
+        foreach (var (key, count) in counts) save.SetInt(key, count);
     }
 }

@@ -259,6 +259,17 @@ public sealed class LevelResults : Component
         return win.Resource >= 0 && LevelYard(win.Resource) is { } yard ? BestResult(yard)?.Stars : null;
     }
 
+    /// <summary>
+    /// The coins of a win decided but not yet paid out by its display, deciding its stars if no save has yet; null when
+    /// there is none. Every save holds such a win as if paid.
+    /// </summary>
+    public int? UnpaidWinCoins()
+    {
+        if (_win is not { PaidOut: false } win) return null;
+        DecideStars(win);
+        return win.Coins;
+    }
+
     /// <summary>The coins of the stars just earned: the counter takes them with the reward-coin sound.</summary>
     public void RewardCoins()
     {
@@ -273,9 +284,8 @@ public sealed class LevelResults : Component
     {
         if (_win is not { } win) return;
         if (win.AdvancesLevel && game.Level < GameController.HighestLevel) save.SetInt(LEVEL, game.Level + 1);
-        if (win.PaidOut) return;
-        DecideStars(win);
-        save.SetString(CURRENCY, (game.Currency + win.Coins!.Value).ToString(CultureInfo.InvariantCulture));
+        if (UnpaidWinCoins() is not { } coins) return;
+        save.SetString(CURRENCY, (game.Currency + coins).ToString(CultureInfo.InvariantCulture));
         // An unpaid win's best result goes into the file only; the display keeps it when it pays the win out.
         _putBack = KeepBest(win);
     }
