@@ -34,15 +34,24 @@ internal static class GameScenes
     /// A yard of <paramref name="rails"/> rails of <paramref name="wagonsPerRail"/> wagons each (one slot spare), laid
     /// out and assembled as a shipped level is, played as the game's only level.
     /// </summary>
-    public static HeadlessHost LargeYard(string folder, int rails, int wagonsPerRail, int width, int height)
+    public static HeadlessHost LargeYard(string folder, int rails, int wagonsPerRail, int width, int height) =>
+        SpreadYard(folder, rails, rails * wagonsPerRail, width, height);
+
+    /// <summary>
+    /// A yard of <paramref name="wagons"/> wagons spread as evenly as they go over <paramref name="rails"/> rails, the
+    /// first rails taking one more where they do not divide; every rail has one slot more than the fullest holds.
+    /// </summary>
+    public static HeadlessHost SpreadYard(string folder, int rails, int wagons, int width, int height)
     {
         var letters = "RYBG";
+        var slots = (wagons + rails - 1) / rails + 1;
         var notation = new StringBuilder();
         for (var k = 0; k < rails; k++)
         {
             // One engine rail in four, as a large shipped level has them.
-            notation.Append(k % 4 == 0 ? "*" : "").Append((wagonsPerRail + 1).ToString(CultureInfo.InvariantCulture)).Append(':');
-            for (var w = 0; w < wagonsPerRail; w++) notation.Append(letters[(k + w) % letters.Length]);
+            notation.Append(k % 4 == 0 ? "*" : "").Append(slots.ToString(CultureInfo.InvariantCulture)).Append(':');
+            var here = wagons / rails + (k < wagons % rails ? 1 : 0);
+            for (var w = 0; w < here; w++) notation.Append(letters[(k + w) % letters.Length]);
             notation.Append(' ');
         }
         var host = Start(folder, width, height, 1, world =>

@@ -28,8 +28,9 @@ public static class MovesBenchmark
     private const double MeasuredSeconds = 120;
     // The busy yard and its lower bound are measured in windows of this length until two in a row agree.
     private const double WindowSeconds = 10;
-    // Larger yards for the busy yard's growth with its wagons: rails of five wagons each.
-    private static readonly int[] ScaleRails = [10, 20, 40];
+    // Larger yards for the busy yard's growth with its wagons: rails of five wagons each, and then twice the wagons on
+    // the same 40 rails, where the throat and its track pieces stay as they are.
+    private static readonly (int Rails, int Wagons)[] ScaleYards = [(10, 50), (20, 100), (40, 100), (40, 200)];
     private const double TrialSeconds = 60;
     private const double TraceSeconds = 60;
     private const int RayFrames = 200;
@@ -54,7 +55,13 @@ public static class MovesBenchmark
         Console.WriteLine("every wagon moving (crash check off), settled; the lower bound's work is followers, sparks, tweens, steps and an exact capsule pass:");
         Console.WriteLine("  wagons | rails | busy yard ms a frame | lower bound ms a frame | ratio | windows (busy, bound)");
         Busy(new Yard(() => Shipped(folder, content)).WithoutCrashes(), details: true);
-        foreach (var rails in ScaleRails) Busy(new Yard(() => GameScenes.LargeYard(folder, rails, 5, 540, 960)).WithoutCrashes(), details: false);
+        var onForty = new Dictionary<int, double>();
+        foreach (var (rails, wagons) in ScaleYards)
+        {
+            var ms = Busy(new Yard(() => GameScenes.SpreadYard(folder, rails, wagons, 540, 960)).WithoutCrashes(), details: false);
+            if (rails == 40) onForty[wagons] = ms;
+        }
+        Console.WriteLine($"  on the same 40 rails, 200 wagons cost {onForty[200] / onForty[100]:F2} times what 100 do (linear: 2.00)");
 
         PlayByTheRules(folder, content);
 
@@ -73,8 +80,8 @@ public static class MovesBenchmark
             $"{trace.HandledCalls} of them acted on (hash {trace.HandledHash:x16})");
     }
 
-    // Every wagon moving, settled, against its lower bound, settled, in the same run.
-    private static void Busy(Yard busy, bool details)
+    // Every wagon moving, settled, against its lower bound, settled, in the same run; the busy yard's milliseconds a frame.
+    private static double Busy(Yard busy, bool details)
     {
         using (busy)
         {
@@ -95,6 +102,7 @@ public static class MovesBenchmark
                 Console.WriteLine($"  the busy yard of {busy.Wagons.Length} wagons, {yard.Note} of {WindowSeconds:F0} s after {WarmUpSeconds:F0} s of the same: {yard.Figures}, " +
                     $"{yard.Figures.Rolling:F1} wagons rolling a frame on average, {busy.Sent} moves ordered; the lower bound {1000 * busy.Host.FrameSeconds / lower.Figures:F0} game seconds per wall second");
             }
+            return ms;
         }
     }
 
