@@ -53,6 +53,33 @@ public sealed class StaticBatchesTests
     }
 
     [Fact]
+    public void Renderers_drawn_in_another_order_keep_their_place_in_the_chunks_and_one_that_comes_and_goes_leaves()
+    {
+        var first = Render("First", Vector3.Zero);
+        var second = Render("Second", new Vector3(3, 0, 0));
+        Render("Third", new Vector3(6, 0, 0));
+        Frames(31);
+        var chunk = Assert.Single(_batches.Chunks);
+        var merged = chunk.Indices.ToArray();
+
+        // Each renderer is known by itself, not by where it came in the order last frame.
+        first.Transform.SetAsLastSibling();
+        Frames(1);
+        Assert.Empty(_moving);
+        Assert.Equal(merged, chunk.Indices.ToArray());
+
+        second.SetActive(false);
+        Frames(1);
+        Assert.Empty(_moving);
+        // Its two triangles, and only those, collapse to nothing.
+        Assert.Equal(4, Drawn(chunk.Indices.ToArray()));
+        Assert.Equal(6, Drawn(merged));
+        second.SetActive(true);
+        Frames(1);
+        Assert.Equal(second.GetComponent<MeshRenderer>(), Assert.Single(_moving).Renderer);
+    }
+
+    [Fact]
     public void A_renderer_that_moves_again_after_a_merge_waits_twice_as_long_before_the_next()
     {
         var wagon = Render("Wagon", Vector3.Zero);
@@ -145,6 +172,9 @@ public sealed class StaticBatchesTests
             for (var b = a + 1; b < corners.Length; b++)
                 if (Vector3.Distance(corners[a], corners[b]) < 1e-3f) Assert.Equal(corners[a], corners[b]);
     }
+
+    // Triangles that are not collapsed to one point.
+    private static int Drawn(ushort[] indices) => Enumerable.Range(0, indices.Length / 3).Count(t => indices[3 * t] != indices[3 * t + 1] || indices[3 * t] != indices[3 * t + 2]);
 
     private void Frames(int count)
     {

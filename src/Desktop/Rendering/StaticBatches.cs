@@ -24,6 +24,8 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<MeshRenderer, StaticMember> _members = new();
     private readonly Dictionary<EngineMaterial, List<StaticChunk>> _byMaterial = new();
     private readonly List<MeshRenderer> _gone = new();
+    private List<(MeshRenderer Renderer, StaticMember Member)> _order = new();
+    private List<(MeshRenderer Renderer, StaticMember Member)> _lastOrder = new();
     // Members of renderers that went away, kept for the next ones, so pooled objects coming and going allocate nothing.
     private readonly Stack<StaticMember> _spare = new();
     private readonly Stack<StaticChunk> _spareChunks = new();
@@ -45,7 +47,11 @@ internal sealed class StaticBatches : IDisposable
             var renderer = instance.Renderer;
             var mesh = instance.Mesh;
             var materials = renderer.SharedMaterials;
-            if (!_members.TryGetValue(renderer, out var member))
+            // Renderers come in the hierarchy's order, mostly the same as last frame's: that order finds most members
+            // without a look-up in the dictionary.
+            StaticMember? member = null;
+            if (i < _lastOrder.Count && _lastOrder[i].Renderer == renderer) member = _lastOrder[i].Member;
+            if (member == null && !_members.TryGetValue(renderer, out member))
             {
                 member = _spare.Count > 0 ? _spare.Pop() : new StaticMember();
                 member.Patience = FirstPatience;
@@ -65,9 +71,12 @@ internal sealed class StaticBatches : IDisposable
             }
             else member.StillFrames++;
             member.SeenFrame = _frame;
+            _order.Add((renderer, member));
             if (member.Chunks.Count == 0 && member.StillFrames >= member.Patience) Join(member);
             if (member.Chunks.Count == 0) moving.Add(instance);
         }
+        (_lastOrder, _order) = (_order, _lastOrder);
+        _order.Clear();
 
         // Renderers not drawn this frame (hidden, disabled, destroyed) leave at once; when every member was drawn
         // (a renderer is drawn once a frame) there is none to look for.
@@ -109,6 +118,8 @@ internal sealed class StaticBatches : IDisposable
         _spareChunks.Clear();
         _byMaterial.Clear();
         _members.Clear();
+        _order.Clear();
+        _lastOrder.Clear();
     }
 
     // Merges every slot of the member, or none: see-through materials and this frame's spent budget leave it instanced.

@@ -127,6 +127,9 @@ public class Transform
 
     private void Touch() => ChangeStamp = Interlocked.Increment(ref _lastStamp);
 
+    /// <summary>The latest change stamp of any transform in any world: while it stands, no transform has changed.</summary>
+    internal static long LatestStamp => Volatile.Read(ref _lastStamp);
+
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles { get => EulerMath.ToEuler(_localRotation); set => LocalRotation = EulerMath.FromEuler(value); }
 

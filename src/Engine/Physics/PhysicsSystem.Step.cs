@@ -51,6 +51,10 @@ public sealed partial class PhysicsSystem
         RaiseContactCallbacks();
     }
 
+    // The latest transform stamp and the count of collider changes when the colliders were last followed.
+    private long _syncedStamp = -1;
+    private long _syncedColliderChanges = -1;
+
     // Kinematic bodies placed without a step, and static colliders moved, whose shapes the physics tree has not seen
     // in their new place.
     private readonly List<Rigidbody> _placedBodies = new(64);
@@ -98,6 +102,12 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void SyncColliders()
     {
+        // With no transform changed anywhere and no collider or shape come or gone since the last look (the second
+        // step of a frame, say), there is nothing to follow.
+        var latest = Core.Transform.LatestStamp;
+        if (latest == _syncedStamp && _colliderChanges == _syncedColliderChanges) return;
+        _syncedStamp = latest;
+        _syncedColliderChanges = _colliderChanges;
         // Nothing here moves a transform, so colliders sharing parents look up their chains once between them.
         var walk = Core.Transform.NewWalk();
         for (var i = 0; i < _colliders.Count; i++)

@@ -72,8 +72,12 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     /// <summary>Stops two bodies from touching each other (jointed ragdoll bones).</summary>
     internal void IgnorePair(Rigidbody a, Rigidbody b) => _ignoredBodyPairs.Add(PairKey(a.Id, b.Id));
 
+    // Colliders, bodies and shapes that came, went or were built again: each is a change the colliders' look follows.
+    private long _colliderChanges;
+
     internal void RememberShape(RigidBodyShape shape)
     {
+        _colliderChanges++;
         if (shape is not ColliderShape cs) return;
         _byShapeId[shape.ShapeId] = cs.Owner;
         cs.Owner.MovedPass = _passes;
@@ -110,11 +114,16 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
         _gridStale = true;
     }
 
-    internal void ForgetShape(RigidBodyShape shape) => _byShapeId.Remove(shape.ShapeId);
+    internal void ForgetShape(RigidBodyShape shape)
+    {
+        _colliderChanges++;
+        _byShapeId.Remove(shape.ShapeId);
+    }
 
     internal void AddBody(Rigidbody body)
     {
         if (body.System != null) return;
+        _colliderChanges++;
         body.System = this;
         body.CreateBody(_physics);
         _bodies.Add(body);
@@ -129,6 +138,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     internal void RemoveBody(Rigidbody body)
     {
         if (body.System != this) return;
+        _colliderChanges++;
         _bodies.Remove(body);
         if (body.PlacedSinceTree) _placedBodies.Remove(body);
         body.PlacedSinceTree = false;
@@ -151,6 +161,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     internal void AddCollider(Collider c)
     {
         if (c.System != null) return;
+        _colliderChanges++;
         c.System = this;
         c.Id = ++_nextColliderId;
         _colliders.Add(c);
@@ -174,6 +185,7 @@ public sealed partial class PhysicsSystem : IFrameSystem, IPointerPicker
     internal void RemoveCollider(Collider c)
     {
         if (c.System != this) return;
+        _colliderChanges++;
         Detach(c);
         _colliders.Remove(c);
         _triggers.Remove(c);

@@ -34,12 +34,19 @@ public sealed partial class Ragdoll
     /// <summary>The animated world pose, worked out again only when something it comes from changed since the last time.</summary>
     private void UpdateAnimatedPose()
     {
+        // No transform changed anywhere since the last look: the chains need no looking at either.
+        var latest = Core.Transform.LatestStamp;
+        if (!_animatedLocalsChanged && latest == _lookedAtStamp && _order.Length == _bones.Count) return;
+        _lookedAtStamp = latest;
         var stamp = ChainsStamp();
         if (!_animatedLocalsChanged && stamp == _poseStamp && _order.Length == _bones.Count) return;
         ComputeAnimatedPose();
         _animatedLocalsChanged = false;
         _poseStamp = stamp;
     }
+
+    // The latest transform stamp anywhere when the chains were last looked at.
+    private long _lookedAtStamp = -1;
 
     // The latest change stamp along the chains of every bone: the figure's own chain once, then each bone's up to it.
     private long ChainsStamp()
