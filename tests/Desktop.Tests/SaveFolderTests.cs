@@ -40,11 +40,10 @@ public sealed class SaveFolderTests : IDisposable
     public void A_second_copy_on_the_same_save_folder_is_refused_in_one_line_and_a_killed_copy_leaves_the_folder_free()
     {
         var saveDir = Path.Combine(_folder, "shared");
-        using var first = AppProcess.Start(["--headless", "--frames", "100000000", "--save-dir", saveDir], _folder);
-        // The first copy holds the folder once its start check is done and the game plays.
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!File.Exists(Path.Combine(saveDir, "save.lock")) && DateTime.UtcNow < until) Thread.Sleep(50);
-        Thread.Sleep(300);
+        using var first = AppProcess.Start(["--headless", "--frames", "100000000", "--start-times", "--save-dir", saveDir], _folder);
+        // The first copy holds the folder once its start check is done, and has read its save by the time its level takes taps.
+        first.WaitForLine("^start: playable");
+        Assert.True(File.Exists(Path.Combine(saveDir, "save.lock")), "The first copy keeps no lock.");
         File.WriteAllText(Path.Combine(saveDir, "save.json"), "{\"version\":1,\"values\":{\"LEVEL\":39}}");
 
         var (exit, second) = AppProcess.Run(["--headless", "--frames", "30", "--save-dir", saveDir], _folder);
