@@ -42,6 +42,9 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // No picture is tiled; repeating would let a sprite's last row blend with its first, so a band fading out at
+        // its bottom would end in a faint dark line.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
 }
