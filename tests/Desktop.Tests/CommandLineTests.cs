@@ -1,4 +1,5 @@
 using Shunter.Desktop.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text;
 using Shunter.Desktop.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Shunter.Desktop.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Desktop.Tests;
 

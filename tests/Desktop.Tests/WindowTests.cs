@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Shunter.Desktop.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using Shunter.Desktop.Logging;
 using Shunter.Desktop.Tests.Support;
+using Shunter.Tests;
 
 namespace Shunter.Desktop.Tests.Logging;
 

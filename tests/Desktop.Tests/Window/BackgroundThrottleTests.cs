@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shunter.Desktop.Tests.Support;
+using Shunter.Tests;
 using Xunit.Abstractions;
 
 namespace Shunter.Desktop.Tests.Window;

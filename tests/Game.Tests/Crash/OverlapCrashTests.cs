@@ -4,6 +4,7 @@ using Shunter.Engine.Physics;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
+using Shunter.Tests;
 using Xunit.Abstractions;
 using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 

@@ -6,6 +6,7 @@ using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
+using Shunter.Tests;
 using Xunit.Abstractions;
 using static _PROJECT.Scripts.Constants;
 

@@ -2,6 +2,7 @@ using _PROJECT.Scripts;
 using Shunter.Engine.Randomness;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Tests;
 using Xunit.Abstractions;
 
 namespace Shunter.Game.Tests.Train;

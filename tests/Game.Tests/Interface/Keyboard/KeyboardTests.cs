@@ -7,6 +7,7 @@ using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
 using Shunter.Game.Tests.Train;
 using Shunter.Puzzle;
+using Shunter.Tests;
 using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 
 namespace Shunter.Game.Tests.Interface.Keyboard;

@@ -5,6 +5,7 @@ using Shunter.Engine.Input;
 using Shunter.Engine.Rendering;
 using Shunter.Game.Tests.Moves.Support;
 using Shunter.Game.Tests.Support;
+using Shunter.Tests;
 using static Shunter.Game.Tests.Interface.Keyboard.KeyPlay;
 
 namespace Shunter.Game.Tests.Interface.Keyboard;

@@ -2,11 +2,9 @@ using System.Reflection;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
-[assembly: TestCollectionOrderer("Shunter.Desktop.Tests.Support.LongRunsFirst", "Shunter.Desktop.Tests")]
+namespace Shunter.Tests;
 
-namespace Shunter.Desktop.Tests.Support;
-
-/// <summary>A test class whose tests run the game for seconds (in windows, or many times over): it starts before the others.</summary>
+/// <summary>A test class whose tests run for seconds (the game in windows, or many times over, or in lanes): it starts before the others.</summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class LongRunAttribute : Attribute;
 
@@ -15,6 +13,8 @@ public sealed class LongRunAttribute : Attribute;
 /// runner's own order: the classes start one after another over the first seconds of a busy run, and one of
 /// seconds begun late would keep the whole run waiting on its own long after every other test has ended.
 /// </summary>
+// Every test project takes it as its collection orderer (see the tests' build targets); one without long classes keeps
+// the runner's order.
 public sealed class LongRunsFirst : ITestCollectionOrderer
 {
     private const string Prefix = "Test collection for ";
