@@ -37,20 +37,14 @@ internal sealed class SceneSnapshot
     /// <summary>Gathers <paramref name="world"/> as it is now.</summary>
     public void Collect(World world)
     {
-        Renderers.Clear();
-        Outlines.Clear();
-        ParticleSystems.Clear();
-        Canvases.Clear();
-        Camera = null;
-        Light = null;
-        _taggedCamera = null;
+        Forget();
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false);
         Camera = _taggedCamera ?? Camera;
     }
 
-    /// <summary>Gathers what lies under <paramref name="stage"/>'s root (which itself may be inactive), and its camera and light.</summary>
-    public void Collect(PictureStage stage, Camera camera)
+    // What the last gathering found, world or stage.
+    private void Forget()
     {
         Renderers.Clear();
         Outlines.Clear();
@@ -59,6 +53,12 @@ internal sealed class SceneSnapshot
         Camera = null;
         Light = null;
         _taggedCamera = null;
+    }
+
+    /// <summary>Gathers what lies under <paramref name="stage"/>'s root (which itself may be inactive), and its camera and light.</summary>
+    public void Collect(PictureStage stage, Camera camera)
+    {
+        Forget();
         var root = stage.Transform;
         var toWorld = LocalMatrix(root);
         for (var i = 0; i < root.ChildCount; i++) Visit(root.GetChild(i).GameObject, toWorld, false);
